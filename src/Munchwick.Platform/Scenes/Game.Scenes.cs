@@ -1,0 +1,69 @@
+using Microsoft.Extensions.Logging;
+
+namespace Munchwick.Platform;
+
+// Scene loading. A load asked for during a frame happens at the very end of that frame: every
+// object but the persistent ones is destroyed, the new scene is built, its creation handlers run,
+// the scene-loaded notification goes out, and its start handlers run at the start of the next frame.
+public sealed partial class Game
+{
+    SceneEntry? pendingScene;
+
+    /// <summary>The loaded scene, or null before the first load.</summary>
+    public SceneEntry? ActiveScene { get; private set; }
+
+    /// <summary>Raised after a scene has been built and its creation handlers have run, with the scene's name.</summary>
+    public event Action<SceneEntry>? SceneLoaded;
+
+    /// <summary>Loads the scene named <paramref name="name"/> at the end of this frame. An unknown name is logged and changes nothing.</summary>
+    public void LoadScene(string name)
+    {
+        var entry = Scenes.Find(name);
+        if (entry == null)
+        {
+            Log.LogError("The scene \"{Scene}\" does not exist; staying in \"{Current}\".", name, ActiveScene?.Name ?? "(none)");
+            return;
+        }
+        pendingScene = entry;
+    }
+
+    /// <summary>Loads the scene with build index <paramref name="buildIndex"/> at the end of this frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        var entry = Scenes.Find(buildIndex);
+        if (entry == null)
+        {
+            Log.LogError("There is no scene with build index {Index}; staying in \"{Current}\".", buildIndex, ActiveScene?.Name ?? "(none)");
+            return;
+        }
+        pendingScene = entry;
+    }
+
+    /// <summary>Loads a scene now, outside the frame loop: how a host starts the first scene.</summary>
+    public void StartWith(string name)
+    {
+        LoadScene(name);
+        ApplySceneLoad();
+    }
+
+    void ApplySceneLoad()
+    {
+        if (pendingScene == null) return;
+        var entry = pendingScene;
+        pendingScene = null;
+
+        foreach (var root in topLevel.ToArray())
+            if (!root.IsPersistent) root.DestroyNow();
+        ApplyDestroys();
+
+        ActiveScene = entry;
+        Time.SceneLoadedAt = Time.Now;
+        deferCreation++;
+        try { entry.Build(this); }
+        catch (Exception ex) { Log.LogError(ex, "Building the scene \"{Scene}\" failed: {Error}", entry.Name, ex.Message); }
+        finally { deferCreation--; }
+        CreatePending();
+        try { SceneLoaded?.Invoke(entry); }
+        catch (Exception ex) { Log.LogError(ex, "A scene-loaded handler failed: {Error}", ex.Message); }
+    }
+}

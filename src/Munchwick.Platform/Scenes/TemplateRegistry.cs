@@ -1,0 +1,39 @@
+namespace Munchwick.Platform;
+
+/// <summary>
+/// Object templates by resource path ("Prefabs/Music"). Each is built once, on first use, into a
+/// dormant tree that is never updated and only copied by <see cref="Game.Instantiate(string, SceneObject?)"/>.
+/// </summary>
+public sealed class TemplateRegistry
+{
+    readonly Game game;
+    readonly Dictionary<string, Func<Game, SceneObject>> builders = [];
+    readonly Dictionary<string, SceneObject> built = [];
+
+    internal TemplateRegistry(Game game) => this.game = game;
+
+    public IEnumerable<string> Paths => builders.Keys;
+
+    /// <summary>Registers the builder of the template at <paramref name="path"/>; it returns the template's root.</summary>
+    public void Register(string path, Func<Game, SceneObject> build) => builders[path] = build;
+
+    public bool Contains(string path) => builders.ContainsKey(path);
+
+    /// <summary>The template's dormant root; an error naming the path when there is no such template.</summary>
+    public SceneObject Get(string path)
+    {
+        if (built.TryGetValue(path, out var root)) return root;
+        if (!builders.TryGetValue(path, out var build))
+            throw new ResourceNotFoundException(path, "template");
+        root = game.BuildDormant(build);
+        built[path] = root;
+        return root;
+    }
+}
+
+/// <summary>A picture, sound or template that the content names but the resources do not hold.</summary>
+public sealed class ResourceNotFoundException(string path, string kind, Exception? inner = null)
+    : Exception($"There is no {kind} at the resource path \"{path}\".", inner)
+{
+    public string Path { get; } = path;
+}

@@ -1,0 +1,67 @@
+namespace Munchwick.Platform.Tweening;
+
+/// <summary>Runs the game's tweens once per frame, each on its own clock, in the order they were made.</summary>
+public sealed class TweenRunner
+{
+    readonly Game game;
+    readonly List<Tween> running = [];
+
+    internal TweenRunner(Game game) => this.game = game;
+
+    /// <summary>Tweens and sequences running at the top level (not counting those inside sequences).</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in running) if (!t.IsDone) n++;
+            return n;
+        }
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        tween.StartTime = game.Time.Read(tween.IsUnscaled);
+        running.Add(tween);
+        return tween;
+    }
+
+    /// <summary>Cancels every tween, sequence and delayed action that belongs to <paramref name="target"/>, including its steps inside other objects' sequences.</summary>
+    public void CancelAll(SceneObject target, bool complete = false)
+    {
+        foreach (var t in running.ToArray())
+        {
+            if (t.IsDone) continue;
+            if (t.Target == target && t.Parent == null) t.Cancel(complete);
+            else if (t is Sequence s) s.CancelStepsOf(target);
+        }
+    }
+
+    /// <summary>Number of unfinished top-level tweens that belong to <paramref name="target"/>.</summary>
+    public int CountFor(SceneObject target)
+    {
+        int n = 0;
+        foreach (var t in running)
+            if (!t.IsDone && t.Target == target && t.Parent == null) n++;
+        return n;
+    }
+
+    internal void Run()
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = running[i];
+            if (t.IsDone) continue;
+            if (t.Parent != null) continue; // placed in a sequence after it was made: the sequence drives it
+            double now = game.Time.Read(t.IsUnscaled);
+            try { t.Evaluate(now - t.StartTime); }
+            catch (Exception ex)
+            {
+                t.Cancel();
+                Microsoft.Extensions.Logging.LoggerExtensions.LogError(game.Log, ex, "A tween of \"{Object}\" failed: {Error}", t.Target.Name, ex.Message);
+            }
+        }
+        running.RemoveAll(static t => t.IsDone || t.Parent != null);
+    }
+}
