@@ -39,6 +39,12 @@ public abstract class Component
     /// <summary>Every frame while the component is enabled and its object is active.</summary>
     protected internal virtual void OnUpdate() { }
 
+    /// <summary>When the object becomes active in the hierarchy (after its creation handler, and on every later activation).</summary>
+    protected internal virtual void OnActivated() { }
+
+    /// <summary>When the object stops being active in the hierarchy (hidden itself or with an ancestor).</summary>
+    protected internal virtual void OnDeactivated() { }
+
     /// <summary>When the component or its object is destroyed.</summary>
     protected internal virtual void OnDestroy() { }
 

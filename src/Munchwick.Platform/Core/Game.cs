@@ -271,7 +271,13 @@ public sealed partial class Game
         var o = c.SceneObject;
         if (o.Dormant) return;
         if (deferCreation > 0) { pendingCreate.Add(c); return; }
-        if (o.ActiveInHierarchy) RunCreate(c);
+        if (!o.ActiveInHierarchy) return;
+        RunCreate(c);
+        if (!c.IsDestroyed && o.ActiveInHierarchy)
+        {
+            try { c.OnActivated(); }
+            catch (Exception ex) { HandlerFailed(c, "activation handler", ex); }
+        }
     }
 
     internal void ComponentDestroyed(Component c)
@@ -289,14 +295,40 @@ public sealed partial class Game
         CreateUnder(root);
     }
 
-    internal void OnSubtreeDeactivated(SceneObject root) => Routines.StopAllUnder(root);
+    internal void OnSubtreeDeactivated(SceneObject root)
+    {
+        Routines.StopAllUnder(root);
+        if (root.Dormant) return;
+        NotifyDeactivated(root);
+    }
 
+    void NotifyDeactivated(SceneObject o)
+    {
+        foreach (var c in o.Components.ToArray())
+            if (c.IsCreated && !c.IsDestroyed)
+            {
+                try { c.OnDeactivated(); }
+                catch (Exception ex) { HandlerFailed(c, "deactivation handler", ex); }
+            }
+        foreach (var child in o.Children.ToArray())
+            if (child.ActiveSelf) NotifyDeactivated(child);
+    }
+
+    /// <summary>Runs the creation handlers not yet run in an active subtree, then tells it it is shown.</summary>
     void CreateUnder(SceneObject o)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         // Copy: a creation handler may add components or children.
         foreach (var c in o.Components.ToArray())
-            if (!c.IsCreated && !c.IsDestroyed) RunCreate(c);
+        {
+            if (c.IsDestroyed) continue;
+            if (!c.IsCreated) RunCreate(c);
+            if (!c.IsDestroyed && o.ActiveInHierarchy)
+            {
+                try { c.OnActivated(); }
+                catch (Exception ex) { HandlerFailed(c, "activation handler", ex); }
+            }
+        }
         foreach (var child in o.Children.ToArray()) CreateUnder(child);
     }
 
@@ -306,7 +338,15 @@ public sealed partial class Game
         var batch = pendingCreate.ToArray();
         pendingCreate.Clear();
         foreach (var c in batch)
-            if (!c.IsCreated && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) RunCreate(c);
+            if (!c.IsCreated && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            {
+                RunCreate(c);
+                if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+                {
+                    try { c.OnActivated(); }
+                    catch (Exception ex) { HandlerFailed(c, "activation handler", ex); }
+                }
+            }
     }
 
     void RunCreate(Component c)
