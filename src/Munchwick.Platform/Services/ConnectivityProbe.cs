@@ -1,0 +1,81 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Munchwick.Platform.Services;
+
+/// <summary>
+/// Checks connectivity with a web request off the main thread: any HTTP response (whatever its status)
+/// means online; an error or the time-out means offline. The answer is posted to the
+/// <see cref="MainThreadQueue"/>, so the game sees it on the main thread at a later frame.
+/// </summary>
+public sealed class ConnectivityProbe : IConnectivityProbe, IDisposable
+{
+    readonly MainThreadQueue mainThread;
+    readonly HttpClient client;
+    readonly bool ownsClient;
+    readonly ILogger log;
+
+    /// <summary>
+    /// A probe answering through <paramref name="mainThread"/>. Without <paramref name="client"/> it makes
+    /// its own, which follows no redirects (the first response is answer enough) and is disposed with it.
+    /// </summary>
+    public ConnectivityProbe(MainThreadQueue mainThread, ILogger? log = null, HttpClient? client = null)
+    {
+        this.mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
+        this.log = log ?? NullLogger.Instance;
+        ownsClient = client == null;
+        this.client = client ?? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+        {
+            Timeout = Timeout.InfiniteTimeSpan, // each check brings its own
+        };
+    }
+
+    /// <inheritdoc/>
+    public void Check(string address, TimeSpan timeout, Action<bool> answer)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        ArgumentNullException.ThrowIfNull(answer);
+        if (timeout <= TimeSpan.Zero || timeout.TotalMilliseconds > int.MaxValue)
+            throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "The time-out must be positive and under 24 days.");
+        _ = Task.Run(async () =>
+        {
+            bool online;
+            try { online = await Probe(address, timeout).ConfigureAwait(false); }
+            catch (Exception ex)
+            {
+                // Whatever went wrong, the game still gets its one answer.
+                log.LogWarning(ex, "The connectivity probe of {Address} failed unexpectedly; answering offline.", address);
+                online = false;
+            }
+            mainThread.Post(() => answer(online));
+        });
+    }
+
+    async Task<bool> Probe(string address, TimeSpan timeout)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.LogWarning("The connectivity probe address {Address} is not a web address; answering offline.", address);
+            return false;
+        }
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            // Headers are enough: the body is never read.
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token)
+                .WaitAsync(timeout).ConfigureAwait(false);
+            return true;
+        }
+        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or TimeoutException)
+        {
+            log.LogDebug("The connectivity probe of {Address} failed: {Error}", address, ex.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Disposes the web client if the probe made it.</summary>
+    public void Dispose()
+    {
+        if (ownsClient) client.Dispose();
+    }
+}

@@ -1,0 +1,87 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Munchwick.Platform.Services;
+
+/// <summary>
+/// Opens web pages, store pages, mail links and files with the desktop's own opener (xdg-open, open,
+/// explorer). The link is checked to be an absolute URI and passed as one argument of the program,
+/// never through a shell, so nothing in it can become a command or an option.
+/// </summary>
+public sealed class LinkOpener
+{
+    readonly object gate = new();
+    readonly List<string> opened = [];
+    readonly ILogger log;
+    readonly Action<ProcessStartInfo> start;
+    readonly HostOs os;
+
+    /// <summary>
+    /// An opener for this desktop. <paramref name="start"/> starts the opener program; it defaults to
+    /// starting a real process, and tests and the headless host pass one that starts nothing.
+    /// </summary>
+    public LinkOpener(ILogger? log = null, Action<ProcessStartInfo>? start = null)
+        : this(log, start, HostOsDetection.Current)
+    {
+    }
+
+    /// <summary>An opener following the conventions of <paramref name="os"/>.</summary>
+    public LinkOpener(ILogger? log, Action<ProcessStartInfo>? start, HostOs os)
+    {
+        this.log = log ?? NullLogger.Instance;
+        this.start = start ?? StartProcess;
+        this.os = os;
+    }
+
+    /// <summary>Every link handed over to the opener program, as the game passed it, in order.</summary>
+    public IReadOnlyList<string> Opened
+    {
+        get { lock (gate) return opened.ToArray(); }
+    }
+
+    /// <summary>
+    /// Hands <paramref name="link"/> to the desktop's opener. Returns false, logging why, when the link
+    /// is not an absolute URI (a file path counts as a file URI) or could not be handed over.
+    /// </summary>
+    public bool Open(string? link)
+    {
+        if (string.IsNullOrWhiteSpace(link) || link.TrimStart().StartsWith('-')
+            || !Uri.TryCreate(link, UriKind.Absolute, out var uri))
+        {
+            log.LogWarning("Refused to open {Link}: it is not an absolute link.", link);
+            return false;
+        }
+
+        // The escaped form has no spaces or quotes; a file is passed as its plain path.
+        var argument = uri.IsFile ? uri.LocalPath : uri.AbsoluteUri;
+        var info = new ProcessStartInfo(OpenerProgram(os)) { UseShellExecute = false };
+        info.ArgumentList.Add(argument);
+        try
+        {
+            start(info);
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
+        {
+            log.LogWarning("Could not open {Link}: the opener {Program} did not start ({Error}).", link, info.FileName, ex.Message);
+            return false;
+        }
+        lock (gate) opened.Add(link);
+        log.LogInformation("Opened {Link}.", link);
+        return true;
+    }
+
+    /// <summary>The program that opens links on <paramref name="os"/>.</summary>
+    public static string OpenerProgram(HostOs os) => os switch
+    {
+        HostOs.Windows => "explorer",
+        HostOs.MacOS => "open",
+        _ => "xdg-open",
+    };
+
+    static void StartProcess(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Munchwick.Platform.Services;
+
+/// <summary>
+/// Integer preferences kept in <c>preferences.json</c> in the game's configuration folder, or only in
+/// memory (<see cref="InMemory"/>). Every change is written through at once and atomically (a
+/// temporary file beside it, flushed to disk, renamed over the old one), so a crash a moment later
+/// loses nothing and never leaves a half-written file in place. A file that cannot be read is moved
+/// aside and the game starts from defaults; while the folder cannot be written the values live in
+/// memory, one warning is logged, and every later change tries again.
+/// </summary>
+public sealed class Preferences : IPreferences
+{
+    /// <summary>The name of the preferences file inside its folder.</summary>
+    public const string FileName = "preferences.json";
+
+    const string TempSuffix = ".tmp";
+
+    static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        // The file is for people to read, not a web page: keep accents and other letters as written.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    readonly ILogger log;
+    readonly TimeProvider clock;
+    bool unsaved;
+    bool writeFailing;
+
+    /// <summary>
+    /// Opens the preferences stored in <paramref name="folder"/> (created on the first write).
+    /// <paramref name="clock"/> stamps the name of a file moved aside; it defaults to the system clock.
+    /// </summary>
+    public Preferences(string folder, ILogger? log = null, TimeProvider? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        this.log = log ?? NullLogger.Instance;
+        this.clock = clock ?? TimeProvider.System;
+        Load();
+    }
+
+    Preferences()
+    {
+        log = NullLogger.Instance;
+        clock = TimeProvider.System;
+    }
+
+    /// <summary>Preferences that live only as long as this object (tests, the headless host).</summary>
+    public static Preferences InMemory() => new();
+
+    /// <summary>The folder of the file, or null for in-memory preferences.</summary>
+    public string? Folder { get; }
+
+    /// <summary>The full path of the file, or null for in-memory preferences.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Whether some change is not on disk yet because the last write failed.</summary>
+    public bool HasUnsavedChanges => unsaved;
+
+    /// <summary>Every stored key and value, in key order (for the headless host and diagnostics).</summary>
+    public IReadOnlyDictionary<string, int> Values => values;
+
+    /// <inheritdoc/>
+    public int GetInt(string key) => GetInt(key, 0);
+
+    /// <inheritdoc/>
+    public int GetInt(string key, int fallback)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out int v) ? v : fallback;
+    }
+
+    /// <inheritdoc/>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    /// <inheritdoc/>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out int old) && old == value && !unsaved) return;
+        values[key] = value;
+        Write();
+    }
+
+    /// <inheritdoc/>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.Remove(key) || unsaved) Write();
+    }
+
+    /// <inheritdoc/>
+    public void Save()
+    {
+        if (unsaved) Write();
+    }
+
+    void Load()
+    {
+        var path = FilePath!;
+        TryDelete(path + TempSuffix); // left by a write that a crash interrupted; the old file is whole
+        if (!File.Exists(path)) return;
+        try
+        {
+            Dictionary<string, int>? read;
+            using (var stream = File.OpenRead(path))
+                read = JsonSerializer.Deserialize<Dictionary<string, int>>(stream, JsonOptions);
+            if (read == null) throw new JsonException("The file holds null instead of an object.");
+            foreach (var (k, v) in read) values[k] = v;
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            values.Clear();
+            MoveAside(path, ex);
+        }
+    }
+
+    void MoveAside(string path, Exception reason)
+    {
+        var stamp = clock.GetLocalNow().ToString("yyyyMMdd'T'HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            log.LogWarning(reason, "The preferences file {Path} could not be read; it was moved to {Aside} and the game starts from defaults.", path, aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning(reason, "The preferences file {Path} could not be read, nor moved aside ({Error}); the game starts from defaults.", path, ex.Message);
+        }
+    }
+
+    void Write()
+    {
+        if (FilePath == null) return;
+        var temp = FilePath + TempSuffix;
+        try
+        {
+            Directory.CreateDirectory(Folder!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, values, JsonOptions);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            unsaved = false;
+            if (writeFailing)
+            {
+                writeFailing = false;
+                log.LogInformation("The preferences are saved again in {Path}.", FilePath);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            unsaved = true;
+            TryDelete(temp);
+            if (!writeFailing)
+            {
+                writeFailing = true;
+                log.LogWarning(ex, "The preferences could not be saved in {Path}; they are kept in memory and saved at the next change that succeeds.", FilePath);
+            }
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+}
