@@ -35,7 +35,7 @@ public sealed partial class Game
         Copier = new ObjectCopier(this);
         Screen = new Screen();
         Camera = new Camera(Screen);
-        Random = new System.Random(seed ?? Environment.TickCount);
+        CreateServices(seed);
     }
 
     public ILoggerFactory LoggerFactory { get; }
@@ -55,7 +55,7 @@ public sealed partial class Game
     public Camera Camera { get; }
 
     /// <summary>The game's one source of randomness (seedable for tests).</summary>
-    public System.Random Random { get; }
+    public Services.GameRandom Random { get; private set; } = null!;
 
     /// <summary>Set when the game asked to quit; the host ends the loop.</summary>
     public bool QuitRequested { get; private set; }
@@ -88,7 +88,7 @@ public sealed partial class Game
 
     /// <summary>
     /// One frame, always in this order:
-    /// 1. the clocks advance by one step;
+    /// 1. the clocks advance by one step, and work posted from other threads runs;
     /// 2. start handlers of components that have not started (and are active);
     /// 3. input events (pointer down, drag, up, click; keys);
     /// 4. frame handlers;
@@ -102,6 +102,7 @@ public sealed partial class Game
     public void Step()
     {
         Time.Advance();
+        MainThread.Drain();
         BeforeFrame?.Invoke();
         RunStarts();
         RunSystems(FramePhase.Input);
