@@ -1,0 +1,68 @@
+using Munchwick.Platform.Audio.Synthesis;
+
+namespace Munchwick.Platform.Audio;
+
+/// <summary>
+/// Finds sounds by resource path under a resource folder: "Sounds/itempick" is
+/// Sounds/itempick.wav (16-bit PCM), else Sounds/itempick.sound (a recipe, synthesized now), else
+/// Sounds/itempick.music (a score, rendered now). Each path is loaded once per loader.
+/// </summary>
+public sealed class AudioClipLoader(string resourceRoot)
+{
+    /// <summary>File endings tried in order.</summary>
+    public static readonly IReadOnlyList<string> Extensions = [".wav", ".sound", ".music"];
+
+    readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    readonly Lock gate = new();
+
+    /// <summary>The folder resource paths are relative to.</summary>
+    public string ResourceRoot { get; } = resourceRoot;
+
+    /// <summary>The clip at <paramref name="path"/>; throws <see cref="AudioLoadException"/> naming the path when it is missing or broken.</summary>
+    public AudioClip Load(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        lock (gate)
+        {
+            if (cache.TryGetValue(path, out var clip)) return clip;
+            clip = LoadUncached(path);
+            cache[path] = clip;
+            return clip;
+        }
+    }
+
+    /// <summary>Whether a file for <paramref name="path"/> exists (it is not loaded).</summary>
+    public bool Exists(string path) => Find(path) is not null;
+
+    string? Find(string path)
+    {
+        foreach (var ext in Extensions)
+        {
+            var file = Path.Combine(ResourceRoot, path + ext);
+            if (File.Exists(file)) return file;
+        }
+        return null;
+    }
+
+    AudioClip LoadUncached(string path)
+    {
+        var file = Find(path)
+            ?? throw new AudioLoadException(path, $"no {string.Join(", ", Extensions.Select(e => path + e))} under {ResourceRoot}");
+        try
+        {
+            switch (Path.GetExtension(file))
+            {
+                case ".wav":
+                    return WavFile.Read(File.ReadAllBytes(file), path);
+                case ".sound":
+                    return SoundRenderer.Render(RecipeParser.Parse(File.ReadAllText(file), path + ".sound", path));
+                default:
+                    return MusicRenderer.Render(ScoreParser.Parse(File.ReadAllText(file), path + ".music", path));
+            }
+        }
+        catch (Exception e) when (e is InvalidDataException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new AudioLoadException(path, e.Message, e);
+        }
+    }
+}
