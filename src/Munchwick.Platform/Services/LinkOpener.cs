@@ -54,8 +54,9 @@ public sealed class LinkOpener
             return false;
         }
 
-        // The escaped form has no spaces or quotes; a file is passed as its plain path.
-        var argument = uri.IsFile ? uri.LocalPath : uri.AbsoluteUri;
+        // A file goes as its plain path; any other link as written, only with spaces, quotes and
+        // control characters escaped so that no opener can read it as more than one argument.
+        var argument = uri.IsFile ? uri.LocalPath : EscapeSeparators(link.Trim());
         var info = new ProcessStartInfo(OpenerProgram(os)) { UseShellExecute = false };
         info.ArgumentList.Add(argument);
         try
@@ -79,6 +80,17 @@ public sealed class LinkOpener
         HostOs.MacOS => "open",
         _ => "xdg-open",
     };
+
+    static string EscapeSeparators(string link)
+    {
+        var escaped = new System.Text.StringBuilder(link.Length);
+        foreach (char c in link)
+        {
+            if (c != '"' && !char.IsWhiteSpace(c) && !char.IsControl(c)) escaped.Append(c);
+            else foreach (byte b in System.Text.Encoding.UTF8.GetBytes(c.ToString())) escaped.Append('%').Append(b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return escaped.ToString();
+    }
 
     static void StartProcess(ProcessStartInfo info)
     {

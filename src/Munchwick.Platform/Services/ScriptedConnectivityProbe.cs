@@ -15,8 +15,8 @@ public sealed class ScriptedConnectivityProbe : IConnectivityProbe
     public ScriptedConnectivityProbe(MainThreadQueue mainThread) =>
         this.mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
 
-    /// <summary>The answer every check gets.</summary>
-    public bool Online { get; set; } = true;
+    /// <summary>The answer every check gets; false (offline) until a test says otherwise.</summary>
+    public bool Online { get; set; }
 
     /// <summary>When set, checks get no answer until <see cref="Release"/>.</summary>
     public bool Hold { get; set; }
