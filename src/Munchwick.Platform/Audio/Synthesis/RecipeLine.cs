@@ -11,18 +11,25 @@ internal sealed class RecipeLine(string fileName, int number, string[] words)
     public int Count => Words.Length;
     public string this[int i] => Words[i];
 
-    /// <summary>Splits a text into its meaningful lines; '#' starts a comment.</summary>
+    /// <summary>Splits a text into its meaningful lines; a word starting with '#' starts a comment (so c#5 is a note).</summary>
     public static IEnumerable<RecipeLine> Split(string text, string fileName)
     {
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
-            int hash = line.IndexOf('#');
+            int hash = CommentStart(line);
             if (hash >= 0) line = line[..hash];
             var words = line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
             if (words.Length > 0) yield return new RecipeLine(fileName, i + 1, words);
         }
+    }
+
+    static int CommentStart(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return i;
+        return -1;
     }
 
     public SoundRecipeException Error(string problem) => new(FileName, LineNumber, problem);

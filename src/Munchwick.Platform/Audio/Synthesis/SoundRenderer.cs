@@ -39,9 +39,14 @@ public static class SoundRenderer
         return new AudioClip(recipe.Name, 1, samples);
     }
 
-    static void Mix(SoundRecipe recipe, float[] target, double? span)
+    /// <summary>In a loop, layers that sustain are held for the whole loop; struck ones (no sustain) ring out as usual.</summary>
+    static void Mix(SoundRecipe recipe, float[] target, double? loopSpan)
     {
         for (int i = 0; i < recipe.Layers.Count; i++)
-            LayerRenderer.AddTo(target, recipe.Layers[i], 0, null, span is null ? null : span - recipe.Layers[i].Start, 1, i);
+        {
+            var layer = recipe.Layers[i];
+            double? span = loopSpan is { } s && layer.Envelope.Sustain > 0 ? s - layer.Start : null;
+            LayerRenderer.AddTo(target, layer, 0, null, span, 1, i);
+        }
     }
 }
