@@ -4,24 +4,25 @@ namespace Munchwick.Platform;
 
 /// <summary>
 /// One pointer event (mouse or first touch). Positions are viewport pixels, y up from the
-/// bottom-left corner.
+/// bottom-left corner. The input system reuses one event for every delivery, so read it during the
+/// handler call and copy what you need to keep.
 /// </summary>
 public sealed class PointerEvent
 {
     /// <summary>Where the pointer is now.</summary>
-    public Vector2 Position { get; init; }
+    public Vector2 Position { get; internal set; }
 
     /// <summary>Movement since the previous event of this press.</summary>
-    public Vector2 Delta { get; init; }
+    public Vector2 Delta { get; internal set; }
 
     /// <summary>Where the press began.</summary>
-    public Vector2 PressPosition { get; init; }
+    public Vector2 PressPosition { get; internal set; }
 
     /// <summary>The object that received the pointer down (the one that gets the drags, the up and the click).</summary>
-    public SceneObject? PressTarget { get; init; }
+    public SceneObject? PressTarget { get; internal set; }
 
     /// <summary>The topmost raycast target under the pointer now, if any.</summary>
-    public SceneObject? Hovered { get; init; }
+    public SceneObject? Hovered { get; internal set; }
 }
 
 /// <summary>Receives the pointer going down on its object (or a child without a handler of its own).</summary>

@@ -6,7 +6,7 @@ namespace Munchwick.Platform.Testing;
 /// Runs a game without a window: the real platform and the real scenes, stepped frame by frame at
 /// the fixed 60 Hz step. Tests drive it and look at its tree, log, preferences and recordings.
 /// </summary>
-public class HeadlessHost
+public partial class HeadlessHost
 {
     /// <param name="register">Registers the scenes and templates of the game under test.</param>
     /// <param name="logging">Where the game's log goes.</param>
@@ -17,6 +17,8 @@ public class HeadlessHost
     {
         Game = new Game(logging, seed);
         Game.Screen.SetSize(width, height);
+        _ = Game.Input;   // input and drawing join the frame now, as in the window
+        _ = Game.Drawing;
         register(Game);
     }
 

@@ -1,0 +1,38 @@
+namespace Munchwick.Platform;
+
+/// <summary>
+/// A picture ready to draw: premultiplied RGBA, 8 bits per channel, rows from the top down (the
+/// order a graphics device uploads). Bitmaps are made by sprites and texts; treat them as read-only.
+/// </summary>
+public sealed class Bitmap
+{
+    /// <summary>The largest side a bitmap may have, in pixels.</summary>
+    public const int MaxSide = 4096;
+
+    public Bitmap(int width, int height, byte[] pixels)
+    {
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A bitmap must be 1 to {MaxSide} pixels on each side, not {width} x {height}.");
+        if (pixels.Length != width * height * 4)
+            throw new ArgumentException($"A {width} x {height} bitmap needs {width * height * 4} bytes, not {pixels.Length}.", nameof(pixels));
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Premultiplied RGBA bytes, row by row from the top.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Free slot for the graphics device's own copy of this bitmap (its GPU texture), so it can find it without a look-up.</summary>
+    public object? DeviceTexture { get; set; }
+
+    /// <summary>The premultiplied RGBA bytes of pixel (x, y), y counted from the top.</summary>
+    public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Munchwick.Platform;
+
+/// <summary>Where a text's lines sit across its rectangle.</summary>
+public enum HorizontalAlignment { Left, Center, Right }

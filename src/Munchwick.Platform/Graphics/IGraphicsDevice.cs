@@ -1,0 +1,14 @@
+namespace Munchwick.Platform;
+
+/// <summary>
+/// What puts frames on a screen (the desktop window). The draw system hands it every frame's list;
+/// it converts to its own y-down coordinates itself.
+/// </summary>
+public interface IGraphicsDevice
+{
+    /// <summary>Draws the frame. The list is reused next frame: copy what must outlive the call.</summary>
+    void Present(DrawList frame);
+
+    /// <summary>The last presented frame as the whole viewport, rows from the bottom up.</summary>
+    Texture Capture();
+}

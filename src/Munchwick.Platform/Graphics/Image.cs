@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Munchwick.Platform;
+
+/// <summary>
+/// Draws one sprite over its object's rectangle, tinted by its colour. Without a sprite it fills
+/// the rectangle with its colour (covers, blockers).
+/// </summary>
+public sealed class Image : Graphic
+{
+    /// <summary>The picture drawn.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Keep the sprite's aspect: fit it inside the rectangle, centred on the rectangle's middle.</summary>
+    public bool preserveAspect;
+
+    /// <summary>Sizes the object's rectangle to the sprite's natural size (canvas units).</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite != null) SceneObject.Size = Sprite.NaturalSize;
+    }
+
+    internal override RectF DrawRect(RectF rect)
+    {
+        if (!preserveAspect || Sprite == null || Sprite.Width <= 0 || Sprite.Height <= 0 || rect.Width <= 0 || rect.Height <= 0) return rect;
+        float aspect = Sprite.Width / Sprite.Height;
+        float w = rect.Width, h = rect.Height;
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        var c = rect.Center;
+        return new RectF(c.X - w / 2, c.Y - h / 2, w, h);
+    }
+
+    internal override Bitmap? Prepare(DrawSystem drawing, RectF rect, float widthPixels, float heightPixels)
+    {
+        if (Sprite == null) return drawing.WhitePixel;
+        return Sprite.GetBitmap(PixelsPerUnit(Sprite.NaturalSize, widthPixels, heightPixels));
+    }
+}

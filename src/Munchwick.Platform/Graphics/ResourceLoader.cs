@@ -1,0 +1,175 @@
+using System.Numerics;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Munchwick.Platform;
+
+/// <summary>
+/// Loads the game's resources by path from the resource root (the folder "assets/Resources"):
+/// "GameImages/DrinkScene/Glasses/1 front" is the file "GameImages/DrinkScene/Glasses/1 front.svg"
+/// (or ".png", ".jpg") under it. Loaded sprites are kept per path. A missing or broken picture is
+/// an error that names the path, never an invisible sprite.
+/// </summary>
+public sealed partial class ResourceLoader
+{
+    /// <summary>The environment variable that names the resource root.</summary>
+    public const string RootVariable = "MUNCHWICK_ASSETS";
+
+    static readonly string[] PictureExtensions = [".svg", ".png", ".jpg", ".jpeg"];
+    readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    readonly string? root;
+    SKTypeface? font;
+
+    /// <param name="root">
+    /// The resource root. Without it: the folder named by <see cref="RootVariable"/>, else the first
+    /// "assets/Resources" found walking up from the program's folder. A folder that holds a
+    /// "Resources" folder stands for that one.
+    /// </param>
+    public ResourceLoader(string? root = null)
+    {
+        var chosen = root ?? Environment.GetEnvironmentVariable(RootVariable);
+        this.root = string.IsNullOrWhiteSpace(chosen) ? FindRoot(AppContext.BaseDirectory) : Normalize(chosen);
+    }
+
+    /// <summary>The resource root in use; an error when none was found.</summary>
+    public string Root => root ?? throw new DirectoryNotFoundException(
+        $"No resource folder: none was given, {RootVariable} is not set and no assets/Resources lies above {AppContext.BaseDirectory}.");
+
+    /// <summary>The folder of bundled fonts ("assets/fonts", beside the resource root).</summary>
+    public string FontsFolder => System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, "..", "fonts"));
+
+    static string Normalize(string folder)
+    {
+        var full = System.IO.Path.GetFullPath(folder);
+        var inner = System.IO.Path.Combine(full, "Resources");
+        return Directory.Exists(inner) ? inner : full;
+    }
+
+    static string? FindRoot(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+        {
+            var candidate = System.IO.Path.Combine(dir.FullName, "assets", "Resources");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    // ---- Sprites ------------------------------------------------------------------------------
+
+    /// <summary>The sprite at <paramref name="path"/>; an error naming the path when it is missing or broken.</summary>
+    public Sprite LoadSprite(string path) =>
+        TrySprite(path) ?? throw new ResourceNotFoundException(path, "picture");
+
+    /// <summary>The sprite at <paramref name="path"/>, or null when there is no such picture. A broken picture is still an error.</summary>
+    public Sprite? TrySprite(string path)
+    {
+        CheckPath(path);
+        if (sprites.TryGetValue(path, out var known)) return known;
+        var file = FindPicture(path);
+        if (file == null) return null;
+        var sprite = Decode(path, file);
+        sprites[path] = sprite;
+        return sprite;
+    }
+
+    /// <summary>
+    /// Every picture directly in <paramref name="folder"/>, in ordinal order of their names; an
+    /// error naming the folder when it does not exist.
+    /// </summary>
+    public Sprite[] LoadAllSprites(string folder)
+    {
+        folder = folder.TrimEnd('/');
+        CheckPath(folder);
+        var dir = FullPath(folder);
+        if (!Directory.Exists(dir)) throw new ResourceNotFoundException(folder, "picture folder");
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(dir))
+            if (IsPicture(file)) names.Add(System.IO.Path.GetFileNameWithoutExtension(file));
+        var result = new Sprite[names.Count];
+        int i = 0;
+        foreach (var name in names) result[i++] = LoadSprite(folder + "/" + name);
+        return result;
+    }
+
+    static bool IsPicture(string file)
+    {
+        foreach (var ext in PictureExtensions)
+            if (file.EndsWith(ext, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    string? FindPicture(string path)
+    {
+        var basePath = FullPath(path);
+        foreach (var ext in PictureExtensions)
+            if (File.Exists(basePath + ext)) return basePath + ext;
+        return null;
+    }
+
+    static Sprite Decode(string path, string file)
+    {
+        try
+        {
+            if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+            {
+                var svg = new SKSvg();
+                var picture = svg.Load(file) ?? throw new InvalidDataException("the SVG could not be read");
+                var cull = picture.CullRect;
+                if (!(cull.Width > 0 && cull.Height > 0)) throw new InvalidDataException("the SVG has no width and height");
+                return new Sprite(path, new VectorSource(svg, picture), new Vector2(cull.Width, cull.Height), new Vector2(0.5f));
+            }
+            using var decoded = SKBitmap.Decode(file) ?? throw new InvalidDataException("the picture could not be decoded");
+            var premul = new SKBitmap(SpriteSource.Premultiplied(decoded.Width, decoded.Height));
+            if (!decoded.CopyTo(premul, SKColorType.Rgba8888)) throw new InvalidDataException("the picture's pixels could not be read");
+            return new Sprite(path, new PixelSource(premul), new Vector2(decoded.Width, decoded.Height), new Vector2(0.5f));
+        }
+        catch (Exception ex) when (ex is not ResourceNotFoundException)
+        {
+            throw new ResourceNotFoundException(path, $"usable picture (the file \"{System.IO.Path.GetFileName(file)}\" is broken: {ex.Message})", ex);
+        }
+    }
+
+    // ---- Fonts ---------------------------------------------------------------------------------
+
+    /// <summary>The bundled font file's name.</summary>
+    public const string FontFile = "Quicksand-Bold.ttf";
+
+    /// <summary>The game's one typeface (the bundled rounded font), loaded once.</summary>
+    internal SKTypeface Font
+    {
+        get
+        {
+            if (font != null) return font;
+            var file = System.IO.Path.Combine(FontsFolder, FontFile);
+            if (!File.Exists(file)) throw new ResourceNotFoundException("fonts/" + FontFile, "font");
+            font = SKTypeface.FromFile(file) ?? throw new ResourceNotFoundException("fonts/" + FontFile, "usable font (the file is broken)");
+            return font;
+        }
+    }
+
+    // ---- Paths ---------------------------------------------------------------------------------
+
+    /// <summary>The file-system path of a resource path (without extension).</summary>
+    public string FullPath(string path)
+    {
+        CheckPath(path);
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, path));
+        var rootWithSlash = Root.EndsWith(System.IO.Path.DirectorySeparatorChar) ? Root : Root + System.IO.Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootWithSlash, StringComparison.Ordinal))
+            throw new ArgumentException($"The resource path \"{path}\" leads out of the resource folder.", nameof(path));
+        return full;
+    }
+
+    /// <summary>Rejects empty paths and paths that would leave the resource root (absolute, "..", backslashes).</summary>
+    static void CheckPath(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (path.Length == 0) throw new ArgumentException("A resource path cannot be empty.", nameof(path));
+        if (System.IO.Path.IsPathRooted(path) || path.StartsWith('/') || path.Contains('\\') || path.Contains(':') || path.Contains('\0'))
+            throw new ArgumentException($"The resource path \"{path}\" must be relative to the resource folder, with '/' between names.", nameof(path));
+        foreach (var part in path.Split('/'))
+            if (part is ".." or ".")
+                throw new ArgumentException($"The resource path \"{path}\" may not contain \".\" or \"..\".", nameof(path));
+    }
+}

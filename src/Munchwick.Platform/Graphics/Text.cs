@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Munchwick.Platform;
+
+/// <summary>
+/// A text label drawn in its object's rectangle with the bundled rounded font, in its colour, with
+/// an optional outline. It is drawn again only when the text, its look or its size on screen
+/// changes (the size by more than a quarter); an alpha change alone only changes the tint.
+/// Not a pointer target unless <see cref="Graphic.raycastTarget"/> is set.
+/// </summary>
+public sealed class Text : Graphic
+{
+    [NotCopied] Bitmap? cached;
+    [NotCopied] TextRasterizer.Key cachedKey;
+
+    public Text() => raycastTarget = false;
+
+    /// <summary>The words shown; '\n' starts a new line, long lines wrap at spaces.</summary>
+    public string Content { get; set; } = "";
+
+    /// <summary>Height of the font in canvas units.</summary>
+    public float FontSize { get; set; } = 48;
+
+    public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Center;
+
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+
+    /// <summary>The outline's colour; none draws no outline.</summary>
+    public Color? OutlineColor { get; set; }
+
+    /// <summary>The outline's width in canvas units, outside the letters.</summary>
+    public float OutlineWidth { get; set; } = 4;
+
+    /// <summary>How many times the label has been drawn into a bitmap.</summary>
+    public int RasterCount { get; private set; }
+
+    internal override Bitmap? Prepare(DrawSystem drawing, RectF rect, float widthPixels, float heightPixels)
+    {
+        if (string.IsNullOrEmpty(Content) || rect.Width <= 0 || rect.Height <= 0 || FontSize <= 0) return null;
+        float scale = PixelsPerUnit(new Vector2(rect.Width, rect.Height), widthPixels, heightPixels);
+        int bucket = RasterScale.Clamp(RasterScale.Bucket(scale), rect.Width, rect.Height);
+        var c = Color;
+        var key = new TextRasterizer.Key(Content, FontSize, rect.Width, rect.Height, bucket, c.R, c.G, c.B,
+            OutlineColor, OutlineWidth, Alignment, VerticalAlignment);
+        if (cached != null && key == cachedKey) return cached;
+        cached = TextRasterizer.Draw(Game.Resources.Font, key, RasterScale.ScaleOf(bucket));
+        cachedKey = key;
+        RasterCount++;
+        return cached;
+    }
+}

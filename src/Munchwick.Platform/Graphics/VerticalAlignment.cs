@@ -1,0 +1,4 @@
+namespace Munchwick.Platform;
+
+/// <summary>Where a text's block of lines sits up and down its rectangle.</summary>
+public enum VerticalAlignment { Top, Middle, Bottom }

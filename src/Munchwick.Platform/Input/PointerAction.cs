@@ -1,0 +1,4 @@
+namespace Munchwick.Platform;
+
+/// <summary>What a queued input event does.</summary>
+internal enum PointerAction { Down, Move, Up, BackKey }

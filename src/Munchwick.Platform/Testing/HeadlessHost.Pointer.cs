@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Munchwick.Platform.Testing;
+
+// Pointer input and pictures of frames, exactly as the window would produce them: presses,
+// moves and releases are pushed into the game's input and delivered at the next frame's input
+// phase; a press hits whatever is topmost where the object's centre was drawn.
+public partial class HeadlessHost
+{
+    readonly SkiaFrameRenderer renderer = new();
+
+    /// <summary>Where the pointer is now, in viewport pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The centre of an object's rectangle on screen, in viewport pixels (from its world corners through the camera).</summary>
+    public Vector2 ScreenCenterOf(SceneObject o)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        o.GetWorldCorners(corners);
+        var sum = Vector2.Zero;
+        foreach (var c in corners) sum += Game.Camera.WorldToScreenPoint(c);
+        return sum / 4;
+    }
+
+    /// <summary>The centre on screen of the active object named <paramref name="name"/>.</summary>
+    public Vector2 ScreenCenterOf(string name) => ScreenCenterOf(Get(name));
+
+    /// <summary>Presses on the active object named <paramref name="name"/> and steps one frame.</summary>
+    public void Press(string name) => Press(ScreenCenterOf(name));
+
+    /// <summary>Presses at a viewport pixel and steps one frame (a frame is drawn first if none was).</summary>
+    public void Press(float x, float y) => Press(new Vector2(x, y));
+
+    public void Press(Vector2 at)
+    {
+        if (Game.Drawing.FramesDrawn == 0) Step();
+        PointerPosition = at;
+        Game.Input.PointerDown(at.X, at.Y);
+        Step();
+    }
+
+    /// <summary>Moves the pressed pointer to (x, y) in <paramref name="steps"/> even moves, one frame each.</summary>
+    public void DragTo(float x, float y, int steps = 5) => DragTo(new Vector2(x, y), steps);
+
+    /// <summary>Moves the pressed pointer to the centre of the active object named <paramref name="name"/>, one frame a move.</summary>
+    public void DragTo(string name, int steps = 5) => DragTo(ScreenCenterOf(name), steps);
+
+    public void DragTo(Vector2 to, int steps = 5)
+    {
+        steps = Math.Max(steps, 1);
+        var from = PointerPosition;
+        for (int i = 1; i <= steps; i++)
+        {
+            PointerPosition = Vector2.Lerp(from, to, i / (float)steps);
+            Game.Input.PointerMove(PointerPosition.X, PointerPosition.Y);
+            Step();
+        }
+    }
+
+    /// <summary>Lifts the pointer where it is and steps one frame.</summary>
+    public void Release()
+    {
+        Game.Input.PointerUp(PointerPosition.X, PointerPosition.Y);
+        Step();
+    }
+
+    /// <summary>Presses and releases on the active object named <paramref name="name"/> (two frames).</summary>
+    public void Tap(string name)
+    {
+        Press(name);
+        Release();
+    }
+
+    /// <summary>Presses and releases at a viewport pixel (two frames).</summary>
+    public void Tap(float x, float y)
+    {
+        Press(x, y);
+        Release();
+    }
+
+    /// <summary>Pushes the back key and steps one frame.</summary>
+    public void PressBackKey()
+    {
+        Game.Input.BackKey();
+        Step();
+    }
+
+    /// <summary>Writes the last drawn frame to a PNG file (a frame is drawn first if none was).</summary>
+    public void RenderPng(string path)
+    {
+        if (Game.Drawing.FramesDrawn == 0) Step();
+        File.WriteAllBytes(path, renderer.RenderPng(Game.Drawing.List));
+    }
+}
