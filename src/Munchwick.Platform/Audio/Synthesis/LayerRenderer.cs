@@ -22,11 +22,12 @@ internal static class LayerRenderer
     /// Adds the layer into <paramref name="target"/> starting <paramref name="offset"/> seconds in (plus
     /// the layer's own start), at <paramref name="pitch"/> when the layer has no frequency of its own.
     /// </summary>
-    public static void AddTo(float[] target, SoundLayer layer, double offset, double? pitch, double? span, double level, int salt)
+    public static void AddTo(float[] target, SoundLayer layer, double offset, double? pitch, double? span, double level, int salt, bool withEcho = true)
     {
         double gate = GateOf(layer, span);
         double start = offset + layer.Start;
-        int length = (int)Math.Ceiling(Duration(layer, gate) * Rate) + 1;
+        double duration = Duration(layer, gate) - (withEcho ? 0 : layer.Echo?.Tail ?? 0);
+        int length = (int)Math.Ceiling(duration * Rate) + 1;
         int first = (int)Math.Round(start * Rate);
         if (first >= target.Length || length <= 0) return;
         length = Math.Min(length, target.Length - first);
@@ -45,7 +46,7 @@ internal static class LayerRenderer
             gain *= r.Fade;
             factor *= r.Pitch;
         }
-        if (layer.Echo is { } echo) ApplyEcho(buffer, echo);
+        if (withEcho && layer.Echo is { } echo) ApplyEcho(buffer, echo);
 
         for (int i = 0; i < length; i++)
         {
@@ -65,16 +66,24 @@ internal static class LayerRenderer
         double phase = 0, held = noise.NextSigned();
         const double twoPi = Math.PI * 2;
 
+        var envelope = new EnvelopeCursor(layer.Envelope, gate, Rate);
+        bool sweepsFilter = false;
+        foreach (var f in filters) sweepsFilter |= f.Cutoff.From != f.Cutoff.To;
+        var sweep = layer.Frequency;
+        bool sweepsPitch = sweep is not null && sweep.From != sweep.To;
+        double steadyHz = (sweep?.From ?? baseHz) * layer.Ratio * factor;
+        double vibrato = layer.VibratoDepth * Math.Log(2) / 12;
+
         for (int n = 0; n < length; n++)
         {
             double t = (double)n / Rate;
-            double env = layer.Envelope.At(t, gate);
-            if (n % RetuneEvery == 0)
+            double env = envelope.Next();
+            if (n == 0 || (sweepsFilter && n % RetuneEvery == 0))
                 for (int i = 0; i < filters.Count; i++)
                     states[i].Tune(filters[i].Cutoff.At(t, gate) * factor, filters[i].Q, Rate);
 
-            double hz = (layer.Frequency?.At(t, gate) ?? baseHz) * layer.Ratio * factor;
-            if (layer.VibratoDepth > 0) hz *= Math.Pow(2, layer.VibratoDepth * Math.Sin(twoPi * layer.VibratoRate * t) / 12);
+            double hz = sweepsPitch ? sweep!.At(t, gate) * layer.Ratio * factor : steadyHz;
+            if (vibrato > 0) hz *= Math.Exp(vibrato * Math.Sin(twoPi * layer.VibratoRate * t));
             double dt = Math.Min(hz / Rate, 0.5);
 
             double x;
@@ -117,6 +126,28 @@ internal static class LayerRenderer
             return t * t + t + t + 1;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Echo for a looping part: the part is first folded onto its first <paramref name="period"/>
+    /// samples, then echoed round and round, so the echoes of the last notes sound over the first.
+    /// </summary>
+    public static void ApplyLoopingEcho(float[] buffer, Echo echo, int period)
+    {
+        for (int i = period; i < buffer.Length; i++)
+        {
+            buffer[i % period] += buffer[i];
+            buffer[i] = 0;
+        }
+        int delay = Math.Max(1, (int)Math.Round(echo.Time * Rate));
+        var wet = new double[period];
+        for (int pass = 0; pass < 2; pass++)
+            for (int n = 0; n < period; n++)
+            {
+                int from = ((n - delay) % period + period) % period;
+                wet[n] = buffer[from] + echo.Feedback * wet[from];
+            }
+        for (int n = 0; n < period; n++) buffer[n] += (float)(echo.Mix * wet[n]);
     }
 
     static void ApplyEcho(double[] buffer, Echo echo)

@@ -4,6 +4,7 @@ namespace Munchwick.Platform.Audio.Synthesis;
 public static class MusicRenderer
 {
     const int Rate = AudioClip.StandardRate;
+    const int NotesPerJob = 12;
 
     /// <summary>
     /// Renders one pass of the score plus a bar of ringing tails, folds those tails back onto the start
@@ -13,22 +14,61 @@ public static class MusicRenderer
     {
         int period = (int)Math.Round(score.Length * Rate);
         double bar = score.BeatsPerBar * score.BeatSeconds;
-        var raw = new float[period + (int)Math.Ceiling(bar * Rate)];
-        int salt = 0;
-        foreach (var track in score.Tracks)
+        int length = period + (int)Math.Ceiling(bar * Rate);
+        var mix = new float[length];
+
+        // One job per instrument layer of a track and run of notes, rendered in parallel into its own
+        // stretch of samples. A layer with an echo collects its notes dry and is echoed once, round the loop.
+        var jobs = new List<(ScoreTrack Track, SoundLayer Layer, int First, int Count, float[] Target, int Salt)>();
+        var echoed = new List<(float[] Target, Echo Echo)>();
+        for (int t = 0; t < score.Tracks.Count; t++)
         {
-            var layers = score.Instruments[track.Instrument];
-            foreach (var note in track.Notes)
+            var track = score.Tracks[t];
+            foreach (var layer in score.Instruments[track.Instrument])
             {
-                double start = note.Start * score.BeatSeconds;
-                double gate = note.Beats * score.BeatSeconds * track.Legato;
-                salt++;
-                for (int i = 0; i < layers.Count; i++)
-                    LayerRenderer.AddTo(raw, layers[i], start, note.Frequency, gate, track.Gain * note.Velocity, salt);
+                var target = mix;
+                if (layer.Echo is { } echo) echoed.Add((target = new float[length], echo));
+                for (int first = 0; first < track.Notes.Count; first += NotesPerJob)
+                    jobs.Add((track, layer, first, Math.Min(NotesPerJob, track.Notes.Count - first), target, Salt(track.Name)));
             }
         }
-        var samples = SignalOps.FoldTail(raw, period);
+
+        Parallel.ForEach(jobs, job =>
+        {
+            var notes = job.Track.Notes;
+            double from = notes[job.First].Start * score.BeatSeconds;
+            double to = 0;
+            for (int n = job.First; n < job.First + job.Count; n++)
+                to = Math.Max(to, notes[n].Start * score.BeatSeconds + LayerRenderer.Duration(job.Layer, Gate(notes[n])) - (job.Layer.Echo?.Tail ?? 0));
+            int offset = (int)Math.Floor(from * Rate);
+            var part = new float[Math.Min(length - offset, (int)Math.Ceiling((to - from) * Rate) + Rate / 10)];
+            for (int n = job.First; n < job.First + job.Count; n++)
+            {
+                var note = notes[n];
+                LayerRenderer.AddTo(part, job.Layer, note.Start * score.BeatSeconds - (double)offset / Rate, note.Frequency,
+                    Gate(note), job.Track.Gain * note.Velocity, job.Salt + n, withEcho: false);
+            }
+            lock (job.Target)
+                for (int i = 0; i < part.Length; i++) job.Target[offset + i] += part[i];
+
+            double Gate(ScoreNote note) => note.Beats * score.BeatSeconds * job.Track.Legato;
+        });
+
+        foreach (var (target, echo) in echoed)
+        {
+            LayerRenderer.ApplyLoopingEcho(target, echo, period);
+            for (int i = 0; i < period; i++) mix[i] += target[i];
+        }
+        var samples = SignalOps.FoldTail(mix, period);
         SignalOps.Normalize(samples, score.Peak);
         return new AudioClip(score.Name, 1, samples);
+    }
+
+    /// <summary>A noise seed from the track's name, so a track sounds the same whatever its place in the score.</summary>
+    static int Salt(string name)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name) hash = (hash ^ c) * 16777619;
+        return (int)(hash & 0x3FFFFFFF);
     }
 }
