@@ -1,0 +1,29 @@
+using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Services;
+
+namespace Munchwick.Desktop;
+
+/// <summary>The desktop's real services, plugged into a game before its first scene starts.</summary>
+public static class DesktopServices
+{
+    /// <summary>Overrides the folder of the preferences file.</summary>
+    public const string ConfigFolderVariable = "MUNCHWICK_CONFIG_DIR";
+
+    /// <summary>
+    /// Gives <paramref name="game"/> the user's folders, preferences kept in the config folder, the
+    /// desktop's link opener and a connectivity probe over the network. Returns what must be disposed on exit.
+    /// </summary>
+    public static IDisposable Install(Platform.Game game)
+    {
+        var log = game.LoggerFactory.CreateLogger("Munchwick.Desktop");
+        var config = Environment.GetEnvironmentVariable(ConfigFolderVariable);
+        var folders = new AppFolders(new AppFolderSettings { ConfigFolder = string.IsNullOrWhiteSpace(config) ? null : config });
+        game.Folders = folders;
+        game.Preferences = new Preferences(folders.Config, game.LoggerFactory.CreateLogger("Munchwick.Preferences"));
+        game.Links = new LinkOpener(game.LoggerFactory.CreateLogger("Munchwick.Links"));
+        var probe = new ConnectivityProbe(game.MainThread, game.LoggerFactory.CreateLogger("Munchwick.Probe"));
+        game.Probe = probe;
+        log.LogInformation("Preferences in {Folder}.", folders.Config);
+        return probe;
+    }
+}

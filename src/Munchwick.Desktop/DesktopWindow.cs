@@ -1,0 +1,268 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Logging;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Munchwick.Platform.Audio;
+using XnaGame = Microsoft.Xna.Framework.Game;
+
+namespace Munchwick.Desktop;
+
+/// <summary>
+/// The game's window: a portrait, resizable window stepping the game at a fixed 60 Hz, its viewport
+/// fitted into the window with dark bars, the mouse or first touch as the finger, Escape as the back
+/// key, F11 for full screen, and the mixer playing through the sound card.
+/// </summary>
+public sealed class DesktopWindow : XnaGame
+{
+    /// <summary>Share of the display's height the window opens at.</summary>
+    const double DisplayShare = 0.85;
+
+    /// <summary>The colour of the bars around the viewport.</summary>
+    public static readonly Color BarColour = new(12, 10, 16);
+
+    readonly GraphicsDeviceManager graphics;
+    readonly DesktopOptions options;
+    readonly ILogger log;
+    readonly PointerTracker pointer = new();
+    readonly FrameStats stats = new();
+    readonly long startedAt;
+    readonly string firstScene;
+    QuadRenderer? renderer;
+    KeyboardState lastKeys;
+    (int Width, int Height) windowedSize;
+    bool resizing;
+    IAudioOutput? audio;
+
+    /// <param name="game">The game to run; its scenes are registered and its services installed.</param>
+    /// <param name="options">The command line's options.</param>
+    /// <param name="firstScene">The scene started once the window is up.</param>
+    /// <param name="startedAt">A <see cref="Stopwatch"/> timestamp of the program's start, for the time to the first frame.</param>
+    public DesktopWindow(Platform.Game game, DesktopOptions options, string firstScene, long startedAt)
+    {
+        Game = game;
+        this.firstScene = firstScene;
+        input = new GameInput(game.Input);
+        this.options = options;
+        this.startedAt = startedAt;
+        log = game.LoggerFactory.CreateLogger("Munchwick.Desktop");
+        graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false, // full screen is a borderless window over the desktop
+            PreferMultiSampling = false,
+        };
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        InactiveSleepTime = TimeSpan.Zero; // the game keeps its pace when the window is behind another
+        IsMouseVisible = true;
+        Window.Title = "Munchwick";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+        Activated += (_, _) => Game.SetAppPaused(false);
+        Deactivated += (_, _) =>
+        {
+            pointer.Release(input);
+            Game.SetAppPaused(true);
+        };
+    }
+
+    readonly IPointerTarget input;
+
+    /// <summary>The game being run.</summary>
+    public Platform.Game Game { get; }
+
+    /// <summary>Where the viewport sits in the back buffer now.</summary>
+    public ViewportFit Fit { get; private set; }
+
+    /// <summary>The frame times and allocations measured so far.</summary>
+    public FrameStats Stats => stats;
+
+    /// <summary>Runs once the frame of a given number has been stepped and drawn (the window test captures with it).</summary>
+    public Action<DesktopWindow>? AfterFrame { get; set; }
+
+    /// <summary>The sound output in use (silent without a device).</summary>
+    public IAudioOutput? Audio => audio;
+
+    /// <summary>The renderer, once the window is up.</summary>
+    public QuadRenderer? Renderer => renderer;
+
+    protected override void Initialize()
+    {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        windowedSize = options.Size ?? PortraitSize(display.Width, display.Height);
+        graphics.PreferredBackBufferWidth = windowedSize.Width;
+        graphics.PreferredBackBufferHeight = windowedSize.Height;
+        graphics.ApplyChanges();
+        base.Initialize();
+        renderer = new QuadRenderer(GraphicsDevice) { BarColour = BarColour };
+        Game.Drawing.Device = renderer;
+        UpdateFit();
+        TouchPanel.EnableMouseTouchPoint = false;
+        TouchPanel.EnableMouseGestures = false;
+
+        audio = MonoGameAudioOutput.Open();
+        if (!audio.IsAvailable) log.LogInformation("no audio device: the game runs silent");
+        else log.LogInformation("Sound through the {Device}.", audio.Description);
+        audio.Start(Game.Audio);
+        log.LogInformation("Window {Width}x{Height} on a {DisplayWidth}x{DisplayHeight} display; viewport {ViewportWidth}x{ViewportHeight}.",
+            windowedSize.Width, windowedSize.Height, display.Width, display.Height, Fit.Viewport.Width, Fit.Viewport.Height);
+        Game.StartWith(firstScene);
+    }
+
+    /// <summary>A 9:16 window about <see cref="DisplayShare"/> of the display's height, narrower if the display is.</summary>
+    public static (int Width, int Height) PortraitSize(int displayWidth, int displayHeight)
+    {
+        int h = Math.Max(160, (int)Math.Round(displayHeight * DisplayShare));
+        int w = (int)Math.Round(h * 9 / 16.0);
+        if (w > displayWidth * DisplayShare)
+        {
+            w = Math.Max(90, (int)Math.Round(displayWidth * DisplayShare));
+            h = (int)Math.Round(w * 16 / 9.0);
+        }
+        return (w, h);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        ReadKeys();
+        ReadPointer();
+        renderer!.PresentTicks = 0;
+        Game.Step();
+        (audio as MonoGameAudioOutput)?.Pump();
+        long t1 = Stopwatch.GetTimestamp();
+        // The step draws (the draw phase presents the frame): count that part as drawing.
+        double presentMs = FrameStats.Ms(0, renderer.PresentTicks);
+        stats.Record(FrameStats.Ms(t0, t1) - presentMs, presentMs, GC.GetAllocatedBytesForCurrentThread());
+
+        if (Game.QuitRequested || (options.Frames is int n && stats.Frames >= n)) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        // The frame was drawn while the game stepped; only a back buffer that has been shown since
+        // (a resize between frames) needs drawing again.
+        renderer!.RedrawIfShown();
+        base.Draw(gameTime);
+        if (stats.FirstFrameMs == null)
+        {
+            stats.FirstFrameMs = FrameStats.Ms(startedAt, Stopwatch.GetTimestamp());
+            log.LogInformation("First frame drawn {Ms:F0} ms after start.", stats.FirstFrameMs);
+        }
+        AfterFrame?.Invoke(this);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        renderer?.FrameShown();
+    }
+
+    void ReadKeys()
+    {
+        var keys = Keyboard.GetState();
+        if (keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11)) ToggleFullScreen();
+        if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape)) Game.Input.BackKey();
+        lastKeys = keys;
+    }
+
+    void ReadPointer()
+    {
+        var mouse = Mouse.GetState();
+        bool touchDown = false;
+        float tx = 0, ty = 0;
+        var touches = TouchPanel.GetState();
+        if (touches.Count > 0)
+        {
+            var first = touches[0];
+            touchDown = first.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            tx = first.Position.X;
+            ty = first.Position.Y;
+        }
+        pointer.Update(Fit, PixelScale(), mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, touchDown, tx, ty, input);
+    }
+
+    /// <summary>Back-buffer pixels per window coordinate (above 1 where the window system counts in points).</summary>
+    float PixelScale()
+    {
+        int client = Window.ClientBounds.Width;
+        return client > 0 ? (float)GraphicsDevice.PresentationParameters.BackBufferWidth / client : 1f;
+    }
+
+    void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            var b = Window.ClientBounds;
+            windowedSize = (b.Width, b.Height);
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = display.Width;
+            graphics.PreferredBackBufferHeight = display.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.Width;
+            graphics.PreferredBackBufferHeight = windowedSize.Height;
+        }
+        resizing = true;
+        try { graphics.ApplyChanges(); }
+        finally { resizing = false; }
+        UpdateFit();
+    }
+
+    void OnClientSizeChanged()
+    {
+        if (resizing) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return; // minimised
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != b.Width || pp.BackBufferHeight != b.Height)
+        {
+            resizing = true;
+            try
+            {
+                graphics.PreferredBackBufferWidth = b.Width;
+                graphics.PreferredBackBufferHeight = b.Height;
+                graphics.ApplyChanges();
+            }
+            finally { resizing = false; }
+        }
+        UpdateFit();
+    }
+
+    void UpdateFit()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        Fit = ViewportFit.For(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (renderer != null) renderer.Fit = Fit;
+        Game.Screen.SetSize(Fit.Viewport.Width, Fit.Viewport.Height);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            audio?.Dispose();
+            audio = null;
+            if (renderer != null) Game.Drawing.Device = null;
+            renderer?.Dispose();
+            renderer = null;
+        }
+        base.Dispose(disposing);
+    }
+
+    /// <summary>The finger's events pushed into the game's input.</summary>
+    sealed class GameInput(Platform.InputSystem input) : IPointerTarget
+    {
+        public void Down(float x, float y) => input.PointerDown(x, y);
+        public void Move(float x, float y) => input.PointerMove(x, y);
+        public void Up(float x, float y) => input.PointerUp(x, y);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Munchwick.Desktop;
+
+/// <summary>
+/// Frame times (update and draw apart) and the allocations of the main thread, gathered into
+/// preallocated rings so that measuring allocates nothing itself.
+/// </summary>
+public sealed class FrameStats
+{
+    /// <summary>Frames over which the allocation rate is taken.</summary>
+    public const int AllocationWindow = 300;
+
+    readonly double[] update;
+    readonly double[] draw;
+    readonly long[] allocated = new long[AllocationWindow + 1];
+    int count;
+    long frames;
+
+    /// <param name="capacity">Frames kept for the percentiles (the most recent ones).</param>
+    public FrameStats(int capacity = 60 * 60 * 10)
+    {
+        update = new double[capacity];
+        draw = new double[capacity];
+    }
+
+    /// <summary>Frames recorded so far.</summary>
+    public long Frames => frames;
+
+    /// <summary>Milliseconds from the start of the process to the end of the first drawn frame, once there was one.</summary>
+    public double? FirstFrameMs { get; set; }
+
+    /// <summary>Records one frame's update and draw times in milliseconds and the thread's allocation counter after it.</summary>
+    public void Record(double updateMs, double drawMs, long allocatedBytes)
+    {
+        int slot = (int)(frames % update.Length);
+        update[slot] = updateMs;
+        draw[slot] = drawMs;
+        allocated[(int)(frames % allocated.Length)] = allocatedBytes;
+        frames++;
+        count = Math.Min(count + 1, update.Length);
+    }
+
+    /// <summary>Bytes allocated per frame over the last <see cref="AllocationWindow"/> frames; null before there were that many.</summary>
+    public double? AllocatedPerFrame
+    {
+        get
+        {
+            if (frames <= AllocationWindow) return null;
+            long last = allocated[(int)((frames - 1) % allocated.Length)];
+            long first = allocated[(int)((frames - 1 - AllocationWindow) % allocated.Length)];
+            return (last - first) / (double)AllocationWindow;
+        }
+    }
+
+    /// <summary>The <paramref name="percent"/> percentile (nearest rank) of <paramref name="values"/>; 0 for none.</summary>
+    public static double Percentile(ReadOnlySpan<double> values, double percent)
+    {
+        if (values.IsEmpty) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>The summary printed by --stats.</summary>
+    public string Report(long peakWorkingSet)
+    {
+        var u = update.AsSpan(0, count);
+        var d = draw.AsSpan(0, count);
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.AppendLine(inv, $"frames: {frames}");
+        if (FirstFrameMs is double first) sb.AppendLine(inv, $"first frame drawn after: {first:F0} ms");
+        sb.AppendLine(inv, $"update ms: median {Percentile(u, 50):F3}, p95 {Percentile(u, 95):F3}, p99 {Percentile(u, 99):F3}");
+        sb.AppendLine(inv, $"draw ms:   median {Percentile(d, 50):F3}, p95 {Percentile(d, 95):F3}, p99 {Percentile(d, 99):F3}");
+        sb.AppendLine(AllocatedPerFrame is double a
+            ? string.Create(inv, $"allocated per frame: {a:F1} bytes (last {AllocationWindow} frames)")
+            : $"allocated per frame: not measured (fewer than {AllocationWindow + 1} frames)");
+        sb.Append(inv, $"peak working set: {peakWorkingSet / (1024.0 * 1024.0):F1} MiB");
+        return sb.ToString();
+    }
+
+    /// <summary>Milliseconds between two <see cref="Stopwatch.GetTimestamp"/> readings.</summary>
+    public static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+}

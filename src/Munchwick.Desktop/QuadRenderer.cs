@@ -1,0 +1,257 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Munchwick.Platform;
+using XColor = Microsoft.Xna.Framework.Color;
+using Texture = Munchwick.Platform.Texture;
+
+namespace Munchwick.Desktop;
+
+/// <summary>
+/// Draws the game's draw lists in the window. Each quad is two textured triangles from its four
+/// corners (so turned and foreshortened pictures draw true), blended as premultiplied alpha, clipped
+/// by the scissor test and tinted by its vertex colour. Consecutive quads with the same picture and
+/// clip go out in one draw call. Each bitmap is uploaded once, on first use; its texture is disposed
+/// once the bitmap itself has been dropped. Drawing allocates nothing once the textures are made.
+/// </summary>
+public sealed class QuadRenderer : IGraphicsDevice, IDisposable
+{
+    /// <summary>Quads per draw call at most.</summary>
+    const int BatchQuads = 2048;
+
+    /// <summary>Frames between looks for textures whose bitmaps are gone.</summary>
+    const int SweepInterval = 120;
+
+    readonly GraphicsDevice device;
+    readonly BasicEffect effect;
+    readonly RasterizerState rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[BatchQuads * 4];
+    readonly short[] indices = new short[BatchQuads * 6];
+    readonly List<(WeakReference<Bitmap> Bitmap, Texture2D Texture)> uploaded = [];
+    XColor[] readBack = [];
+    DrawList? last;
+    bool frameShown = true;
+    int framesSinceSweep;
+
+    public QuadRenderer(GraphicsDevice device)
+    {
+        this.device = device;
+        effect = new BasicEffect(device)
+        {
+            TextureEnabled = true,
+            VertexColorEnabled = true,
+            LightingEnabled = false,
+            FogEnabled = false,
+            World = Matrix.Identity,
+            View = Matrix.Identity,
+        };
+        for (int q = 0; q < BatchQuads; q++)
+        {
+            // Corners 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right.
+            int v = q * 4, i = q * 6;
+            indices[i] = (short)v;
+            indices[i + 1] = (short)(v + 1);
+            indices[i + 2] = (short)(v + 2);
+            indices[i + 3] = (short)v;
+            indices[i + 4] = (short)(v + 2);
+            indices[i + 5] = (short)(v + 3);
+        }
+    }
+
+    /// <summary>Where the viewport sits in the back buffer; the host keeps it up to date.</summary>
+    public ViewportFit Fit { get; set; }
+
+    /// <summary>The colour of the bars outside the viewport.</summary>
+    public XColor BarColour { get; set; } = new(12, 10, 16);
+
+    /// <summary>The colour behind the game's pictures inside the viewport.</summary>
+    public XColor Background { get; set; } = XColor.Black;
+
+    /// <summary>Time spent in <see cref="Present"/> during the current frame (Stopwatch ticks); the host reads and resets it.</summary>
+    public long PresentTicks { get; set; }
+
+    /// <summary>Textures held for bitmaps now.</summary>
+    public int TextureCount => uploaded.Count;
+
+    /// <summary>Draw calls issued for the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Draws <paramref name="frame"/> into the back buffer: bars, background, then every quad in order.</summary>
+    public void Present(DrawList frame)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        last = frame;
+        Draw(frame);
+        frameShown = false;
+        if (++framesSinceSweep >= SweepInterval) SweepDropped();
+        PresentTicks += Stopwatch.GetTimestamp() - t0;
+    }
+
+    /// <summary>Tells the renderer the back buffer went to the screen; its contents are gone.</summary>
+    public void FrameShown() => frameShown = true;
+
+    /// <summary>Draws the last frame again if the back buffer has been shown since it was drawn.</summary>
+    public void RedrawIfShown()
+    {
+        if (!frameShown) return;
+        if (last != null) Draw(last);
+        else ClearBarsAndBackground();
+        frameShown = false;
+    }
+
+    void ClearBarsAndBackground()
+    {
+        var pp = device.PresentationParameters;
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Clear(BarColour);
+        var v = Fit.Viewport;
+        device.Viewport = new Viewport(v.X, v.Y, v.Width, v.Height);
+        device.Clear(Background);
+    }
+
+    void Draw(DrawList frame)
+    {
+        ClearBarsAndBackground();
+        var v = Fit.Viewport;
+        // Viewport pixels, y up, straight onto the viewport: no conversion of the corners needed.
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0, v.Width, 0, v.Height, -1, 1);
+        device.BlendState = BlendState.AlphaBlend; // premultiplied: source + (1 - source alpha) * destination
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = rasterizer;
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+
+        var quads = frame.Quads;
+        int calls = 0, count = 0;
+        Bitmap? batchBitmap = null;
+        RectF batchClip = default;
+        for (int i = 0; i < quads.Length; i++)
+        {
+            ref readonly var q = ref quads[i];
+            if (count > 0 && (count == BatchQuads || !ReferenceEquals(q.Bitmap, batchBitmap) || q.Clip != batchClip))
+            {
+                if (Flush(batchBitmap!, batchClip, count)) calls++;
+                count = 0;
+            }
+            batchBitmap = q.Bitmap;
+            batchClip = q.Clip;
+            Write(count++, q);
+        }
+        if (count > 0 && Flush(batchBitmap!, batchClip, count)) calls++;
+        LastDrawCalls = calls;
+    }
+
+    void Write(int slot, in DrawQuad q)
+    {
+        var tint = new XColor(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
+        var bl = q.BottomLeft;
+        var tl = q.TopLeft;
+        var tr = q.TopRight;
+        var br = q.BottomRight;
+        // A picture drawn upright at the size it was rasterized for lands on whole pixels, one texel each:
+        // linear filtering then leaves it exactly as rasterized.
+        var bitmap = q.Bitmap;
+        if (bl.X == tl.X && br.X == tr.X && bl.Y == br.Y && tl.Y == tr.Y
+            && MathF.Abs(br.X - bl.X - bitmap.Width) < 0.5f && MathF.Abs(tl.Y - bl.Y - bitmap.Height) < 0.5f
+            && br.X > bl.X && tl.Y > bl.Y)
+        {
+            float x = MathF.Round(bl.X), y = MathF.Round(bl.Y);
+            bl = new(x, y);
+            tl = new(x, y + bitmap.Height);
+            tr = new(x + bitmap.Width, y + bitmap.Height);
+            br = new(x + bitmap.Width, y);
+        }
+        int v = slot * 4;
+        vertices[v] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), tint, new Vector2(0, 1));
+        vertices[v + 1] = new VertexPositionColorTexture(new Vector3(tl.X, tl.Y, 0), tint, new Vector2(0, 0));
+        vertices[v + 2] = new VertexPositionColorTexture(new Vector3(tr.X, tr.Y, 0), tint, new Vector2(1, 0));
+        vertices[v + 3] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), tint, new Vector2(1, 1));
+    }
+
+    bool Flush(Bitmap bitmap, RectF clip, int count)
+    {
+        var scissor = Scissor(clip);
+        if (scissor.Width <= 0 || scissor.Height <= 0) return false;
+        device.ScissorRectangle = scissor;
+        effect.Texture = TextureOf(bitmap);
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, count * 4, indices, 0, count * 2);
+        return true;
+    }
+
+    /// <summary>
+    /// The back-buffer rectangle (y down) of a clip given in viewport pixels (y up), widened to whole
+    /// pixels and kept inside the viewport.
+    /// </summary>
+    internal static Rectangle ScissorFor(ViewportFit fit, RectF clip)
+    {
+        var v = fit.Viewport;
+        int x0 = Math.Max(0, (int)MathF.Floor(clip.X));
+        int x1 = Math.Min(v.Width, (int)MathF.Ceiling(clip.X + clip.Width));
+        int y0 = Math.Max(0, (int)MathF.Floor(clip.Y));
+        int y1 = Math.Min(v.Height, (int)MathF.Ceiling(clip.Y + clip.Height));
+        if (x1 <= x0 || y1 <= y0) return Rectangle.Empty;
+        return new Rectangle(v.X + x0, v.Y + (v.Height - y1), x1 - x0, y1 - y0);
+    }
+
+    Rectangle Scissor(RectF clip) => ScissorFor(Fit, clip);
+
+    Texture2D TextureOf(Bitmap bitmap)
+    {
+        if (bitmap.DeviceTexture is Texture2D t && !t.IsDisposed && t.GraphicsDevice == device) return t;
+        var texture = new Texture2D(device, bitmap.Width, bitmap.Height, false, SurfaceFormat.Color);
+        texture.SetData(bitmap.Pixels); // premultiplied RGBA, top row first: the layout the texture wants
+        bitmap.DeviceTexture = texture;
+        uploaded.Add((new WeakReference<Bitmap>(bitmap), texture));
+        return texture;
+    }
+
+    /// <summary>Disposes the textures of bitmaps nobody holds any longer.</summary>
+    public void SweepDropped()
+    {
+        framesSinceSweep = 0;
+        int kept = 0;
+        for (int i = 0; i < uploaded.Count; i++)
+        {
+            var entry = uploaded[i];
+            if (entry.Bitmap.TryGetTarget(out var b) && ReferenceEquals(b.DeviceTexture, entry.Texture)) uploaded[kept++] = entry;
+            else entry.Texture.Dispose();
+        }
+        if (kept < uploaded.Count) uploaded.RemoveRange(kept, uploaded.Count - kept);
+    }
+
+    /// <summary>
+    /// The last presented frame, viewport only, as 24-bit RGB with rows from the bottom up. If the frame
+    /// has gone to the screen already, it is drawn again from its list first.
+    /// </summary>
+    public Texture Capture()
+    {
+        var v = Fit.Viewport;
+        RedrawIfShown();
+        int n = v.Width * v.Height;
+        if (readBack.Length != n) readBack = new XColor[n];
+        device.GetBackBufferData(new Rectangle(v.X, v.Y, v.Width, v.Height), readBack, 0, n);
+        var shot = new Texture(v.Width, v.Height, TextureFormat.RGB24);
+        var dst = shot.Pixels;
+        for (int y = 0; y < v.Height; y++)
+        {
+            // Read-back rows run from the top; the texture's from the bottom.
+            int src = (v.Height - 1 - y) * v.Width, o = y * v.Width * 3;
+            for (int x = 0; x < v.Width; x++, o += 3)
+            {
+                var c = readBack[src + x];
+                dst[o] = c.R;
+                dst[o + 1] = c.G;
+                dst[o + 2] = c.B;
+            }
+        }
+        return shot;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, texture) in uploaded) texture.Dispose();
+        uploaded.Clear();
+        effect.Dispose();
+        rasterizer.Dispose();
+    }
+}
