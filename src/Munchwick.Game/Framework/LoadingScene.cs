@@ -1,0 +1,62 @@
+using Munchwick.Platform;
+
+namespace Munchwick.Game;
+
+/// <summary>
+/// The scene every forward change passes through: shows the loading animation for 3 s, may show an
+/// interstitial, and 0.075 s later loads <see cref="Constants.sceneToLoad"/>.
+/// </summary>
+public sealed class LoadingScene : Component
+{
+    /// <summary>The image the loading animation plays on.</summary>
+    public Image? loading;
+
+    /// <summary>The frames of the loading animation, in order.</summary>
+    public Sprite[] loadingSprites = [];
+
+    /// <summary>Frames per second of the loading animation.</summary>
+    public int frameRate = 1;
+
+    AdsManager? adsManager;
+
+    protected override void OnStart()
+    {
+        adsManager = Game.Find("AdsManager")?.Get<AdsManager>();
+        if (adsManager != null)
+        {
+            adsManager.HideBanner(1);
+            adsManager.ShowBanner(2);
+        }
+        StartLoadingAnimation();
+        StartRoutine(ReplaceScene());
+    }
+
+    void StartLoadingAnimation()
+    {
+        if (loading == null || loadingSprites.Length == 0) return;
+        var frames = loadingSprites;
+        var image = loading;
+        image.Sprite = frames[0];
+        if (frames.Length == 1) return;
+        double pass = frames.Length / (double)Math.Max(1, frameRate);
+        // One pass shows every frame for the same time; it starts over endlessly.
+        SceneObject.Tweens.Value(0, frames.Length, pass, v => image.Sprite = frames[Math.Clamp((int)v, 0, frames.Length - 1)])
+            .WithLoops(-1);
+    }
+
+    IEnumerator<Wait> ReplaceScene()
+    {
+        yield return Wait.Seconds(3);
+        if (ShouldShowInterstitial()) adsManager!.ShowAdmobInterstitial();
+        Constants.showAdOnLoad = false;
+        yield return Wait.Seconds(0.075);
+        Game.LoadScene(Constants.sceneToLoad);
+    }
+
+    /// <summary>An interstitial follows a flagged pass, except into the hub after the meal was packed, and never without an ads manager.</summary>
+    bool ShouldShowInterstitial()
+    {
+        if (adsManager == null || !Constants.showAdOnLoad) return false;
+        return Constants.sceneToLoad != SceneNames.Selection || !Constants.donePacking;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Munchwick.Game;
+
+/// <summary>The scene names of the build, exactly as they are loaded (two keep their old spelling).</summary>
+public static class SceneNames
+{
+    public const string Splash = "SplashScene";
+    public const string MainMenu = "MainMenuScene";
+    public const string Loading = "LoadingScene";
+    public const string Selection = "SelectionScene";
+    public const string MinceMaking = "MinceMakingScene";
+    public const string MinceMixing = "MinceMixingScene";
+    public const string PattyMaking = "PattyMakingScene";
+    public const string PattyFry = "PattyFryScene";
+    public const string BurgerDecoration = "BurgerDecorationScene";
+    public const string FriesCutting = "FiresCuttingScene";
+    public const string FriesFry = "FiresFryScene";
+    public const string FriesDecoration = "FriesDecorationScene";
+    public const string Drink = "DrinkScene";
+    public const string Icecream = "IcecreamScene";
+    public const string Packing = "PackingScene";
+}
+
+/// <summary>The preference keys stored on the device.</summary>
+public static class PrefKeys
+{
+    /// <summary>0 = music on, 1 = off.</summary>
+    public const string Music = "Mfx";
+    /// <summary>0 = sound effects on, 1 = off.</summary>
+    public const string Sound = "Sfx";
+    public const string IsFromGamePlay = "isFromGamePlay";
+    public const string PrivacyAccepted = "PP Accepted";
+    public const string CustomAd = "Custom Ad";
+}

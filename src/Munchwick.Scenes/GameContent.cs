@@ -1,0 +1,17 @@
+using Munchwick.Game;
+using Munchwick.Platform;
+
+namespace Munchwick.Scenes;
+
+/// <summary>Every scene and template of the game, registered in build order (the splash first).</summary>
+public static class GameContent
+{
+    /// <summary>Registers the scenes and templates with a fresh game and resets the shared state.</summary>
+    public static void Register(Platform.Game game)
+    {
+        Constants.Reset();
+        game.Scenes.Register(SceneNames.Splash, SplashSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
+        Templates.Register(game);
+    }
+}

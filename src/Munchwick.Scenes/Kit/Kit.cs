@@ -1,0 +1,82 @@
+using System.Numerics;
+using Munchwick.Game;
+using Munchwick.Platform;
+using Munchwick.Platform.Audio;
+
+namespace Munchwick.Scenes;
+
+/// <summary>
+/// The small vocabulary scene builders are written in: a canvas, groups, pictures, covers, the
+/// scene's sound object. Positions are canvas units from the parent's centre, y up.
+/// </summary>
+public static class Kit
+{
+    /// <summary>The scene's screen-covering canvas, the root every picture of the scene hangs from.</summary>
+    public static SceneObject Canvas(Platform.Game game, string name = "Canvas")
+    {
+        var canvas = game.Create(name);
+        canvas.Add<Canvas>();
+        return canvas;
+    }
+
+    /// <summary>An empty object that holds others, at (x, y) in its parent.</summary>
+    public static SceneObject Group(this SceneObject parent, string name, float x = 0, float y = 0)
+    {
+        var o = parent.Game.Create(name, parent);
+        o.SizeDelta = Vector2.Zero;
+        o.AnchoredPosition = new Vector2(x, y);
+        return o;
+    }
+
+    /// <summary>A picture at its natural size, centred at (x, y) in its parent.</summary>
+    public static Image Picture(this SceneObject parent, string name, string sprite, float x = 0, float y = 0)
+    {
+        var o = parent.Game.Create(name, parent);
+        var image = o.Add<Image>();
+        image.Sprite = parent.Game.Resources.LoadSprite(sprite);
+        image.SetNativeSize();
+        o.AnchoredPosition = new Vector2(x, y);
+        return image;
+    }
+
+    /// <summary>A flat colour over the whole parent (fade covers, dimmers, blockers).</summary>
+    public static Image Cover(this SceneObject parent, string name, Color color)
+    {
+        var o = parent.Game.Create(name, parent);
+        o.Stretch();
+        var image = o.Add<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A sound by resource path ("Sounds/itempick").</summary>
+    public static AudioClip Sound(this Platform.Game game, string path) => game.Sounds.Load(path);
+
+    /// <summary>The scene's "Sfx" object: the sound-effect channel and the button click.</summary>
+    public static Sfx SfxObject(this SceneObject canvas)
+    {
+        var o = canvas.Game.Create("Sfx", canvas);
+        o.SizeDelta = Vector2.Zero;
+        o.Add<AudioSource>();
+        var sfx = o.Add<Sfx>();
+        sfx.buttonSound = canvas.Game.Sound(Sounds.Button);
+        return sfx;
+    }
+
+    /// <summary>Moves an object to (x, y) in its parent and returns it, for chaining.</summary>
+    public static T At<T>(this T component, float x, float y) where T : Component
+    {
+        component.SceneObject.AnchoredPosition = new Vector2(x, y);
+        return component;
+    }
+}
+
+/// <summary>Resource paths of the game's sounds.</summary>
+public static class Sounds
+{
+    public const string Button = "Sounds/button";
+    public const string Bounce = "Sounds/bounce";
+    public const string ItemPick = "Sounds/itempick";
+    public const string Undo = "Sounds/undo";
+    public const string Music = "Music/Theme";
+}

@@ -1,0 +1,38 @@
+using Microsoft.Extensions.Logging;
+using Munchwick.Platform;
+using Munchwick.Platform.Services;
+using Munchwick.Platform.Testing;
+using Munchwick.Scenes;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Munchwick.Game.Tests;
+
+/// <summary>
+/// The real game, headless: every scene and template registered, in-memory preferences, a recorded
+/// log and the mixer's play records. Tests run one at a time because the shared state is static.
+/// </summary>
+public sealed class GameHost : HeadlessHost
+{
+    public GameHost(Action<Platform.Game>? configure = null) : this(new LogRecorder(), configure) { }
+
+    GameHost(LogRecorder log, Action<Platform.Game>? configure)
+        : base(g =>
+        {
+            GameContent.Register(g);
+            configure?.Invoke(g);
+        }, new LoggerFactory([log]))
+    {
+        Log = log;
+    }
+
+    public LogRecorder Log { get; }
+
+    public IPreferences Prefs => Game.Preferences;
+
+    /// <summary>Error lines of the log (content errors, failed handlers).</summary>
+    public IEnumerable<string> Errors => Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message);
+
+    /// <summary>Names of the clips played so far, in order.</summary>
+    public IEnumerable<string> Played => Game.Audio.Records.Where(r => r.Kind == Platform.Audio.PlayKind.Play).Select(r => r.ClipName);
+}
