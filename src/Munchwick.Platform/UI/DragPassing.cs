@@ -1,0 +1,27 @@
+namespace Munchwick.Platform;
+
+/// <summary>Hands a widget's pointer events on to the drag container it sits in, if any.</summary>
+internal static class DragPassing
+{
+    /// <summary>The nearest live drag container above <paramref name="widget"/>'s object (not on the object itself).</summary>
+    public static IDragContainer? ContainerAbove(Component widget)
+    {
+        for (var o = widget.SceneObject.Parent; o != null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IDragContainer container and Component { IsDestroyed: false, Enabled: true })
+                    return o.ActiveInHierarchy ? container : null;
+        }
+        return null;
+    }
+
+    public static void Down(Component widget, PointerEvent e) => ContainerAbove(widget)?.OnPointerDown(e);
+
+    public static void Drag(Component widget, PointerEvent e) => ContainerAbove(widget)?.OnDrag(e);
+
+    public static void Up(Component widget, PointerEvent e) => ContainerAbove(widget)?.OnPointerUp(e);
+
+    /// <summary>Whether the container above has been moved by the current press.</summary>
+    public static bool ContainerMoved(Component widget) => ContainerAbove(widget)?.MovedThisPress ?? false;
+}

@@ -1,0 +1,46 @@
+namespace Munchwick.Platform;
+
+/// <summary>
+/// Pointer events of an object bound to component operations in the content: a dispenser's
+/// <see cref="press"/> pours, its <see cref="release"/> stops. Inside a scroll the events are passed
+/// on as well, and drags go to the scroll unless <see cref="drag"/> has bindings of its own.
+/// </summary>
+public sealed class PointerBindings : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
+{
+    /// <summary>Runs when the pointer goes down on the object.</summary>
+    public readonly EventBindings press = new();
+
+    /// <summary>Runs when the pointer that went down on the object goes up, wherever it is.</summary>
+    public readonly EventBindings release = new();
+
+    /// <summary>Runs on every move of that pointer.</summary>
+    public readonly EventBindings drag = new();
+
+    /// <summary>Runs on a click (down and up over the object) that did not move a scroll.</summary>
+    public readonly EventBindings tap = new();
+
+    bool Live => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy && !SceneObject.IsDestroying;
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        DragPassing.Down(this, e);
+        if (Live) press.Invoke();
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        if (drag.IsEmpty) DragPassing.Drag(this, e);
+        else if (Live) drag.Invoke();
+    }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        DragPassing.Up(this, e);
+        if (Live) release.Invoke();
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (Live && !DragPassing.ContainerMoved(this)) tap.Invoke();
+    }
+}
