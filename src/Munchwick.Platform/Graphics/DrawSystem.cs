@@ -11,6 +11,9 @@ namespace Munchwick.Platform;
 public sealed class DrawSystem : IFrameSystem
 {
     readonly Game game;
+    // World to viewport pixels for this frame: pixel = world * pixelsPerUnit + offset (orthographic).
+    float pixelsPerWorldUnit;
+    Vector2 offset;
 
     internal DrawSystem(Game game)
     {
@@ -41,6 +44,9 @@ public sealed class DrawSystem : IFrameSystem
     {
         var screen = game.Screen;
         List.Begin(screen.Width, screen.Height, game.Time.Frame);
+        var camera = game.Camera;
+        pixelsPerWorldUnit = 1f / camera.UnitsPerPixel;
+        offset = new Vector2(screen.Width / 2f, screen.Height / 2f) - new Vector2(camera.Position.X, camera.Position.Y) * pixelsPerWorldUnit;
         var all = new RectF(0, 0, screen.Width, screen.Height);
         var top = game.TopLevel;
         for (int i = 0; i < top.Count; i++) Visit(top[i], all);
@@ -62,8 +68,8 @@ public sealed class DrawSystem : IFrameSystem
         if (children.Count == 0) return;
         if (masked)
         {
-            Project(o, o.Rect, out var a, out var b, out var c, out var d);
-            clip = clip.Intersect(Geometry.Bounds(a, b, c, d));
+            Project(o, o.Rect, out var corner, out var across, out var up);
+            clip = clip.Intersect(Geometry.Bounds(corner, corner + up, corner + across + up, corner + across));
             if (clip.Width <= 0 || clip.Height <= 0) return; // nothing below can show or be hit
         }
         for (int i = 0; i < children.Count; i++) Visit(children[i], clip);
@@ -72,29 +78,38 @@ public sealed class DrawSystem : IFrameSystem
     void Emit(SceneObject o, Graphic g, RectF clip)
     {
         var rect = g.DrawRect(o.Rect);
-        Project(o, rect, out var bl, out var tl, out var tr, out var br);
+        Project(o, rect, out var bl, out var across, out var up);
+        // Seen edge-on (turned 90 degrees about x or y) or scaled to nothing: not drawn, not hit.
+        if (MathF.Abs(across.X * up.Y - across.Y * up.X) < MinArea) return;
+        var tl = bl + up;
+        var tr = tl + across;
+        var br = bl + across;
         var bounds = Geometry.Bounds(bl, tl, tr, br);
-        if (!Geometry.Overlaps(bounds, clip)) return; // off screen, masked away or seen edge-on
+        if (!Geometry.Overlaps(bounds, clip)) return; // off screen or masked away
         if (g.raycastTarget) List.AddHit(new HitTarget(g, bl, tl, tr, br, clip));
 
         var color = g.Color;
         if (color.A <= 0) return;
-        float widthPixels = Vector2.Distance(bl, br), heightPixels = Vector2.Distance(bl, tl);
-        var bitmap = g.Prepare(this, rect, widthPixels, heightPixels);
+        var bitmap = g.Prepare(this, rect, across.Length(), up.Length());
         if (bitmap == null) return;
         float a = MathF.Min(color.A, 1f);
         var tint = new Color(color.R * a, color.G * a, color.B * a, a);
         List.Add(new DrawQuad(bitmap, bl, tl, tr, br, tint, clip, g));
     }
 
-    /// <summary>The four corners of a local rectangle of <paramref name="o"/> in viewport pixels.</summary>
-    void Project(SceneObject o, RectF r, out Vector2 bl, out Vector2 tl, out Vector2 tr, out Vector2 br)
+    /// <summary>Quads with less area than this (square pixels) are left out.</summary>
+    const float MinArea = 0.01f;
+
+    /// <summary>
+    /// A local rectangle of <paramref name="o"/> in viewport pixels: its lower-left corner and the
+    /// edges along its width and its height (the camera is orthographic, so the projection is affine).
+    /// </summary>
+    void Project(SceneObject o, RectF r, out Vector2 corner, out Vector2 across, out Vector2 up)
     {
-        var m = o.LocalToWorld;
-        var camera = game.Camera;
-        bl = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(r.X, r.Y, 0), m));
-        tl = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(r.X, r.Y + r.Height, 0), m));
-        tr = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0), m));
-        br = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(r.X + r.Width, r.Y, 0), m));
+        var m = o.LocalToWorld; // row vectors: world = x * row1 + y * row2 + row4
+        float k = pixelsPerWorldUnit;
+        corner = new Vector2(r.X * m.M11 + r.Y * m.M21 + m.M41, r.X * m.M12 + r.Y * m.M22 + m.M42) * k + offset;
+        across = new Vector2(m.M11, m.M12) * (r.Width * k);
+        up = new Vector2(m.M21, m.M22) * (r.Height * k);
     }
 }

@@ -16,7 +16,10 @@ public sealed class Sprite
     readonly int[] slotBucket = new int[CacheSlots];
     readonly Bitmap?[] slotBitmap = new Bitmap?[CacheSlots];
     readonly long[] slotUsed = new long[CacheSlots];
+    readonly int lowestBucket, highestBucket;
     long uses;
+    float lastScale = float.NaN;
+    Bitmap? lastBitmap;
 
     internal Sprite(string path, SpriteSource source, Vector2 naturalSize, Vector2 pivot)
     {
@@ -24,6 +27,8 @@ public sealed class Sprite
         this.source = source;
         NaturalSize = naturalSize;
         Pivot = pivot;
+        lowestBucket = RasterScale.Clamp(int.MinValue + 1, naturalSize.X, naturalSize.Y);
+        highestBucket = RasterScale.Clamp(int.MaxValue, naturalSize.X, naturalSize.Y);
     }
 
     /// <summary>The resource path it was loaded from ("GameImages/UI/Lock"), or a description for made sprites.</summary>
@@ -72,7 +77,14 @@ public sealed class Sprite
     /// </summary>
     public Bitmap GetBitmap(float pixelsPerUnit)
     {
-        int bucket = RasterScale.Clamp(RasterScale.Bucket(pixelsPerUnit), Width, Height);
+        // Drawn at the same scale as last time (the usual case): no look-up at all.
+        if (pixelsPerUnit == lastScale && lastBitmap != null) return lastBitmap;
+        lastScale = pixelsPerUnit;
+        return lastBitmap = FindOrRasterize(Math.Clamp(RasterScale.Bucket(pixelsPerUnit), lowestBucket, highestBucket));
+    }
+
+    Bitmap FindOrRasterize(int bucket)
+    {
         uses++;
         int free = -1, oldest = 0;
         for (int i = 0; i < CacheSlots; i++)

@@ -28,7 +28,10 @@ public partial class HeadlessHost
     /// <summary>Presses on the active object named <paramref name="name"/> and steps one frame.</summary>
     public void Press(string name) => Press(ScreenCenterOf(name));
 
-    /// <summary>Presses at a viewport pixel and steps one frame (a frame is drawn first if none was).</summary>
+    /// <summary>
+    /// Presses at a viewport pixel and steps one frame. Like a finger, it hits what the last drawn
+    /// frame showed (a frame is drawn first if none was yet).
+    /// </summary>
     public void Press(float x, float y) => Press(new Vector2(x, y));
 
     public void Press(Vector2 at)

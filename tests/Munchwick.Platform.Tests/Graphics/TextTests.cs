@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Munchwick.Platform.Tests.Graphics;
+
+public class TextTests
+{
+    static Text Label(Scene s, string content, Color color)
+    {
+        var o = s.Game.Create("Label", s.Canvas);
+        o.Size = new Vector2(600, 200);
+        var text = o.Add<Text>();
+        text.Content = content;
+        text.FontSize = 120;
+        text.Color = color;
+        return text;
+    }
+
+    [Fact]
+    public void A_label_rasterizes_to_letters_in_its_colour_over_a_clear_background()
+    {
+        var s = new Scene();
+        Label(s, "Hello", new Color(1, 0, 0));
+        var bitmap = s.Draw().Quads[0].Bitmap;
+        int ink = 0, solid = 0;
+        for (int y = 0; y < bitmap.Height; y++)
+            for (int x = 0; x < bitmap.Width; x++)
+            {
+                var (r, g, b, a) = bitmap.GetPixel(x, y);
+                if (a == 0) continue;
+                ink++;
+                if (a == 255) { solid++; Assert.Equal(((byte)255, (byte)0, (byte)0), (r, g, b)); }
+            }
+        Assert.True(solid > 200, $"only {solid} solid pixels of {ink}");
+        Assert.True(ink < bitmap.Width * bitmap.Height / 2, "the background is not clear");
+        Assert.Equal((0, 0, 0, 0), ToInts(bitmap.GetPixel(0, 0)));
+    }
+
+    [Fact]
+    public void An_outline_draws_around_the_letters_in_its_own_colour()
+    {
+        var s = new Scene();
+        var text = Label(s, "O", new Color(1, 1, 1));
+        text.OutlineColor = new Color(0, 0, 1);
+        text.OutlineWidth = 10;
+        var bitmap = s.Draw().Quads[0].Bitmap;
+        bool blue = false, white = false;
+        for (int y = 0; y < bitmap.Height; y++)
+            for (int x = 0; x < bitmap.Width; x++)
+            {
+                var p = bitmap.GetPixel(x, y);
+                if (p == (0, 0, 255, 255)) blue = true;
+                if (p == (255, 255, 255, 255)) white = true;
+            }
+        Assert.True(blue && white);
+    }
+
+    [Fact]
+    public void A_fade_only_changes_the_tint_while_new_words_or_a_big_scale_change_draw_again()
+    {
+        var s = new Scene();
+        var text = Label(s, "Tap", new Color(0, 1, 0));
+        s.Draw();
+        for (int i = 0; i < 10; i++)
+        {
+            text.Color = text.Color.WithAlpha(1 - i / 10f);
+            text.SceneObject.LocalScale = new Vector3(1 + i / 200f);
+            s.Draw();
+        }
+        Assert.Equal(1, text.RasterCount);
+
+        text.Content = "Tap me";
+        s.Draw();
+        text.SceneObject.LocalScale = new Vector3(2f);
+        s.Draw();
+        Assert.Equal(3, text.RasterCount);
+        Assert.Equal(0.1f, s.Game.Drawing.List.Quads[0].Tint.A, 3);
+    }
+
+    static (int, int, int, int) ToInts((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B, p.A);
+}
