@@ -74,10 +74,12 @@ public sealed class AudioMixer
         lock (Gate) records.Clear();
     }
 
-    /// <summary>Starts <paramref name="clip"/> from its beginning and returns its voice.</summary>
+    /// <summary>Starts <paramref name="clip"/> (recorded at <see cref="SampleRate"/>) from its beginning and returns its voice.</summary>
     public Voice Play(AudioClip clip, float volume = 1f, bool loop = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (clip.SampleRate != SampleRate)
+            throw new ArgumentException($"'{clip.Name}' is at {clip.SampleRate} Hz; the mixer plays {SampleRate} Hz clips (the loader resamples WAV files).", nameof(clip));
         if (!float.IsFinite(volume)) volume = 0f;
         lock (Gate)
         {
