@@ -11,12 +11,14 @@ public static class DesktopServices
 
     /// <summary>
     /// Gives <paramref name="game"/> the user's folders, preferences kept in the config folder, the
-    /// desktop's link opener and a connectivity probe over the network. Returns what must be disposed on exit.
+    /// desktop's link opener and a connectivity probe over the network. The preferences live in
+    /// <paramref name="configFolder"/> if given, else in the folder <see cref="ConfigFolderVariable"/>
+    /// names, else in the user's config folder. Returns what must be disposed on exit.
     /// </summary>
-    public static IDisposable Install(Platform.Game game)
+    public static IDisposable Install(Platform.Game game, string? configFolder = null)
     {
         var log = game.LoggerFactory.CreateLogger("Munchwick.Desktop");
-        var config = Environment.GetEnvironmentVariable(ConfigFolderVariable);
+        var config = configFolder ?? Environment.GetEnvironmentVariable(ConfigFolderVariable);
         var folders = new AppFolders(new AppFolderSettings { ConfigFolder = string.IsNullOrWhiteSpace(config) ? null : config });
         game.Folders = folders;
         game.Preferences = new Preferences(folders.Config, game.LoggerFactory.CreateLogger("Munchwick.Preferences"));

@@ -152,7 +152,9 @@ public sealed class DesktopWindow : XnaGame
         if (stats.FirstFrameMs == null)
         {
             stats.FirstFrameMs = FrameStats.Ms(startedAt, Stopwatch.GetTimestamp());
-            log.LogInformation("First frame drawn {Ms:F0} ms after start.", stats.FirstFrameMs);
+            stats.FirstFrameSinceProcessMs = SinceProcessStart();
+            log.LogInformation("First frame drawn {Ms:F0} ms after the program started ({ProcessMs:F0} ms after the process did).",
+                stats.FirstFrameMs, stats.FirstFrameSinceProcessMs);
         }
         AfterFrame?.Invoke(this);
     }
@@ -161,6 +163,19 @@ public sealed class DesktopWindow : XnaGame
     {
         base.EndDraw();
         renderer?.FrameShown();
+    }
+
+    static double? SinceProcessStart()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
     }
 
     void ReadKeys()

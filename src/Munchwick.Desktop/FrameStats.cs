@@ -32,6 +32,9 @@ public sealed class FrameStats
     /// <summary>Milliseconds from the start of the process to the end of the first drawn frame, once there was one.</summary>
     public double? FirstFrameMs { get; set; }
 
+    /// <summary>The same from the start of the process (runtime start-up included), where the system tells it.</summary>
+    public double? FirstFrameSinceProcessMs { get; set; }
+
     /// <summary>Records one frame's update and draw times in milliseconds and the thread's allocation counter after it.</summary>
     public void Record(double updateMs, double drawMs, long allocatedBytes)
     {
@@ -73,7 +76,8 @@ public sealed class FrameStats
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine(inv, $"frames: {frames}");
-        if (FirstFrameMs is double first) sb.AppendLine(inv, $"first frame drawn after: {first:F0} ms");
+        if (FirstFrameMs is double first)
+            sb.AppendLine(inv, $"first frame drawn after: {first:F0} ms from Main ({FirstFrameSinceProcessMs ?? double.NaN:F0} ms from process start)");
         sb.AppendLine(inv, $"update ms: median {Percentile(u, 50):F3}, p95 {Percentile(u, 95):F3}, p99 {Percentile(u, 99):F3}");
         sb.AppendLine(inv, $"draw ms:   median {Percentile(d, 50):F3}, p95 {Percentile(d, 95):F3}, p99 {Percentile(d, 99):F3}");
         sb.AppendLine(AllocatedPerFrame is double a

@@ -28,13 +28,19 @@ public static class Program
     }
 
     /// <summary>Opens the window and runs the game until it or the player quits.</summary>
-    public static int Run(DesktopOptions options, long startedAt, Action<DesktopWindow>? configure = null)
+    /// <param name="options">The command line's options.</param>
+    /// <param name="startedAt">A <see cref="Stopwatch"/> timestamp of the program's start.</param>
+    /// <param name="register">Registers the scenes and templates; the game's own by default.</param>
+    /// <param name="configure">Sees the window before it opens.</param>
+    /// <param name="configFolder">Where the preferences live, instead of the user's config folder.</param>
+    public static int Run(DesktopOptions options, long startedAt, Action<Platform.Game>? register = null,
+        Action<DesktopWindow>? configure = null, string? configFolder = null)
     {
         var recorder = new LogRecorder();
         using var logging = DesktopLogging.Create(recorder);
         var game = new Platform.Game(logging);
-        using var services = DesktopServices.Install(game);
-        ContentSetup.Register(game);
+        using var services = DesktopServices.Install(game, configFolder);
+        (register ?? ContentSetup.Register)(game);
 
         var log = logging.CreateLogger("Munchwick.Desktop");
         string first = options.Scene ?? FirstScene;

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Numerics;
+using Munchwick.Desktop;
+using Munchwick.Platform;
+
+namespace Munchwick.Desktop.Tests;
+
+public class WindowTests
+{
+    const string CheckScene = "RendererCheck";
+
+    [DisplayFact]
+    public void TheRealWindowDrawsTheGameAndItsPicturesLandTheRightWayUp()
+    {
+        var config = Directory.CreateTempSubdirectory("munchwick-window-test");
+        Texture? firstScene = null, check = null;
+        ViewportFit fit = default;
+        Exception? failure = null;
+        try
+        {
+            int code = Program.Run(new DesktopOptions { Frames = 60, Size = (450, 700) }, Stopwatch.GetTimestamp(),
+                register: game =>
+                {
+                    ContentSetup.Register(game);
+                    game.Scenes.Register(CheckScene, BuildCheck);
+                },
+                configure: window => window.AfterFrame = w =>
+                {
+                    try
+                    {
+                        if (w.Stats.Frames == 30)
+                        {
+                            firstScene = w.Renderer!.Capture();
+                            w.Game.LoadScene(CheckScene);
+                        }
+                        else if (w.Stats.Frames == 58)
+                        {
+                            check = w.Renderer!.Capture();
+                            fit = w.Fit;
+                        }
+                    }
+                    catch (Exception ex) { failure ??= ex; }
+                },
+                configFolder: config.FullName);
+            Assert.Equal(0, code);
+        }
+        finally { config.Delete(recursive: true); }
+        Assert.Null(failure);
+
+        // 450 x 700 is 9:14: inside the range, so the viewport is the whole window.
+        Assert.Equal(new PixelRect(0, 0, 450, 700), fit.Viewport);
+
+        // The first scene drew something: many colours, not one flat fill.
+        Assert.NotNull(firstScene);
+        Assert.Equal((450, 700), (firstScene!.Width, firstScene.Height));
+        var colours = new HashSet<int>();
+        for (int y = 0; y < firstScene.Height; y += 7)
+            for (int x = 0; x < firstScene.Width; x += 7)
+            {
+                int i = (y * firstScene.Width + x) * 3;
+                colours.Add(firstScene.Pixels[i] << 16 | firstScene.Pixels[i + 1] << 8 | firstScene.Pixels[i + 2]);
+            }
+        Assert.True(colours.Count > 20, $"The first scene looks blank: {colours.Count} colours.");
+
+        Assert.NotNull(check);
+        Assert.Equal(TextureFormat.RGB24, check!.Format);
+        // Row 0 is the bottom: blue below, red above.
+        AssertNear((0, 0, 255), check, 10, 10);
+        AssertNear((255, 0, 0), check, 10, 690);
+        // A green square clipped by a mask to its left half: green inside the mask, red outside.
+        AssertNear((0, 255, 0), check, 200, 500);
+        AssertNear((255, 0, 0), check, 250, 500);
+        // Half-transparent white over blue, premultiplied: halfway between.
+        AssertNear((128, 128, 255), check, 225, 150);
+        // A square turned 60 degrees about x is drawn at half its height (100 of 200 pixels).
+        AssertNear((255, 255, 0), check, 225, 350 + 45);
+        AssertNear((255, 0, 0), check, 225, 350 + 55);
+    }
+
+    static void AssertNear((int R, int G, int B) expected, Texture t, int x, int y)
+    {
+        int i = (y * t.Width + x) * 3;
+        var got = (R: (int)t.Pixels[i], G: (int)t.Pixels[i + 1], B: (int)t.Pixels[i + 2]);
+        Assert.True(Math.Abs(got.R - expected.R) <= 3 && Math.Abs(got.G - expected.G) <= 3 && Math.Abs(got.B - expected.B) <= 3,
+            $"Pixel ({x}, {y}) is {got}, expected {expected}.");
+    }
+
+    // Viewport 450 x 700 pixels = 823 x 1280 canvas units; one unit is 700/1280 pixels.
+    static void BuildCheck(Platform.Game g)
+    {
+        const float unitsPerPixel = 1280f / 700f;
+        var canvas = g.Create("Canvas");
+        canvas.Add<Canvas>();
+        Fill(g, canvas, "Top", new Color(1, 0, 0), new(0, 0.5f), Vector2.One);
+        Fill(g, canvas, "Bottom", new Color(0, 0, 1), Vector2.Zero, new(1, 0.5f));
+
+        // A white square at half alpha in the lower half.
+        var veil = Fill(g, canvas, "Veil", new Color(1, 1, 1, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f));
+        veil.Size = new Vector2(100, 100) * unitsPerPixel;
+        veil.AnchoredPosition = new Vector2(0, -200) * unitsPerPixel;
+
+        // A mask over the left half of x 150..250 at y 450..550 (pixels), holding a green square 150..300.
+        var mask = g.Create("Mask", canvas);
+        mask.SetAnchors(Vector2.Zero);
+        mask.Pivot = Vector2.Zero;
+        mask.AnchoredPosition = new Vector2(150, 450) * unitsPerPixel;
+        mask.Size = new Vector2(75, 100) * unitsPerPixel;
+        mask.Add<Mask>();
+        var green = Fill(g, mask, "Green", new Color(0, 1, 0), Vector2.Zero, Vector2.Zero);
+        green.Pivot = Vector2.Zero;
+        green.Size = new Vector2(150, 100) * unitsPerPixel;
+
+        // A yellow 200-pixel square centred at (225, 350), turned 60 degrees about x: 100 pixels tall on screen.
+        var tipped = Fill(g, canvas, "Tipped", new Color(1, 1, 0), new(0.5f, 0.5f), new(0.5f, 0.5f));
+        tipped.Size = new Vector2(200, 200) * unitsPerPixel;
+        tipped.LocalEulerAngles = new Vector3(60, 0, 0);
+    }
+
+    static SceneObject Fill(Platform.Game g, SceneObject parent, string name, Color colour, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var o = g.Create(name, parent);
+        o.AnchorMin = anchorMin;
+        o.AnchorMax = anchorMax;
+        o.SizeDelta = Vector2.Zero;
+        o.Add<Image>().Color = colour;
+        return o;
+    }
+}
