@@ -19,8 +19,8 @@ public sealed class ParticleEffect : Component
     [NotCopied] int liveCount;
     [NotCopied] int shownCount;
     [NotCopied] bool emitting;
-    [NotCopied] float cycleTime;
-    [NotCopied] float owed;
+    [NotCopied] double cycleTime;
+    [NotCopied] int emittedInCycle;
 
     // ---- Emission ------------------------------------------------------------------------------
 
@@ -100,7 +100,7 @@ public sealed class ParticleEffect : Component
         IsPlaying = true;
         emitting = true;
         cycleTime = 0;
-        owed = 0;
+        emittedInCycle = 0;
         Emit(BurstCount);
         Draw();
     }
@@ -158,22 +158,29 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    void RunEmission(float dt)
+    void RunEmission(double dt)
     {
-        float end = cycleTime + dt;
-        owed += Rate * (MathF.Min(end, Duration) - MathF.Min(cycleTime, Duration));
-        cycleTime = end;
-        int due = (int)owed;
-        owed -= due;
-        Emit(due);
-
+        cycleTime += dt;
+        EmitDueByRate();
         if (cycleTime < Duration - Slack) return;
-        if (Loop)
+        if (!Loop)
         {
-            cycleTime -= MathF.Max(Duration, (float)GameTime.Step);
-            Emit(BurstCount);
+            emitting = false;
+            return;
         }
-        else emitting = false;
+        cycleTime = Math.Max(0, cycleTime - Math.Max(Duration, GameTime.Step));
+        emittedInCycle = 0;
+        Emit(BurstCount);
+        EmitDueByRate();
+    }
+
+    // Counted from the start of the cycle, so the rate does not drift with rounding from frame to frame.
+    void EmitDueByRate()
+    {
+        int due = (int)(Rate * Math.Min(cycleTime, Duration) + Slack) - emittedInCycle;
+        if (due <= 0) return;
+        emittedInCycle += due;
+        Emit(due);
     }
 
     void Emit(int count)
