@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Munchwick.Platform.Ads;
+
+/// <summary>
+/// The objects of a simulated full-screen ad: a cover that takes every touch, the ad panel with
+/// the made-up product, the "Test ad" badge, the product's line, a countdown on rewarded ads and
+/// the close button at the top right.
+/// </summary>
+internal sealed class FullScreenView
+{
+    readonly Text? countdown;
+
+    public FullScreenView(AdStage stage, string title, bool rewarded, Action onClick, Action onClose)
+    {
+        var game = stage.Game;
+        Root = game.Create($"Test Ad {title}", stage.Overlay);
+        Root.Stretch();
+        AdUi.Box(AdUi.Fill(Root, "Cover"), AdUi.Navy, takesHits: true); // swallows every touch the ad does not use
+
+        // The panel is as tall as the canvas and at least as wide, so it covers any allowed aspect.
+        var panel = AdUi.Place(Root, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(MathF.Max(960, game.Screen.CanvasWidth), Screen.CanvasHeight));
+        AdUi.Picture(stage, panel, AdUi.PanelPath, AdUi.Navy, takesHits: true);
+        AdUi.OnTap(panel, onClick);
+
+        float productScale = game.Screen.CanvasWidth >= 900 ? 1.2f : 1f;
+        var product = AdUi.Place(Root, "Product", new Vector2(0.5f), new Vector2(0, 60), new Vector2(400) * productScale);
+        AdUi.Picture(stage, product, AdUi.ProductPath, AdUi.Sky, takesHits: true);
+        AdUi.OnTap(product, onClick);
+
+        AdUi.Badge(stage, Root, new Vector2(40, -40));
+
+        float textWidth = MathF.Min(880, game.Screen.CanvasWidth - 80);
+        var caption = AdUi.Place(Root, "Caption", new Vector2(0.5f), new Vector2(0, -500), new Vector2(textWidth, 100));
+        AdUi.Label(caption, AdUi.ProductLine, 40, Color.White);
+        if (rewarded)
+        {
+            var line = AdUi.Place(Root, "Countdown", new Vector2(0.5f), new Vector2(0, -590), new Vector2(textWidth, 70));
+            countdown = AdUi.Label(line, "", 40, AdUi.Yellow);
+        }
+
+        var close = AdUi.Place(Root, "Close", new Vector2(1, 1), new Vector2(-25, -25), new Vector2(90));
+        AdUi.Picture(stage, close, AdUi.ClosePath, Color.FromHex("#E63946"), takesHits: true);
+        AdUi.OnTap(close, onClose);
+    }
+
+    public SceneObject Root { get; }
+
+    /// <summary>Shows the seconds left before the reward, or that it was earned.</summary>
+    public void ShowCountdown(int secondsLeft)
+    {
+        if (countdown == null) return;
+        countdown.Content = secondsLeft > 0 ? $"Reward in {secondsLeft}" : "Reward earned! Close the ad to go on.";
+    }
+
+    public void Destroy() => Root.Destroy();
+}
