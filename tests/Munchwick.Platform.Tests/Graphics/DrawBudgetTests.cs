@@ -20,7 +20,7 @@ public class DrawBudgetTests(ITestOutputHelper output)
             image.SceneObject.LocalEulerAngles = new Vector3(0, 0, random.Next(360));
         }
         var drawing = s.Game.Drawing;
-        for (int i = 0; i < 3; i++) drawing.Build();
+        for (int i = 0; i < 300; i++) drawing.Build(); // let the JIT settle on optimized code
         Assert.Equal(2000, drawing.List.Count);
 
         const int frames = 200;
