@@ -1,7 +1,9 @@
+using Munchwick.Scenes;
+
 namespace Munchwick.Desktop;
 
-/// <summary>Registers the game's scenes and templates.</summary>
+/// <summary>Registers the game's scenes and templates (and resets its shared state for a new run).</summary>
 public static class ContentSetup
 {
-    public static void Register(Platform.Game game) => DemoScene.Register(game);
+    public static void Register(Platform.Game game) => GameContent.Register(game);
 }

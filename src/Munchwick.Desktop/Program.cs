@@ -7,7 +7,7 @@ namespace Munchwick.Desktop;
 public static class Program
 {
     /// <summary>The scene the game starts at.</summary>
-    public const string FirstScene = "SplashScene";
+    public const string FirstScene = Game.SceneNames.Splash;
 
     [STAThread]
     public static int Main(string[] args)
