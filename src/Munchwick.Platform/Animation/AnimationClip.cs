@@ -1,76 +1,43 @@
-using System.Numerics;
-using Munchwick.Platform.Tweening;
-
 namespace Munchwick.Platform;
 
-/// <summary>What a track of an animation clip changes.</summary>
-public enum AnimatedProperty { PositionX, PositionY, ScaleX, ScaleY, RotationZ, Alpha }
-
-/// <summary>One key of a track: a value at a time, eased towards the next key.</summary>
-public readonly record struct Keyframe(double Time, float Value, Ease Ease = Ease.Linear);
-
 /// <summary>
-/// A keyframed animation of one object's properties (position relative to its layout anchor,
-/// scale, rotation in the screen plane, alpha of its picture). Values between keys follow each
-/// key's easing; before the first key the first value holds, after the last the last.
+/// A keyed animation of a small tree of objects (a logo bouncing in, a bubble rising): tracks of
+/// local position, scale, rotation, alpha and the shown flag. Built once in the content and shared
+/// by every player and copy that uses it.
 /// </summary>
-public sealed class AnimationClip(string name)
+public sealed class AnimationClip(string name, bool loop = false)
 {
-    readonly List<(AnimatedProperty Property, Keyframe[] Keys)> tracks = [];
+    readonly List<AnimationTrack> tracks = [];
+    double length;
 
     public string Name { get; } = name;
 
-    /// <summary>Plays again from the start when it ends.</summary>
-    public bool Loop { get; init; }
+    /// <summary>A looping clip starts over at its end; otherwise the player stops there.</summary>
+    public bool Loop { get; } = loop;
 
-    /// <summary>The time of the last key of any track.</summary>
-    public double Length { get; private set; }
+    public IReadOnlyList<AnimationTrack> Tracks => tracks;
 
-    public IReadOnlyList<(AnimatedProperty Property, Keyframe[] Keys)> Tracks => tracks;
-
-    /// <summary>Adds a track; keys must be in time order.</summary>
-    public AnimationClip Track(AnimatedProperty property, params Keyframe[] keys)
+    /// <summary>Seconds from the start to the last key (or longer, when set so).</summary>
+    public double Length
     {
-        if (keys.Length == 0) throw new ArgumentException("A track needs at least one key.", nameof(keys));
-        for (int i = 1; i < keys.Length; i++)
-            if (keys[i].Time < keys[i - 1].Time) throw new ArgumentException($"Keys of {property} in \"{Name}\" are out of order.", nameof(keys));
-        tracks.Add((property, keys));
-        Length = Math.Max(Length, keys[^1].Time);
+        get => length;
+        set => length = Math.Max(value, tracks.Count == 0 ? 0 : tracks.Max(t => t.End));
+    }
+
+    /// <summary>Adds a track of <paramref name="property"/> for the object at <paramref name="path"/> ("" for the player's own).</summary>
+    public AnimationClip Track(string path, AnimatedProperty property, params AnimationKey[] keys)
+    {
+        var track = new AnimationTrack(path, property, keys);
+        tracks.Add(track);
+        length = Math.Max(length, track.End);
         return this;
     }
 
-    /// <summary>Puts the clip's values at <paramref name="time"/> onto <paramref name="target"/>.</summary>
-    internal void Apply(SceneObject target, double time)
-    {
-        foreach (var (property, keys) in tracks)
-        {
-            float v = Sample(keys, time);
-            switch (property)
-            {
-                case AnimatedProperty.PositionX: target.AnchoredPosition = target.AnchoredPosition with { X = v }; break;
-                case AnimatedProperty.PositionY: target.AnchoredPosition = target.AnchoredPosition with { Y = v }; break;
-                case AnimatedProperty.ScaleX: target.LocalScale = target.LocalScale with { X = v }; break;
-                case AnimatedProperty.ScaleY: target.LocalScale = target.LocalScale with { Y = v }; break;
-                case AnimatedProperty.RotationZ: target.LocalEulerAngles = target.LocalEulerAngles with { Z = v }; break;
-                case AnimatedProperty.Alpha:
-                    if (target.Get<IColored>() is { } c) c.Color = c.Color with { A = v };
-                    break;
-            }
-        }
-    }
+    public AnimationClip Position(string path, params AnimationKey[] keys) => Track(path, AnimatedProperty.LocalPosition, keys);
+    public AnimationClip Scale(string path, params AnimationKey[] keys) => Track(path, AnimatedProperty.LocalScale, keys);
+    public AnimationClip Rotation(string path, params AnimationKey[] keys) => Track(path, AnimatedProperty.LocalRotation, keys);
+    public AnimationClip Alpha(string path, params AnimationKey[] keys) => Track(path, AnimatedProperty.Alpha, keys);
+    public AnimationClip Shown(string path, params AnimationKey[] keys) => Track(path, AnimatedProperty.Active, keys);
 
-    static float Sample(Keyframe[] keys, double time)
-    {
-        if (time <= keys[0].Time) return keys[0].Value;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            if (time > keys[i].Time) continue;
-            var a = keys[i - 1];
-            var b = keys[i];
-            double span = b.Time - a.Time;
-            float t = span <= 0 ? 1 : (float)((time - a.Time) / span);
-            return a.Value + (b.Value - a.Value) * Easing.Evaluate(a.Ease, t);
-        }
-        return keys[^1].Value;
-    }
+    public override string ToString() => Name;
 }
