@@ -35,7 +35,7 @@ public class ShippedSoundTests
             Assert.Equal(loop, clip.Length, 3);
             return;
         }
-        Assert.InRange(clip.Length, 0.01, name == "applause" ? 1.7 : 1.05);
+        Assert.InRange(clip.Length, 0.01, name == "applause" ? 1.7 : 1.0);
         Assert.True(st.StartMagnitude < 1e-3 && st.EndMagnitude < 1e-3, $"{name} starts at {st.StartMagnitude} and ends at {st.EndMagnitude}");
     }
 
