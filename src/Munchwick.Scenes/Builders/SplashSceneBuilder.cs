@@ -1,5 +1,6 @@
 using Munchwick.Game;
 using Munchwick.Platform;
+using System.Numerics;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Scenes;
@@ -37,6 +38,7 @@ public static class SplashSceneBuilder
     {
         var player = target.Add<AnimationPlayer>();
         player.clip = clip;
+        player.playOnShow = true;
         return player;
     }
 
@@ -45,12 +47,11 @@ public static class SplashSceneBuilder
     {
         double a = Landings[0], b = Landings[1], c = Landings[2];
         return new AnimationClip("Logo entry")
-            .Track(AnimatedProperty.PositionY,
-                new Keyframe(0, 1000, Ease.InQuad), new Keyframe(a, LogoY, Ease.OutQuad),
-                new Keyframe((a + b) / 2, LogoY + 170, Ease.InQuad), new Keyframe(b, LogoY, Ease.OutQuad),
-                new Keyframe((b + c) / 2, LogoY + 80, Ease.InQuad), new Keyframe(c, LogoY))
-            .Track(AnimatedProperty.ScaleX, Squash(1.08f))
-            .Track(AnimatedProperty.ScaleY, Squash(0.92f));
+            .Position("",
+                Height(0, 1000, Ease.InQuad), Height(a, LogoY, Ease.OutQuad),
+                Height((a + b) / 2, LogoY + 170, Ease.InQuad), Height(b, LogoY, Ease.OutQuad),
+                Height((b + c) / 2, LogoY + 80, Ease.InQuad), Height(c, LogoY))
+            .Scale("", Squashes());
     }
 
     /// <summary>The shadow is small and faint while the logo is high and full when it lands.</summary>
@@ -59,18 +60,20 @@ public static class SplashSceneBuilder
         double a = Landings[0], b = Landings[1], c = Landings[2];
         var keys = new[] { (0.0, 0.5f), (a, 1f), ((a + b) / 2, 0.6f), (b, 1f), ((b + c) / 2, 0.8f), (c, 1f) };
         return new AnimationClip("Shadow entry")
-            .Track(AnimatedProperty.ScaleX, keys.Select(k => new Keyframe(k.Item1, k.Item2, Ease.InOutSine)).ToArray())
-            .Track(AnimatedProperty.Alpha, keys.Select(k => new Keyframe(k.Item1, k.Item2 * 0.8f + 0.2f, Ease.InOutSine)).ToArray());
+            .Scale("", keys.Select(k => new AnimationKey(k.Item1, new Vector3(k.Item2, 1, 1), Ease.InOutSine)).ToArray())
+            .Alpha("", keys.Select(k => new AnimationKey(k.Item1, k.Item2 * 0.8f + 0.2f, Ease.InOutSine)).ToArray());
     }
 
-    static Keyframe[] Squash(float squashed)
+    static AnimationKey Height(double time, float y, Ease ease = Ease.Linear) => new(time, new Vector3(0, y, 0), ease);
+
+    static AnimationKey[] Squashes()
     {
-        var keys = new List<Keyframe> { new(0, 1) };
+        var keys = new List<AnimationKey> { new(0, Vector3.One) };
         foreach (var landing in Landings)
         {
-            keys.Add(new Keyframe(landing, 1));
-            keys.Add(new Keyframe(landing + 0.08, squashed, Ease.OutQuad));
-            keys.Add(new Keyframe(landing + 0.2, 1));
+            keys.Add(new AnimationKey(landing, Vector3.One));
+            keys.Add(new AnimationKey(landing + 0.08, new Vector3(1.08f, 0.92f, 1), Ease.OutQuad));
+            keys.Add(new AnimationKey(landing + 0.2, Vector3.One));
         }
         return [.. keys];
     }
