@@ -1,0 +1,7 @@
+namespace Munchwick.Platform;
+
+/// <summary>A row: children from left to right, <see cref="LinearLayout.spacing"/> apart.</summary>
+public sealed class HorizontalLayout : LinearLayout
+{
+    protected override bool Horizontal => true;
+}
