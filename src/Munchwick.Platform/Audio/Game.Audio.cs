@@ -14,7 +14,7 @@ public sealed partial class Game
     /// <summary>Sounds by resource path ("Sounds/itempick"), loaded once.</summary>
     public AudioClipLoader Sounds
     {
-        get => sounds ??= new AudioClipLoader(AssetLocator.ResourcesRoot());
+        get => sounds ??= new AudioClipLoader(Resources.Root);
         set => sounds = value;
     }
 
