@@ -72,7 +72,7 @@ public sealed partial class Item
         var hop = Seq().Pause(2.1).Call(() => shadow?.SetActive(false));
         HopDown(HopUp(hop, look).Pause(1.6), look).Call(() => shadow?.SetActive(true));
 
-        Seq().Pause(2.375).Call(Rock);
+        Rock(Seq().Pause(2.375));
 
         CallLater(nameof(Animate), 2.1 + 2);
     }
@@ -114,9 +114,8 @@ public sealed partial class Item
     }
 
     /// <summary>Rocks about the axis facing the viewer: 15, 0, -15, 0, twice.</summary>
-    void Rock()
+    void Rock(Sequence s)
     {
-        var s = Seq();
         var e = SceneObject.LocalEulerAngles;
         float[] angles = [RockAngle, 0, -RockAngle, 0, RockAngle, 0, -RockAngle, 0];
         foreach (var angle in angles) s.Then(SceneObject.Tweens.RotateLocalTo(e with { Z = angle }, RockStepTime));
