@@ -39,6 +39,35 @@ public static class Kit
         return image;
     }
 
+    /// <summary>A button showing <paramref name="sprite"/> at (x, y) whose click calls <paramref name="method"/> of <paramref name="target"/>.</summary>
+    public static Button Button(this SceneObject parent, string name, string sprite, float x, float y, Component target, string method)
+    {
+        var button = parent.Picture(name, sprite, x, y).SceneObject.Add<Button>();
+        button.onClick.Bind(target, method);
+        return button;
+    }
+
+    /// <summary>A button whose click calls <paramref name="method"/> of <paramref name="target"/> with a fixed argument (a thumbnail's number).</summary>
+    public static Button Button(this SceneObject parent, string name, string sprite, float x, float y, Component target, string method, object argument)
+    {
+        var button = parent.Picture(name, sprite, x, y).SceneObject.Add<Button>();
+        button.onClick.Bind(target, method, argument);
+        return button;
+    }
+
+    /// <summary>A label in the bundled font, centred at (x, y), in a box of the given size.</summary>
+    public static Text Label(this SceneObject parent, string name, string text, float x, float y, float width, float height, float size, Color color)
+    {
+        var o = parent.Game.Create(name, parent);
+        o.SizeDelta = new Vector2(width, height);
+        o.AnchoredPosition = new Vector2(x, y);
+        var label = o.Add<Text>();
+        label.Content = text;
+        label.FontSize = size;
+        label.Color = color;
+        return label;
+    }
+
     /// <summary>A flat colour over the whole parent (fade covers, dimmers, blockers).</summary>
     public static Image Cover(this SceneObject parent, string name, Color color)
     {
