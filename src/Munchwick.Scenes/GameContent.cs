@@ -13,5 +13,6 @@ public static class GameContent
         game.Scenes.Register(SceneNames.Splash, SplashSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
         Templates.Register(game);
+        AdsManagerTemplate.Register(game);
     }
 }

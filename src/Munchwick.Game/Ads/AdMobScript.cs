@@ -1,0 +1,149 @@
+using Microsoft.Extensions.Logging;
+using Munchwick.Platform;
+using Munchwick.Platform.Ads;
+
+namespace Munchwick.Game;
+
+/// <summary>
+/// Owns every ad the game shows. On its first frame it asks for the user's consent; only when ads
+/// may be requested does it set up the ad client, create the five ad units and load them. Until
+/// then (and for the whole run when consent fails or is refused) every operation does nothing and
+/// every query answers false. <see cref="AdsManager"/> is its only caller.
+/// </summary>
+public sealed class AdMobScript : Component
+{
+    /// <summary>The app's advertising application id (a setting of the template).</summary>
+    public string appID = "";
+    /// <summary>Unit id of banner 1, the adaptive banner at the top.</summary>
+    public string banner1ID = "";
+    /// <summary>Unit id of banner 2, the 320 x 250 banner at the bottom.</summary>
+    public string banner2ID = "";
+    /// <summary>Unit id of the interstitial.</summary>
+    public string interID = "";
+    /// <summary>Unit id of the rewarded video.</summary>
+    public string videoID = "";
+    /// <summary>Unit id of the rewarded interstitial.</summary>
+    public string rewardedInterID = "";
+
+    Banner? banner1;
+    Banner? banner2;
+    Interstitial? interstitial;
+    RewardedVideo? rewardedVideo;
+    RewardedInter? rewardedInter;
+#pragma warning disable CS0169 // kept for the banner-failure rule that never came; nothing reads or writes it
+    bool bannerFailedAtFirst;
+#pragma warning restore CS0169
+
+    internal Banner? Banner1 => banner1;
+    internal Banner? Banner2 => banner2;
+    internal Interstitial? InterstitialUnit => interstitial;
+    internal RewardedVideo? RewardedVideoUnit => rewardedVideo;
+    internal RewardedInter? RewardedInterUnit => rewardedInter;
+
+    /// <summary>The consent sequence: update, form if needed, then ads only when they may be requested.</summary>
+    protected override void OnStart()
+    {
+        var consent = Game.Consent;
+        consent.RequestInfoUpdate(new ConsentRequest { UnderAgeOfConsent = true }, error =>
+        {
+            if (error != null)
+            {
+                Game.Log.LogError("Consent Errorr..   {Message}", error.Message);
+                return;
+            }
+            consent.ShowFormIfRequired(formError =>
+            {
+                if (formError != null)
+                {
+                    Game.Log.LogError("{FormError}", formError.Message);
+                    return;
+                }
+                if (!consent.CanRequestAds()) return;
+                Game.Ads.Initialize(_ => Init());
+            });
+        });
+    }
+
+    /// <summary>Sets up the ad client for children, creates the five units and initializes the client again to load them.</summary>
+    public void Init()
+    {
+        var ads = Game.Ads;
+        ads.RaiseEventsOnMainThread = true;
+        ads.ApplyRequestSettings(new AdRequestSettings
+        {
+            ChildDirected = true,
+            UnderAgeOfConsent = true,
+            SameAppKey = true,
+        });
+        var log = Game.Log;
+        banner1 = new Banner(banner1ID, ads, log);
+        banner2 = new Banner(banner2ID, ads, log);
+        interstitial = new Interstitial(interID, ads, log);
+        rewardedVideo = new RewardedVideo(videoID, ads, log);
+        rewardedInter = new RewardedInter(rewardedInterID, ads, log);
+        ads.Initialize(HandleInitCompleteAction);
+    }
+
+    /// <summary>Loads every unit during the next frame, whatever the status says.</summary>
+    public void HandleInitCompleteAction(AdInitStatus status)
+    {
+        Game.Ads.RunOnNextFrame(() =>
+        {
+            RequestBanner();
+            interstitial?.RequestInterstitial();
+            rewardedVideo?.RequestRewardedVideo();
+            rewardedInter?.RequestRewardedInter();
+        });
+    }
+
+    /// <summary>A new, empty ad request: every load of every unit uses one.</summary>
+    public static AdRequest createAdRequest() => new();
+
+    /// <summary>Loads banner 1 at the top, then banner 2 at the bottom (hidden when loaded).</summary>
+    public void RequestBanner()
+    {
+        banner1?.RequestBanner();
+        banner2?.RequestSquareBanner(true);
+    }
+
+    public void ShowBanner(int bannerNum) => SelectBanner(bannerNum)?.ShowBanner();
+
+    public void ShowBanner() => banner1?.ShowBanner();
+
+    public void HideBanner(int bannerNum) => SelectBanner(bannerNum)?.HideBanner();
+
+    public void HideBanner() => banner1?.HideBanner();
+
+    public void DestroyBanner(int bannerNum) => SelectBanner(bannerNum)?.DestroyBanner();
+
+    public void DestroyBanner() => banner1?.DestroyBanner();
+
+    public bool IsBannerLoaded(int bannerNum) => SelectBanner(bannerNum)?.IsBannerLoaded() ?? false;
+
+    public bool IsBannerLoaded() => banner1?.IsBannerLoaded() ?? false;
+
+    public void RequestInterstitial() => interstitial?.RequestInterstitial();
+
+    public void ShowInterstitial() => interstitial?.ShowInterstitial();
+
+    public bool IsInterLoaded() => interstitial?.IsInterLoaded() ?? false;
+
+    public void RequestRewardedVideo() => rewardedVideo?.RequestRewardedVideo();
+
+    /// <summary>Shows the rewarded video without a success action.</summary>
+    public void ShowRewardedVideo() => rewardedVideo?.ShowRewardedVideo();
+
+    public void ShowVideoAd(Action? successAction) => rewardedVideo?.ShowVideoAd(successAction);
+
+    public bool IsVideoAdLoaded() => rewardedVideo?.IsVideoAdLoaded() ?? false;
+
+    public void RequestRewardedInter() => rewardedInter?.RequestRewardedInter();
+
+    public void ShowRewardedInter(Action? successAction) => rewardedInter?.ShowRewardedInter(successAction);
+
+    /// <summary>Always false, whatever the rewarded interstitial holds.</summary>
+    public bool IsAdLoaded() => false;
+
+    /// <summary>1 is banner 1; every other number is banner 2.</summary>
+    Banner? SelectBanner(int bannerNum) => bannerNum == 1 ? banner1 : banner2;
+}
