@@ -18,22 +18,24 @@ public class WindowTests
         Exception? failure = null;
         try
         {
-            int code = Program.Run(new DesktopOptions { Frames = 60, Size = (450, 700) }, Stopwatch.GetTimestamp(),
+            int code = Program.Run(new DesktopOptions { Frames = 70, Size = (450, 700) }, Stopwatch.GetTimestamp(),
                 register: game =>
                 {
                     ContentSetup.Register(game);
                     game.Scenes.Register(CheckScene, BuildCheck);
                 },
+                // A slow frame makes the fixed-step loop step twice before it draws: count drawn frames
+                // by ranges, not exact numbers.
                 configure: window => window.AfterFrame = w =>
                 {
                     try
                     {
-                        if (w.Stats.Frames == 30)
+                        if (firstScene == null && w.Stats.Frames >= 30)
                         {
                             firstScene = w.Renderer!.Capture();
                             w.Game.LoadScene(CheckScene);
                         }
-                        else if (w.Stats.Frames == 58)
+                        else if (check == null && w.Stats.Frames >= 50 && w.Game.ActiveScene?.Name == CheckScene)
                         {
                             check = w.Renderer!.Capture();
                             fit = w.Fit;
