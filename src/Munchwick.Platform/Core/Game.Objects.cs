@@ -1,0 +1,111 @@
+namespace Munchwick.Platform;
+
+// Making, finding, copying and destroying scene objects.
+public sealed partial class Game
+{
+    /// <summary>Makes a new active object under <paramref name="parent"/>, or at the top level of the loaded scene.</summary>
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name, dormant: parent?.Dormant ?? buildingTemplate > 0);
+        if (parent != null) o.SetParent(parent, keepWorldPlacement: false);
+        else AddTopLevel(o);
+        return o;
+    }
+
+    /// <summary>
+    /// The first active object named <paramref name="name"/> among the loaded scene and the
+    /// persistent objects, depth first in drawing order; null when there is none.
+    /// </summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in topLevel)
+        {
+            var found = FindActive(root, name, o => o.Name == name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object carrying <paramref name="tag"/>; null when there is none.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var root in topLevel)
+        {
+            var found = FindActive(root, tag, o => o.Tag == tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object carrying <paramref name="tag"/>.</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var all = new List<SceneObject>();
+        foreach (var root in topLevel)
+            foreach (var o in root.SelfAndDescendants())
+                if (o.Tag == tag && o.ActiveInHierarchy) all.Add(o);
+        return all;
+    }
+
+    /// <summary>The first component of type T on an active object of the scene; null when there is none.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var root in topLevel)
+        {
+            var found = root.GetInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindActive(SceneObject o, string key, Func<SceneObject, bool> match)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return null;
+        if (match(o)) return o;
+        foreach (var c in o.Children)
+        {
+            var found = FindActive(c, key, match);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="original"/> and its subtree (a live object or a template), placed
+    /// under <paramref name="parent"/> or at the top level, keeping its local placement. Components
+    /// are copied with their fields; references into the copied tree point to the copies.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null)
+    {
+        deferCreation++;
+        SceneObject copy;
+        try { copy = Copier.Copy(original, parent); }
+        finally { deferCreation--; }
+        if (deferCreation == 0) CreatePending();
+        return copy;
+    }
+
+    /// <summary>A copy of the template registered under <paramref name="path"/> ("Prefabs/Music").</summary>
+    public SceneObject Instantiate(string path, SceneObject? parent = null) => Instantiate(Templates.Get(path), parent);
+
+    internal List<SceneObject> TopLevelListOf(SceneObject o) => o.Dormant ? dormantTopLevel : topLevel;
+
+    internal void AddTopLevel(SceneObject o)
+    {
+        var list = TopLevelListOf(o);
+        if (!list.Contains(o)) list.Add(o);
+    }
+
+    internal void RemoveTopLevel(SceneObject o) => TopLevelListOf(o).Remove(o);
+
+    internal void QueueDestroy(SceneObject o) => destroyQueue.Add(o);
+
+    void ApplyDestroys()
+    {
+        // A destroy handler may destroy more objects; they go in the same pass.
+        for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow();
+        destroyQueue.Clear();
+        if (updating.Count > 0) updating.RemoveAll(static c => c.IsDestroyed);
+    }
+
+}
