@@ -19,6 +19,10 @@ public static class SplashSceneBuilder
 
     public static void Build(Platform.Game game)
     {
+        // The theme takes most of a second to synthesize: make it while the logo bounces, so the
+        // main menu finds it ready.
+        _ = Task.Run(() => game.Sounds.Load(Sounds.Music));
+
         var canvas = Kit.Canvas(game);
         canvas.Picture("Background", Folder + "Background");
         var shadow = canvas.Picture("Logo Shadow", Folder + "Logo Shadow", 0, ShadowY);
