@@ -107,7 +107,6 @@ public sealed class DesktopWindow : XnaGame
         audio = MonoGameAudioOutput.Open();
         if (!audio.IsAvailable) log.LogInformation("no audio device: the game runs silent");
         else log.LogInformation("Sound through the {Device}.", audio.Description);
-        audio.Start(Game.Audio);
         log.LogInformation("Window {Width}x{Height} on a {DisplayWidth}x{DisplayHeight} display; viewport {ViewportWidth}x{ViewportHeight}.",
             windowedSize.Width, windowedSize.Height, display.Width, display.Height, Fit.Viewport.Width, Fit.Viewport.Height);
         Game.StartWith(firstScene);
@@ -155,6 +154,8 @@ public sealed class DesktopWindow : XnaGame
             stats.FirstFrameSinceProcessMs = SinceProcessStart();
             log.LogInformation("First frame drawn {Ms:F0} ms after the program started ({ProcessMs:F0} ms after the process did).",
                 stats.FirstFrameMs, stats.FirstFrameSinceProcessMs);
+            // Sound starts once the first scene is up: building it takes longer than the queue lasts.
+            audio?.Start(Game.Audio);
         }
         AfterFrame?.Invoke(this);
     }
@@ -262,6 +263,8 @@ public sealed class DesktopWindow : XnaGame
 
     protected override void Dispose(bool disposing)
     {
+        if (disposing && audio is MonoGameAudioOutput card)
+            log.LogInformation("Sound: {Blocks} blocks played, {Underruns} times the queue ran dry.", card.BlocksSubmitted, card.Underruns);
         if (disposing)
         {
             audio?.Dispose();

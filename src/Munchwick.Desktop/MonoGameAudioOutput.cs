@@ -68,13 +68,21 @@ public sealed class MonoGameAudioOutput : IAudioOutput
         instance.Stop();
     }
 
+    /// <summary>Blocks handed to the sound card so far.</summary>
+    public long BlocksSubmitted { get; private set; }
+
+    /// <summary>Times the queue had run dry when it was topped up (the sound card waited: a click or gap).</summary>
+    public long Underruns { get; private set; }
+
     /// <summary>Tops the queue up with freshly mixed blocks; call it from the main thread every frame.</summary>
     public void Pump()
     {
         var m = mixer;
         if (m == null || disposed) return;
+        if (BlocksSubmitted > 0 && instance.PendingBufferCount == 0) Underruns++;
         while (instance.PendingBufferCount < QueuedBlocks)
         {
+            BlocksSubmitted++;
             m.Mix(mixBuffer);
             ToPcm16(mixBuffer, pcm);
             instance.SubmitBuffer(pcm, 0, pcm.Length);
