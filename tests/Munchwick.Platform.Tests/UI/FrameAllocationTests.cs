@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Munchwick.Platform.Tests.UI;
+
+public class FrameAllocationTests
+{
+    [Fact]
+    public void Layout_passes_scrolls_and_animation_players_allocate_nothing_in_steady_state()
+    {
+        var f = new UiFixture();
+        var bar = f.Make("Bar");
+        bar.Add<HorizontalLayout>().spacing = 9;
+        var grid = f.Make("Grid").Add<GridLayout>();
+        for (int i = 0; i < 6; i++) { f.Make("T" + i, bar); f.Make("C" + i, grid.SceneObject); }
+        var viewport = f.Make("Flavors");
+        var scroll = viewport.Add<SnapScroll>();
+        scroll.content = f.Make("Content", viewport);
+        for (int i = 0; i < 4; i++) f.Make("D" + i, scroll.content);
+        var player = f.Make("Bubble").Add<AnimationPlayer>();
+        player.Play(new AnimationClip("Rise", loop: true)
+            .Position("", new AnimationKey(0, Vector3.Zero), new AnimationKey(1, new Vector3(0, 50, 0)))
+            .Scale("", new AnimationKey(0, 1f), new AnimationKey(0.5, 1.2f), new AnimationKey(1, 1f)));
+        f.Host.Step(2);
+
+        var layout = f.Game.GetSystem<LayoutSystem>()!;
+        void Frame()
+        {
+            layout.Run();
+            player.OnUpdate();
+        }
+        for (int i = 0; i < 10; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
