@@ -7,9 +7,10 @@ namespace Munchwick.Game;
 /// The one door through which scenes reach the ads. Sits on the persistent object "AdsManager"
 /// beside <see cref="AdMobScript"/>, forwards to it, and shows banner 1 after every scene load
 /// except the loading scene's. The operations for formats this game does not use do nothing or only
-/// record their argument, so callers written against them keep working.
+/// record their argument, so callers written against them keep working. Its operations are
+/// virtual so that tests can stand in for the ads.
 /// </summary>
-public sealed class AdsManager : Component
+public class AdsManager : Component
 {
     AdMobScript? admob;
     bool isRequestedRewardedVideo;
@@ -36,7 +37,7 @@ public sealed class AdsManager : Component
     protected override void OnDestroy() => Game.SceneLoaded -= OnSceneLoaded;
 
     /// <summary>Takes the <see cref="AdMobScript"/> of the same object.</summary>
-    public void Init() => admob = Get<AdMobScript>();
+    public virtual void Init() => admob = Get<AdMobScript>();
 
     void OnSceneLoaded(SceneEntry scene)
     {
@@ -46,44 +47,44 @@ public sealed class AdsManager : Component
 
     // ---- Forwarding --------------------------------------------------------------------------
 
-    public void RequestBanner() => admob?.RequestBanner();
+    public virtual void RequestBanner() => admob?.RequestBanner();
 
     /// <summary>Shows banner 1.</summary>
-    public void ShowBanner() => admob?.ShowBanner();
+    public virtual void ShowBanner() => admob?.ShowBanner();
 
     /// <summary>Shows banner 1 for 1, banner 2 for any other number.</summary>
-    public void ShowBanner(int num) => admob?.ShowBanner(num);
+    public virtual void ShowBanner(int num) => admob?.ShowBanner(num);
 
     /// <summary>Hides banner 1.</summary>
-    public void HideBanner() => admob?.HideBanner();
+    public virtual void HideBanner() => admob?.HideBanner();
 
     /// <summary>Hides banner 1 for 1, banner 2 for any other number.</summary>
-    public void HideBanner(int num) => admob?.HideBanner(num);
+    public virtual void HideBanner(int num) => admob?.HideBanner(num);
 
-    public void DestroyBanner()
+    public virtual void DestroyBanner()
     {
         isBannerLoaded = false;
         admob?.DestroyBanner();
     }
 
-    public void RequestAdmobInterstitial() => admob?.RequestInterstitial();
+    public virtual void RequestAdmobInterstitial() => admob?.RequestInterstitial();
 
     /// <summary>Shows the interstitial only when one is loaded and showable.</summary>
-    public void ShowAdmobInterstitial()
+    public virtual void ShowAdmobInterstitial()
     {
         if (admob != null && admob.IsInterLoaded()) admob.ShowInterstitial();
     }
 
-    public void ShowAdmobRewardedInterstitial(Action successAction)
+    public virtual void ShowAdmobRewardedInterstitial(Action successAction)
     {
         onVideoSuccessEvent = successAction;
         admob?.ShowRewardedInter(successAction);
     }
 
-    public void RequestVideoAd() => admob?.RequestRewardedVideo();
+    public virtual void RequestVideoAd() => admob?.RequestRewardedVideo();
 
     /// <summary>Shows a rewarded video when one is loaded; <paramref name="successAction"/> runs once the reward is earned.</summary>
-    public void ShowRewardedVideoAd(Action successAction)
+    public virtual void ShowRewardedVideoAd(Action successAction)
     {
         onVideoSuccessEvent = successAction;
         if (admob != null && admob.IsVideoAdLoaded()) admob.ShowVideoAd(successAction);
@@ -91,55 +92,55 @@ public sealed class AdsManager : Component
     }
 
     /// <summary>As <see cref="ShowRewardedVideoAd(Action)"/>; <paramref name="showToast"/> has no effect.</summary>
-    public void ShowRewardedVideoAd(Action successAction, bool showToast) => ShowRewardedVideoAd(successAction);
+    public virtual void ShowRewardedVideoAd(Action successAction, bool showToast) => ShowRewardedVideoAd(successAction);
 
     /// <summary>Whether a rewarded video is loaded and can show.</summary>
-    public bool IsVideoAdAvailabe() => admob?.IsVideoAdLoaded() ?? false;
+    public virtual bool IsVideoAdAvailabe() => admob?.IsVideoAdLoaded() ?? false;
 
-    public void ShowChartboost() => ShowAdmobInterstitial();
+    public virtual void ShowChartboost() => ShowAdmobInterstitial();
 
-    public void ShowChartboost(bool showAlternateOnFail) => ShowAdmobInterstitial();
+    public virtual void ShowChartboost(bool showAlternateOnFail) => ShowAdmobInterstitial();
 
     /// <summary>A rewarded video whose success action is <see cref="DummyCallback"/>.</summary>
-    public void ShowAd() => ShowRewardedVideoAd(DummyCallback, false);
+    public virtual void ShowAd() => ShowRewardedVideoAd(DummyCallback, false);
 
     // ---- Kept for callers of other formats: nothing, or only a record ------------------------------
 
-    public void LogEvent(string eventName) { }
+    public virtual void LogEvent(string eventName) { }
 
-    public void RequestNativeAd() { }
+    public virtual void RequestNativeAd() { }
 
-    public void ShowNativeAd() { }
+    public virtual void ShowNativeAd() { }
 
-    public void DismissNativeAd() { }
+    public virtual void DismissNativeAd() { }
 
-    public bool IsNativeAdLoaded() => false;
+    public virtual bool IsNativeAdLoaded() => false;
 
-    public void RequestChartboost() { }
+    public virtual void RequestChartboost() { }
 
-    public void OnInterstitialFailed() { }
+    public virtual void OnInterstitialFailed() { }
 
-    public void ShowVideoAd()
+    public virtual void ShowVideoAd()
     {
         videoAdCount = 2;
         isRequestedRewardedVideo = false;
     }
 
-    public void ShowPartnerAd(SceneObject caller, bool isRewarded) => callSender = caller;
+    public virtual void ShowPartnerAd(SceneObject caller, bool isRewarded) => callSender = caller;
 
-    public void ShowPartnerAd(Action successAction, bool isRewarded) => onVideoSuccessEvent = successAction;
+    public virtual void ShowPartnerAd(Action successAction, bool isRewarded) => onVideoSuccessEvent = successAction;
 
     /// <summary>Runs the stored success action, whatever <paramref name="isSuccess"/> says.</summary>
-    public void CallBackMethod(bool isSuccess) => onVideoSuccessEvent?.Invoke();
+    public virtual void CallBackMethod(bool isSuccess) => onVideoSuccessEvent?.Invoke();
 
-    public void OnAdMobBannerFailed()
+    public virtual void OnAdMobBannerFailed()
     {
         if (isBannerFailed) return;
         isBannerFailed = true;
         isBannerLoaded = false;
     }
 
-    public void BannerLoaded() => isBannerLoaded = true;
+    public virtual void BannerLoaded() => isBannerLoaded = true;
 
-    public void DummyCallback() => Game.Log.LogInformation("ascsdcsd");
+    public virtual void DummyCallback() => Game.Log.LogInformation("ascsdcsd");
 }
