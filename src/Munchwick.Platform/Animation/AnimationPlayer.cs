@@ -49,7 +49,7 @@ public sealed class AnimationPlayer : Component
     /// <summary>Plays <paramref name="what"/> from its start, showing its first values at once.</summary>
     public void Play(AnimationClip what)
     {
-        if (!ReferenceEquals(current, what)) Resolve(what);
+        Resolve(what);
         current = what;
         time = 0;
         playing = true;
@@ -110,7 +110,7 @@ public sealed class AnimationPlayer : Component
         return -1;
     }
 
-    // The animated objects are found once per clip, so a frame does no look-ups by name.
+    // The animated objects are found once per play, so a frame does no look-ups by name.
     void Resolve(AnimationClip what)
     {
         var tracks = what.Tracks;

@@ -104,6 +104,24 @@ public class ButtonTests
         Assert.False(b.IsHeld);
     }
 
+    sealed class Panel : Component, IDragHandler
+    {
+        public int Drags;
+        public void OnDrag(PointerEvent e) => Drags++;
+    }
+
+    [Fact]
+    public void A_button_leaves_its_drags_to_the_drag_handler_above_it()
+    {
+        var f = new UiFixture();
+        var panel = f.Make("Panel").Add<Panel>();
+        var b = f.Make("Thumb", panel.SceneObject).Add<Button>();
+        b.OnPointerDown(Pointer.At(0, 0, b.SceneObject));
+        b.OnDrag(Pointer.At(30, 0, b.SceneObject));
+        b.OnDrag(Pointer.At(60, 0, b.SceneObject));
+        Assert.Equal(2, panel.Drags);
+    }
+
     [Fact]
     public void The_look_can_be_turned_off()
     {
