@@ -1,0 +1,154 @@
+using System.Numerics;
+using Munchwick.Platform;
+using Munchwick.Platform.Tweening;
+
+namespace Munchwick.Game;
+
+// Pouring: only the centred dispenser pours; holding tilts its handle, lets its stream flicker and
+// raises the drink at a steady speed; letting go pauses. A full glass gets its lid, then the straws.
+public sealed partial class DrinkScene
+{
+    /// <summary>Drink heights in the glass's "Drink" mask: empty (just below the mask) and full (foam under the rim).</summary>
+    const float EmptyLevel = -173, FullLevel = 160;
+    /// <summary>How fast the drink rises, in canvas units per second: 3.33 s from empty to full.</summary>
+    const float RiseSpeed = 100;
+    const double StreamTime = 0.25, HandleTime = 0.15, FlickerInterval = 0.1;
+    const float HandlePulled = 60;
+    const double LidWait = 0.25, StrawsWait = 1.2;
+    const float LidSoundDelay = 0.68f;
+    /// <summary>The lid drops onto the rim from this high above it, landing with its sound.</summary>
+    const float LidDropHeight = 260;
+
+    [NotCopied] Image? flavorStream;
+    [NotCopied] Sprite? streamSprite1, streamSprite2;
+    [NotCopied] int streamSpriteNum = 1;
+    [NotCopied] int prevFlavorNum = -1;
+    [NotCopied] SceneObject? handle;
+    [NotCopied] bool donePouring;
+    [NotCopied] Routine? lidRoutine;
+    [NotCopied] int glassStartIndex;
+
+    /// <summary>A dispenser pressed: pours its flavor if it is the centred one and not already in a full glass.</summary>
+    public void PourDrink(SceneObject flavor)
+    {
+        int i = flavor.SiblingIndex;
+        if ((donePouring && i == prevFlavorNum) || i != scroll!.CurrentPage) return;
+
+        if (donePouring) OpenForSecondPour();
+
+        if (machineSound != null) sfx?.PlaySoundEffect(machineSound, true);
+        HideGlassesBar();
+
+        flavorStream = flavor.Find("Stream")!.Get<Image>();
+        var stream = flavorStream!.SceneObject;
+        stream.Tweens.CancelAll();
+        stream.Tweens.ScaleYTo(1, StreamTime);
+
+        var drink = glassDrink!;
+        if (i != prevFlavorNum)
+        {
+            prevFlavorNum = i;
+            string f = flavor.Name.ToLowerInvariant();
+            streamSprite1 = Game.Resources.LoadSprite(DrinkPictures.Stream(f, 1));
+            streamSprite2 = Game.Resources.LoadSprite(DrinkPictures.Stream(f, 2));
+            drink.Get<Image>()!.Sprite = Game.Resources.LoadSprite(DrinkPictures.Drink(f));
+            drink.Tweens.CancelAll();
+            drink.LocalPosition = drink.LocalPosition with { Y = EmptyLevel, Z = 0 };
+        }
+
+        float y = drink.LocalPosition.Y;
+        drink.Tweens.MoveLocalYTo(FullLevel, MathF.Abs(y - FullLevel) / RiseSpeed).OnDoneCall(this, nameof(DonePouringDrink));
+
+        handle = flavor.Find("Handle")!;
+        handle.Tweens.RotateLocalTo(handle.LocalEulerAngles with { X = HandlePulled }, HandleTime);
+
+        CallRepeating(nameof(StreamAnimation), 0, FlickerInterval);
+    }
+
+    /// <summary>Swaps the two stream pictures of the flavor, so the stream flickers.</summary>
+    public void StreamAnimation()
+    {
+        if (flavorStream == null) return;
+        if (streamSpriteNum == 1)
+        {
+            flavorStream.Sprite = streamSprite1;
+            streamSpriteNum = 2;
+        }
+        else
+        {
+            flavorStream.Sprite = streamSprite2;
+            streamSpriteNum = 1;
+        }
+    }
+
+    /// <summary>A dispenser let go: the pour pauses where it is.</summary>
+    public void StopPouring()
+    {
+        sfx?.StopSoundEffect();
+        CancelCall(nameof(StreamAnimation));
+        glassDrink?.Tweens.CancelAll();
+        if (handle == null || flavorStream == null) return;
+        handle.Tweens.RotateLocalTo(handle.LocalEulerAngles with { X = 0 }, HandleTime).WithEase(Ease.OutExpo);
+        var stream = flavorStream.SceneObject;
+        stream.Tweens.CancelAll();
+        stream.Tweens.ScaleYTo(0, StreamTime);
+    }
+
+    /// <summary>The drink has reached the rim: the pour ends and the lid goes on.</summary>
+    public void DonePouringDrink()
+    {
+        donePouring = true;
+        StopPouring();
+        lidRoutine = StartRoutine(ResetGlass());
+    }
+
+    /// <summary>Closes the glass and offers the straws.</summary>
+    IEnumerator<Wait> ResetGlass()
+    {
+        yield return Wait.Seconds(LidWait);
+        var g = glass!;
+        glassFront!.SetParent(g, keepWorldPlacement: true);
+        g.SetAsLastSibling();
+        var lid = glassFront.Find("Lid")!;
+        lid.SetActive(true);
+        DropLid(lid);
+        if (glassLidSound != null) sfx?.PlaySoundEffect(glassLidSound, LidSoundDelay);
+        yield return Wait.Seconds(StrawsWait);
+        straws!.SetActive(true);
+        StrawsClicked();
+    }
+
+    /// <summary>The lid falls onto the rim and lands as its sound plays.</summary>
+    static void DropLid(SceneObject lid)
+    {
+        lid.Tweens.CancelAll(complete: true);
+        var rest = lid.LocalPosition;
+        lid.LocalPosition = rest with { Y = rest.Y + LidDropHeight };
+        lid.Tweens.MoveLocalYTo(rest.Y, LidSoundDelay).WithEase(Ease.OutBounce);
+    }
+
+    /// <summary>Another flavor on a full glass: lid and straw off, the glass back under the dispensers.</summary>
+    void OpenForSecondPour()
+    {
+        // A lid still on its way must not close the glass again while it fills.
+        if (lidRoutine is { IsDone: false }) StopRoutine(lidRoutine);
+        lidRoutine = null;
+
+        donePouring = false;
+        var front = glassFront!;
+        var lid = front.Find("Lid")!;
+        lid.Tweens.CancelAll(complete: true);
+        lid.SetActive(false);
+
+        var g = glass!;
+        front.SetParent(machine, keepWorldPlacement: true);
+        // Back to the drawing order of the start: glass back under the streams, front over them.
+        g.SiblingIndex = glassStartIndex;
+        front.SetAsLastSibling();
+
+        straws!.SetActive(false);
+        if (isStrawsBarVisible) StrawsClicked();
+        isStrawsBarVisible = false;
+        strawImage!.Sprite = Game.Resources.LoadSprite(DrinkPictures.Straw(0));
+    }
+}
