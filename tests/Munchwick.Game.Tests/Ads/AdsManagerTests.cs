@@ -1,0 +1,73 @@
+namespace Munchwick.Game.Tests.Ads;
+
+public sealed class AdsManagerTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CallBackMethod_runs_the_stored_action_whatever_it_is_told(bool isSuccess)
+    {
+        var host = new AdsHost();
+        int ran = 0;
+        host.Manager.CallBackMethod(isSuccess); // nothing stored yet: nothing to run
+        host.Manager.ShowPartnerAd(() => ran++, isRewarded: true);
+        host.Manager.CallBackMethod(isSuccess);
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void ShowAd_writes_ascsdcsd_once_when_the_reward_is_earned()
+    {
+        var host = new AdsHost();
+        host.RunUntilReady();
+        host.Manager.ShowAd();
+        host.Advance(2);
+        Assert.Equal(0, host.Count("ascsdcsd"));
+
+        host.WatchToTheEnd();
+        host.Game.Ads.Showing!.Close();
+        host.Advance(2);
+        Assert.Equal(1, host.Count("ascsdcsd"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rewarded_video_asked_for_with_none_loaded_counts_and_stores_the_action_but_shows_and_runs_nothing(bool? showToast)
+    {
+        var host = new AdsHost(Platform.Ads.AdSimulationMode.NoFill);
+        host.Advance(3);
+        bool ran = false;
+        Action action = () => ran = true;
+
+        if (showToast is bool toast) host.Manager.ShowRewardedVideoAd(action, toast);
+        else host.Manager.ShowRewardedVideoAd(action);
+        host.Advance(6);
+
+        Assert.Equal(1, host.Manager.VideoAdCount);
+        Assert.Same(action, host.Manager.SuccessAction);
+        Assert.Null(host.Game.Ads.Showing);
+        Assert.False(ran);
+    }
+
+    [Fact]
+    public void The_recording_operations_keep_their_flags()
+    {
+        var host = new AdsHost();
+        var m = host.Manager;
+        m.BannerLoaded();
+        m.OnAdMobBannerFailed();
+        Assert.Equal((true, false), (m.IsBannerFailedFlag, m.IsBannerLoadedFlag));
+        m.BannerLoaded();
+        m.OnAdMobBannerFailed(); // only the first failure counts
+        Assert.True(m.IsBannerLoadedFlag);
+
+        m.ShowVideoAd();
+        Assert.Equal(2, m.VideoAdCount);
+        m.ShowPartnerAd(host.Game.Find("AdsManager")!, false);
+        Assert.Equal("AdsManager", m.CallSender!.Name);
+        Assert.False(m.IsNativeAdLoaded());
+        Assert.Same(host.Admob, m.Admob);
+    }
+}
