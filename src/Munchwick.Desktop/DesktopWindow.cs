@@ -26,7 +26,7 @@ public sealed class DesktopWindow : XnaGame
     readonly DesktopOptions options;
     readonly ILogger log;
     readonly PointerTracker pointer = new();
-    readonly FrameStats stats = new();
+    readonly FrameStats stats;
     readonly long startedAt;
     readonly string firstScene;
     QuadRenderer? renderer;
@@ -46,6 +46,7 @@ public sealed class DesktopWindow : XnaGame
         input = new GameInput(game.Input);
         this.options = options;
         this.startedAt = startedAt;
+        stats = new FrameStats { StartedAt = startedAt };
         log = game.LoggerFactory.CreateLogger("Munchwick.Desktop");
         graphics = new GraphicsDeviceManager(this)
         {
@@ -92,6 +93,7 @@ public sealed class DesktopWindow : XnaGame
 
     protected override void Initialize()
     {
+        stats.Mark("window open");
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         windowedSize = options.Size ?? PortraitSize(display.Width, display.Height);
         graphics.PreferredBackBufferWidth = windowedSize.Width;
@@ -109,7 +111,9 @@ public sealed class DesktopWindow : XnaGame
         else log.LogInformation("Sound through the {Device}.", audio.Description);
         log.LogInformation("Window {Width}x{Height} on a {DisplayWidth}x{DisplayHeight} display; viewport {ViewportWidth}x{ViewportHeight}.",
             windowedSize.Width, windowedSize.Height, display.Width, display.Height, Fit.Viewport.Width, Fit.Viewport.Height);
+        stats.Mark("device and sound ready");
         Game.StartWith(firstScene);
+        stats.Mark("first scene built");
     }
 
     /// <summary>A 9:16 window about <see cref="DisplayShare"/> of the display's height, narrower if the display is.</summary>
@@ -152,6 +156,7 @@ public sealed class DesktopWindow : XnaGame
         {
             stats.FirstFrameMs = FrameStats.Ms(startedAt, Stopwatch.GetTimestamp());
             stats.FirstFrameSinceProcessMs = SinceProcessStart();
+            stats.Mark("first frame drawn");
             log.LogInformation("First frame drawn {Ms:F0} ms after the program started ({ProcessMs:F0} ms after the process did).",
                 stats.FirstFrameMs, stats.FirstFrameSinceProcessMs);
             // Sound starts once the first scene is up: building it takes longer than the queue lasts.

@@ -26,6 +26,14 @@ public sealed class FrameStats
         draw = new double[capacity];
     }
 
+    readonly List<(string Step, long At)> startup = [];
+
+    /// <summary>When the measuring started (a <see cref="Stopwatch"/> timestamp): the program's start.</summary>
+    public long StartedAt { get; init; } = Stopwatch.GetTimestamp();
+
+    /// <summary>Notes that a step of the start-up is done, for the start-up line of the report.</summary>
+    public void Mark(string step) => startup.Add((step, Stopwatch.GetTimestamp()));
+
     /// <summary>Frames recorded so far.</summary>
     public long Frames => frames;
 
@@ -78,6 +86,17 @@ public sealed class FrameStats
         sb.AppendLine(inv, $"frames: {frames}");
         if (FirstFrameMs is double first)
             sb.AppendLine(inv, $"first frame drawn after: {first:F0} ms from Main ({FirstFrameSinceProcessMs ?? double.NaN:F0} ms from process start)");
+        if (startup.Count > 0)
+        {
+            sb.Append("start-up:");
+            long from = StartedAt;
+            foreach (var (step, at) in startup)
+            {
+                sb.Append(inv, $" {step} +{Ms(from, at):F0} ms;");
+                from = at;
+            }
+            sb.AppendLine();
+        }
         sb.AppendLine(inv, $"update ms: median {Percentile(u, 50):F3}, p95 {Percentile(u, 95):F3}, p99 {Percentile(u, 99):F3}");
         sb.AppendLine(inv, $"draw ms:   median {Percentile(d, 50):F3}, p95 {Percentile(d, 95):F3}, p99 {Percentile(d, 99):F3}");
         sb.AppendLine(AllocatedPerFrame is double a
