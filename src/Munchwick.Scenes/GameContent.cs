@@ -11,7 +11,9 @@ public static class GameContent
     {
         Constants.Reset();
         game.Scenes.Register(SceneNames.Splash, SplashSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.MainMenu, MainMenuSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);
     }

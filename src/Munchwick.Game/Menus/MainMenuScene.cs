@@ -1,0 +1,125 @@
+using Munchwick.Platform;
+using Munchwick.Platform.Audio;
+
+namespace Munchwick.Game;
+
+/// <summary>
+/// The main menu: starts the music, makes the two objects that live for the whole run (the music
+/// object and the ads manager object) on the first visit, offers play, more games, rate, the music
+/// and sound switches and the privacy policy, asks for a rating after gameplay and offers to leave
+/// the game on the back key.
+/// </summary>
+public sealed class MainMenuScene : Component
+{
+    /// <summary>The back key is ignored for this long after the menu has loaded.</summary>
+    const double BackKeyGrace = 3.5;
+
+    /// <summary>Delay of the rate dialog after coming home from a dish line.</summary>
+    const double RateDialogDelay = 0.12;
+
+    const string MusicTemplate = "Prefabs/Music";
+    const string MusicName = "Music";
+    const string MusicTag = "Music";
+    const string AdsTemplate = "Prefabs/AdsManager";
+    const string AdsName = "AdsManager";
+
+    /// <summary>The music switch's picture.</summary>
+    public Image? music;
+
+    public Sprite? musicOnSprite;
+    public Sprite? musicOffSprite;
+
+    /// <summary>The sound switch's picture.</summary>
+    public Image? sound;
+
+    public Sprite? soundOnSprite;
+    public Sprite? soundOffSprite;
+
+    /// <summary>The ads manager of the persistent ads object, set when the menu starts.</summary>
+    public AdsManager? adsManager;
+
+    /// <summary>The menu's dialogs (exit and rate).</summary>
+    public DialogsScript? dialogs;
+
+    /// <summary>The background music track, given to the music object on every visit.</summary>
+    public AudioClip? mmMusic;
+
+    [NotCopied] Sfx? sfx;
+    [NotCopied] AudioSource? gameMusic;
+
+    /// <summary>The music object's audio source, once the menu has started.</summary>
+    public AudioSource? GameMusic => gameMusic;
+
+    protected override void OnStart()
+    {
+        sfx = Game.Find("Sfx")?.Get<Sfx>();
+        MusicAndSoundSwitches.ShowStoredSwitches(Game, music, musicOffSprite, sound, soundOffSprite);
+        StartMusic();
+        adsManager = FindOrMakePersistent(Game.Find(AdsName), AdsTemplate, AdsName).Get<AdsManager>();
+
+        if (Game.Preferences.GetInt(PrefKeys.IsFromGamePlay) == 1) CallLater(nameof(ShowRateDialog), RateDialogDelay);
+        Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 0);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Game.Input.BackKeyPressed && Time.SinceSceneLoad > BackKeyGrace) dialogs?.ShowExitDialog();
+    }
+
+    /// <summary>The music object is made once; every visit gives it the menu's track and starts it when music is on.</summary>
+    void StartMusic()
+    {
+        gameMusic = FindOrMakePersistent(Game.FindWithTag(MusicTag), MusicTemplate, MusicName).Get<AudioSource>();
+        if (gameMusic == null) return;
+        gameMusic.clip = mmMusic;
+        if (Game.Preferences.GetInt(PrefKeys.Music) == 0) gameMusic.Play();
+    }
+
+    /// <summary><paramref name="found"/>, or a new persistent copy of <paramref name="template"/> named <paramref name="name"/>.</summary>
+    SceneObject FindOrMakePersistent(SceneObject? found, string template, string name)
+    {
+        if (found != null) return found;
+        var made = Game.Instantiate(template);
+        made.MakePersistent();
+        made.Name = name;
+        return made;
+    }
+
+    // ---- The menu's buttons ------------------------------------------------------------------
+
+    /// <summary>To the selection hub through the loading scene, without an interstitial.</summary>
+    public void PlayClicked()
+    {
+        sfx?.PlayButtonSound();
+        Constants.sceneToLoad = SceneNames.Selection;
+        Game.LoadScene(SceneNames.Loading);
+    }
+
+    /// <summary>Opens the studio's page of all its games.</summary>
+    public void MoreGamesClicked()
+    {
+        sfx?.PlayButtonSound();
+        Game.Links.Open(GameSettings.PublisherPage);
+    }
+
+    /// <summary>Opens the game's store page.</summary>
+    public void RateClicked()
+    {
+        sfx?.PlayButtonSound();
+        dialogs?.RateClicked();
+    }
+
+    /// <summary>Switches the music off or on again.</summary>
+    public void MusicClicked() =>
+        MusicAndSoundSwitches.MusicClicked(Game, sfx, music, musicOnSprite, musicOffSprite, gameMusic);
+
+    /// <summary>Switches the sound effects off or on again.</summary>
+    public void SoundClicked() =>
+        MusicAndSoundSwitches.SoundClicked(Game, sfx, sound, soundOnSprite, soundOffSprite);
+
+    /// <summary>Opens the privacy policy (no click: it is for grown-ups).</summary>
+    public void PrivacyPolicyClicked() => Game.Links.Open(GameSettings.PrivacyPolicyPage);
+
+    /// <summary>Asks for a rating (a timed call after gameplay).</summary>
+    void ShowRateDialog() => dialogs?.ShowRateDialog();
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Munchwick.Platform;
+using Munchwick.Platform.Tweening;
+
+namespace Munchwick.Game;
+
+/// <summary>
+/// The selection hub, where the meal comes together on a tray of four dish buttons. A finished dish
+/// coming back from its line takes its button's place; with all four the hub goes on to packing;
+/// after packing it shows the whole meal once more with the final menu and the eating step.
+/// Which of these three the player sees is decided once, when the hub is created.
+/// </summary>
+public sealed class SelectionScene : Component
+{
+    /// <summary>The tags bounce again this often.</summary>
+    const double TagInterval = 3;
+    const double TagBounceTime = 0.5;
+    const float TagFromScale = 0.8f;
+    const double ComeBackRateDelay = 0.65;
+    const double FinishedRateDelay = 3;
+    const double MakeAgainDelay = 15;
+    const string FinalItemsName = "Final Items";
+
+    /// <summary>The drink's dish button (child 0 its tag, child 1 its dish place); a child of the tray.</summary>
+    public SceneObject? drink;
+
+    /// <summary>The fries' dish button.</summary>
+    public SceneObject? fries;
+
+    /// <summary>The burger's dish button.</summary>
+    public SceneObject? burger;
+
+    /// <summary>The ice cream's dish button.</summary>
+    public SceneObject? icecream;
+
+    /// <summary>The tray holding the dish buttons, and the finished dishes in their places.</summary>
+    public SceneObject? tray;
+
+    /// <summary>The fade cover, shown when the player leaves for a dish line.</summary>
+    public SceneObject? blackBg;
+
+    /// <summary>Light rays behind the finished meal.</summary>
+    public SceneObject? rays;
+
+    /// <summary>Sound effects.</summary>
+    public Sfx? sfx;
+
+    /// <summary>The final menu, shown once the meal has been packed.</summary>
+    public SceneObject? finalMenu;
+
+    /// <summary>The final menu's make-again button.</summary>
+    public SceneObject? makeAgainButton;
+
+    /// <summary>The hub's settings button, moved out of sight once the meal has been packed.</summary>
+    public SceneObject? settingsButton;
+
+    /// <summary>The hub's dialogs.</summary>
+    public DialogsScript? dialogs;
+
+    /// <summary>The more-games button, shown with the finished meal.</summary>
+    public SceneObject? moreGames;
+
+    /// <summary>The eating step, shown with the finished meal.</summary>
+    public SceneObject? eatScript;
+
+    [NotCopied] SceneObject? finalDrink;
+    [NotCopied] SceneObject? finalFries;
+    [NotCopied] SceneObject? finalBurger;
+    [NotCopied] SceneObject? finalIcecream;
+    [NotCopied] int finalItemCount;
+
+    /// <summary>How many finished dishes the hub found when it was created (0 to 4).</summary>
+    public int FinalItemCount => finalItemCount;
+
+    protected override void OnCreate()
+    {
+        moreGames?.SetActive(false);
+        finalFries = TakeDish("Final Fries", fries);
+        finalBurger = TakeDish("Final Burger", burger);
+        finalIcecream = TakeDish("Final Icecream", icecream);
+        finalDrink = TakeDish("Final Drink", drink);
+
+        if (finalItemCount == 4 && !Constants.donePacking)
+        {
+            Time.Speed = 0;
+            PackingClicked();
+        }
+        else if (finalItemCount == 4) ShowFinishedMeal();
+        else
+        {
+            CallRepeating(nameof(AnimateTags), 0, TagInterval);
+            OfferRateDialog(ComeBackRateDelay);
+        }
+    }
+
+    /// <summary>Finds the finished dish named <paramref name="name"/> and sets it on its button's doily in place of the button.</summary>
+    SceneObject? TakeDish(string name, SceneObject? button)
+    {
+        var dish = Game.Find(name);
+        if (dish == null || button?.Parent == null) return null;
+        button.SetActive(false);
+        dish.SetParent(button.Parent, keepWorldPlacement: false);
+        dish.SetAsFirstSibling();
+        var place = button.GetChild(1);
+        dish.Position = place.Position;
+        dish.LocalScale = place.LocalScale;
+        finalItemCount++;
+        return dish;
+    }
+
+    /// <summary>The meal has been packed: the whole meal on the tray once more, the final menu and the eating step.</summary>
+    void ShowFinishedMeal()
+    {
+        if (settingsButton != null) settingsButton.LocalPosition = new Vector3(1000, 100, 0);
+        finalMenu?.SetActive(true);
+        After(MakeAgainDelay, () => makeAgainButton?.SetActive(true));
+        ShowTrayAnimation();
+        eatScript?.SetActive(true);
+        CallLater(nameof(ShowRateDialog), FinishedRateDelay);
+        Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 0);
+    }
+
+    /// <summary>Back from a dish line: ask for a rating a moment after arriving.</summary>
+    void OfferRateDialog(double delay)
+    {
+        if (Game.Preferences.GetInt(PrefKeys.IsFromGamePlay) != 1) return;
+        CallLater(nameof(ShowRateDialog), delay);
+        Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 0);
+    }
+
+    /// <summary>Each dish button's tag pops from 0.8 to full size, one after another (a timed call every 3 s).</summary>
+    void AnimateTags()
+    {
+        BounceTag(fries, 1.0);
+        BounceTag(drink, 1.1);
+        BounceTag(burger, 1.2);
+        BounceTag(icecream, 1.3);
+    }
+
+    static void BounceTag(SceneObject? button, double delay)
+    {
+        if (button == null || button.ChildCount == 0) return;
+        button.GetChild(0).Tweens.ScaleTo(1, TagBounceTime).From(new Vector3(TagFromScale)).WithEase(Ease.OutBounce).WithDelay(delay);
+    }
+
+    /// <summary>The tray swings up into place from the back of the counter; the rays and more games follow.</summary>
+    void ShowTrayAnimation()
+    {
+        if (tray == null) return;
+        tray.LocalPosition = new Vector3(4.7f, 400, 0);
+        tray.LocalEulerAngles = new Vector3(30, 0, 0);
+        tray.LocalScale = new Vector3(0.6f);
+        tray.Tweens.MoveLocalYTo(90, 0.85).WithDelay(0.25);
+        tray.Tweens.ScaleTo(1, 0.85).WithDelay(0.25);
+        tray.Tweens.RotateLocalTo(Vector3.Zero, 0.85).WithDelay(0.25);
+        After(1.35, () =>
+        {
+            rays?.SetActive(true);
+            moreGames?.SetActive(true);
+        });
+    }
+
+    void ShowRateDialog() => dialogs?.ShowRateDialog();
+
+    // ---- The dish buttons ----------------------------------------------------------------------
+
+    /// <summary>Off to cut and fry the fries.</summary>
+    public void FriesClicked() => GoToLine(SceneNames.FriesCutting);
+
+    /// <summary>Off to make the burger, from the mince up.</summary>
+    public void BurgerClicked() => GoToLine(SceneNames.MinceMaking);
+
+    /// <summary>Off to pour the drink.</summary>
+    public void DrinkClicked() => GoToLine(SceneNames.Drink);
+
+    /// <summary>Off to make the ice cream.</summary>
+    public void IcecreamClicked() => GoToLine(SceneNames.Icecream);
+
+    void GoToLine(string firstScene)
+    {
+        OnNextClick();
+        sfx?.PlayButtonSound();
+        Constants.showAdOnLoad = true;
+        Constants.sceneToLoad = firstScene;
+        Game.LoadScene(SceneNames.Loading);
+    }
+
+    /// <summary>
+    /// Before leaving for a dish line: covers the screen, keeps the dishes finished so far alive
+    /// through the line's scenes, and notes that the player went to play.
+    /// </summary>
+    public void OnNextClick()
+    {
+        blackBg?.SetActive(true);
+        foreach (var dish in new[] { finalDrink, finalFries, finalBurger, finalIcecream })
+            dish?.MakePersistent();
+        Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 1);
+    }
+
+    /// <summary>All four dishes are here: the tray, with the dishes on it, goes on to packing as "Final Items".</summary>
+    public void PackingClicked()
+    {
+        if (tray != null)
+        {
+            tray.Name = FinalItemsName;
+            tray.MakePersistent();
+        }
+        Time.Speed = 1;
+        Constants.showAdOnLoad = true;
+        Constants.sceneToLoad = SceneNames.Packing;
+        Game.LoadScene(SceneNames.Packing);
+    }
+
+    /// <summary>A new meal: the packed tray goes, and the hub comes back empty.</summary>
+    public void MakeAgainClicked()
+    {
+        Constants.donePacking = false;
+        Game.Find(FinalItemsName)?.Destroy();
+        Constants.sceneToLoad = SceneNames.Selection;
+        Game.LoadScene(SceneNames.Loading);
+    }
+}

@@ -1,0 +1,50 @@
+using Munchwick.Game;
+using Munchwick.Platform;
+
+namespace Munchwick.Scenes;
+
+/// <summary>
+/// The main menu: the diner's front on a sunny day, the sign with the title over the awning, a big
+/// breathing play button in the shop window with the music and sound switches at its sides, and
+/// more games, rate and privacy in a row on the pavement. The exit and rate dialogs sit above.
+/// </summary>
+public static class MainMenuSceneBuilder
+{
+    const string Folder = "GameImages/MainMenuScene/";
+    const string Buttons = "GameImages/UI/Buttons/";
+
+    const float TitleY = 330;
+    const float PlayY = -110;
+    /// <summary>The switches stand either side of the play button, clear of it on the narrowest screen.</summary>
+    const float SwitchX = 222;
+    /// <summary>The pavement row, above the bottom banner band.</summary>
+    const float RowY = -440, RowStep = 150;
+
+    public static void Build(Platform.Game game)
+    {
+        var canvas = Kit.Canvas(game);
+        var menu = canvas.Group("MainMenuScene").Add<MainMenuScene>();
+
+        canvas.Picture("Background", Folder + "Background");
+        canvas.Picture("Title", Folder + "Title", 0, TitleY).SceneObject.Sway(1.5f, 5);
+
+        var playHolder = canvas.Group("Play Holder", 0, PlayY);
+        playHolder.Pulse(1.04f, 1.6);
+        playHolder.Button("Play", Folder + "Play", 0, 0, menu, nameof(MainMenuScene.PlayClicked));
+
+        menu.music = canvas.Button("Music", Buttons + "Music On", -SwitchX, PlayY, menu, nameof(MainMenuScene.MusicClicked)).SceneObject.Get<Image>();
+        menu.sound = canvas.Button("Sound", Buttons + "Sound On", SwitchX, PlayY, menu, nameof(MainMenuScene.SoundClicked)).SceneObject.Get<Image>();
+        menu.musicOnSprite = game.Resources.LoadSprite(Buttons + "Music On");
+        menu.musicOffSprite = game.Resources.LoadSprite(Buttons + "Music Off");
+        menu.soundOnSprite = game.Resources.LoadSprite(Buttons + "Sound On");
+        menu.soundOffSprite = game.Resources.LoadSprite(Buttons + "Sound Off");
+
+        canvas.Button("More Games", Buttons + "More Games", -RowStep, RowY, menu, nameof(MainMenuScene.MoreGamesClicked));
+        canvas.Button("Rate", Buttons + "Rate", 0, RowY, menu, nameof(MainMenuScene.RateClicked));
+        canvas.Button("Privacy", Buttons + "Privacy", RowStep, RowY, menu, nameof(MainMenuScene.PrivacyPolicyClicked));
+
+        canvas.SfxObject();
+        menu.mmMusic = game.Sound(Sounds.Music);
+        menu.dialogs = DialogsPiece.Add(canvas);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Munchwick.Game;
+using Munchwick.Platform;
+
+namespace Munchwick.Scenes;
+
+/// <summary>
+/// The selection hub: a diner counter seen from above with the red tray in the middle, a round dish
+/// button on each of its four doilies (drink and ice cream at the back, burger and fries at the
+/// front), each with a smiling star tag; the sunburst behind the finished meal, the final menu's
+/// make-again button, the more-games button, the settings corner and the dialogs.
+/// </summary>
+public static class SelectionSceneBuilder
+{
+    const string Folder = "GameImages/SelectionScene/";
+    const string Buttons = "GameImages/UI/Buttons/";
+
+    static readonly Vector2 TrayAt = new(0, 90);
+    /// <summary>The doilies' centres on the tray.</summary>
+    const float DishX = 136, DishY = 140;
+    /// <summary>Each tag sits over its button's upper right.</summary>
+    const float TagOffset = 80;
+    /// <summary>The finished state's buttons, under the tray.</summary>
+    const float BelowTrayY = -345, MoreGamesX = -220;
+    const double RaysTurn = 20;
+
+    public static void Build(Platform.Game game)
+    {
+        var canvas = Kit.Canvas(game);
+        var hub = canvas.Group("SelectionScene").Add<SelectionScene>();
+
+        canvas.Picture("Background", Folder + "Background");
+        var rays = canvas.Picture("Rays", Folder + "Rays", TrayAt.X, TrayAt.Y).SceneObject;
+        rays.Get<Image>()!.raycastTarget = false;
+        rays.Spin(RaysTurn).SceneObject.Hidden();
+        hub.rays = rays;
+
+        var tray = canvas.Picture("Tray", Folder + "Tray", TrayAt.X, TrayAt.Y).SceneObject;
+        hub.tray = tray;
+        hub.drink = DishButton(tray, "Drink", -DishX, DishY, hub, nameof(SelectionScene.DrinkClicked));
+        hub.icecream = DishButton(tray, "Icecream", DishX, DishY, hub, nameof(SelectionScene.IcecreamClicked));
+        hub.burger = DishButton(tray, "Burger", -DishX, -DishY, hub, nameof(SelectionScene.BurgerClicked));
+        hub.fries = DishButton(tray, "Fries", DishX, -DishY, hub, nameof(SelectionScene.FriesClicked));
+
+        var finalMenu = canvas.Group("Final Menu").Hidden();
+        hub.finalMenu = finalMenu;
+        hub.makeAgainButton = finalMenu.Button("Make Again", Folder + "Buttons/Make Again", 0, BelowTrayY, hub, nameof(SelectionScene.MakeAgainClicked)).SceneObject.Hidden();
+        hub.moreGames = MoreGamesButton(canvas);
+
+        hub.sfx = canvas.SfxObject();
+        var dialogs = DialogsPiece.Add(canvas);
+        hub.dialogs = dialogs;
+        var settings = SettingsCornerPiece.Add(canvas, dialogs);
+        hub.settingsButton = settings.SceneObject;
+        hub.blackBg = settings.blackBg;
+        DrawDialogsAboveCorner(canvas, settings.blackBg);
+    }
+
+    /// <summary>
+    /// A dish button on its doily: child 0 its tag, child 1 its dish place, an unseen marker of
+    /// where and how big the finished dish stands (the doily itself is part of the tray).
+    /// </summary>
+    static SceneObject DishButton(SceneObject tray, string dish, float x, float y, SelectionScene hub, string method)
+    {
+        var button = tray.Button(dish, Folder + "Buttons/" + dish, x, y, hub, method).SceneObject;
+        button.Picture("Tag", Folder + "Tags/" + dish, TagOffset, TagOffset);
+        var place = button.Picture("Dish Place", Folder + "Dish Place");
+        place.Color = place.Color with { A = 0 };
+        place.raycastTarget = false;
+        return button;
+    }
+
+    /// <summary>The more-games button shown with the finished meal; the more-games corner wires its press.</summary>
+    static SceneObject MoreGamesButton(SceneObject canvas)
+    {
+        var image = canvas.Picture("More Games", Buttons + "More Games", MoreGamesX, BelowTrayY);
+        image.SceneObject.Add<Button>();
+        return image.SceneObject;
+    }
+
+    /// <summary>A dialog dims everything, the settings corner too; only the fade cover goes over it.</summary>
+    static void DrawDialogsAboveCorner(SceneObject canvas, SceneObject? cover)
+    {
+        var layer = canvas.Find("Dialogs Layer");
+        if (layer == null || cover == null) return;
+        // Taken out from below the cover, the layer goes back in just under it.
+        layer.SiblingIndex = cover.SiblingIndex - 1;
+    }
+}
