@@ -25,19 +25,43 @@ public sealed class FullScreenAdTests
         ad.FullScreenClosed += () => events.Add("closed");
         ad.FullScreenFailed += e => events.Add("failed: " + e.Message);
 
+        var button = game.Create("Game button");
+        button.Stretch();
+        button.Add<Image>();
+        var gameTaps = button.Add<TapCounter>();
+
         ad.Show();
         Assert.False(ad.CanShow);
         Assert.Same(ad, game.Ads.Showing);
         host.Step();
         foreach (var (x, y) in new[] { (0.5f, 0.5f), (0.01f, 0.01f), (0.99f, 0.01f), (0.01f, 0.99f) })
+        {
             Assert.True(AdTestGame.HitAt(game, x, y)!.IsUnder(ad.View!), $"a touch at ({x}, {y}) reached the game");
-        Assert.Equal("Close", AdTestGame.HitAt(game, 1 - 70f / 720, 1 - 70f / 1280)!.Name);
+            Click(host, x, y);
+        }
+        Assert.Equal(0, gameTaps.taps);
+        Assert.NotNull(ad.View);
 
-        AdTestGame.Tap(ad.View!, "Close");
+        Click(host, 1 - 70f / 720, 1 - 70f / 1280); // the close button's centre, 70 in from the top right
         Assert.Null(ad.View);
         Assert.Null(game.Ads.Showing);
         ad.Show();
         Assert.Equal(["opened", "impression", "paid 0 USD", "closed", "failed: The ad was shown already; load a new one."], events);
+    }
+
+    static void Click(Platform.Testing.HeadlessHost host, float x, float y)
+    {
+        var input = host.Game.Input;
+        float px = x * host.Game.Screen.Width, py = y * host.Game.Screen.Height;
+        input.PointerDown(px, py);
+        input.PointerUp(px, py);
+        host.Step();
+    }
+
+    sealed class TapCounter : Component, IPointerClickHandler
+    {
+        public int taps;
+        public void OnPointerClick(PointerEvent e) => taps++;
     }
 
     [Fact]
