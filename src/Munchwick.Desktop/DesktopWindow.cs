@@ -29,6 +29,7 @@ public sealed class DesktopWindow : XnaGame
     readonly FrameStats stats;
     readonly long startedAt;
     readonly string firstScene;
+    readonly IPointerTarget input;
     QuadRenderer? renderer;
     KeyboardState lastKeys;
     (int Width, int Height) windowedSize;
@@ -55,7 +56,6 @@ public sealed class DesktopWindow : XnaGame
             HardwareModeSwitch = false, // full screen is a borderless window over the desktop
             PreferMultiSampling = false,
         };
-        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         InactiveSleepTime = TimeSpan.Zero; // the game keeps its pace when the window is behind another
@@ -71,8 +71,6 @@ public sealed class DesktopWindow : XnaGame
         };
     }
 
-    readonly IPointerTarget input;
-
     /// <summary>The game being run.</summary>
     public Platform.Game Game { get; }
 
@@ -82,7 +80,7 @@ public sealed class DesktopWindow : XnaGame
     /// <summary>The frame times and allocations measured so far.</summary>
     public FrameStats Stats => stats;
 
-    /// <summary>Runs once the frame of a given number has been stepped and drawn (the window test captures with it).</summary>
+    /// <summary>Runs after every drawn frame, before it goes to the screen (the window test captures with it).</summary>
     public Action<DesktopWindow>? AfterFrame { get; set; }
 
     /// <summary>The sound output in use (silent without a device).</summary>
