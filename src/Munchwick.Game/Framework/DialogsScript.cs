@@ -1,0 +1,141 @@
+using Munchwick.Platform;
+
+namespace Munchwick.Game;
+
+/// <summary>
+/// The scene's modal dialogs: go home, restart, exit, rate and watch a video to unlock a
+/// decoration. One is visible at a time; all audio is paused while one shows. Every dialog button
+/// first closes the dialog (normal game speed, audio resumed, dialog hidden).
+/// </summary>
+public sealed class DialogsScript : Component
+{
+    /// <summary>The kinds of dialog.</summary>
+    public enum Dialog
+    {
+        MainMenu = 0,
+        Rate = 1,
+        Exit = 2,
+        WatchVideo = 3,
+    }
+
+    /// <summary>The go-home dialog.</summary>
+    public SceneObject? mainMenuDialog;
+
+    /// <summary>The restart dialog.</summary>
+    public SceneObject? restartDialog;
+
+    /// <summary>The rate dialog.</summary>
+    public SceneObject? rateDialog;
+
+    /// <summary>The exit dialog (main menu only).</summary>
+    public SceneObject? exitDialog;
+
+    /// <summary>The watch-a-video-to-unlock dialog.</summary>
+    public SceneObject? watchVideoDialog;
+
+    [NotCopied] SceneObject? visibleDialog;
+    [NotCopied] Action? onVideoSuccessEvent;
+    [NotCopied] AdsManager? adsManager;
+    [NotCopied] DecorationItem? decorItem;
+
+    protected override void OnStart() => adsManager = Game.Find("AdsManager")?.Get<AdsManager>();
+
+    /// <summary>The dialog shown last, or null.</summary>
+    public SceneObject? VisibleDialog => visibleDialog;
+
+    /// <summary>Asks whether the player wants to go back to the main menu.</summary>
+    public void ShowMainMenuDialog() => Show(mainMenuDialog);
+
+    /// <summary>Asks whether the player wants to start this scene again.</summary>
+    public void ShowRestartDialog() => Show(restartDialog);
+
+    /// <summary>Asks whether the player wants to leave the game.</summary>
+    public void ShowExitDialog() => Show(exitDialog);
+
+    /// <summary>Asks the player to rate the game.</summary>
+    public void ShowRateDialog() => Show(rateDialog);
+
+    /// <summary>
+    /// Offers a video that unlocks <paramref name="_decorItem"/>, once the connectivity probe has
+    /// answered: shown when the network answers or a rewarded video is loaded; otherwise nothing
+    /// happens. The probe runs off the main thread, so the game goes on meanwhile.
+    /// </summary>
+    public void ShowWatchVideoDialog(DecorationItem _decorItem)
+    {
+        CheckForInternetConnection(online =>
+        {
+            if (IsDestroyed) return;
+            if (!online && !(adsManager?.IsVideoAdAvailabe() ?? false)) return;
+            decorItem = _decorItem;
+            Show(watchVideoDialog);
+        });
+    }
+
+    /// <summary>Yes in the go-home dialog: back to the main menu through the loading scene, which may show an ad.</summary>
+    public void HomeClicked()
+    {
+        CloseDialog();
+        Constants.sceneToLoad = SceneNames.MainMenu;
+        Constants.showAdOnLoad = true;
+        Game.LoadScene(SceneNames.Loading);
+    }
+
+    /// <summary>Yes in the restart dialog: reloads this scene directly, without the loading scene.</summary>
+    public void RestartClicked()
+    {
+        CloseDialog();
+        if (Game.ActiveScene != null) Game.LoadScene(Game.ActiveScene.BuildIndex);
+    }
+
+    /// <summary>Yes in the exit dialog: quits the game.</summary>
+    public void ExitClicked()
+    {
+        CloseDialog();
+        Game.Quit();
+    }
+
+    /// <summary>The rate button: opens the game's store page (also called by the menus' rate buttons).</summary>
+    public void RateClicked()
+    {
+        CloseDialog();
+        Game.Links.Open(GameSettings.StorePageLink);
+    }
+
+    /// <summary>
+    /// Watch in the watch-video dialog: asks for a rewarded video whose reward unlocks the
+    /// decoration item that asked; closing the video early leaves it locked.
+    /// </summary>
+    public void WatchVideoClicked()
+    {
+        onVideoSuccessEvent = Unlock;
+        adsManager?.ShowRewardedVideoAd(onVideoSuccessEvent);
+        CloseDialog();
+    }
+
+    /// <summary>No or close in any dialog: only closes it.</summary>
+    public void NoClicked() => CloseDialog();
+
+    /// <summary>Stops game time while a dialog shows (bound in the scene content).</summary>
+    public void Pause() => Game.Time.Speed = 0;
+
+    void Show(SceneObject? dialog)
+    {
+        Game.Audio.PauseAll();
+        visibleDialog?.SetActive(false);
+        dialog?.SetActive(true);
+        visibleDialog = dialog;
+    }
+
+    void CloseDialog()
+    {
+        Game.Time.Speed = 1;
+        Game.Audio.ResumeAll();
+        visibleDialog?.SetActive(false);
+    }
+
+    void Unlock() => decorItem?.Unlock();
+
+    /// <summary>Asks the probe address whether the network answers; <paramref name="answer"/> runs on the main thread.</summary>
+    void CheckForInternetConnection(Action<bool> answer) =>
+        Game.Probe.Check(GameSettings.ProbeAddress, GameSettings.ProbeTimeout, answer);
+}
