@@ -55,12 +55,16 @@ public sealed class ScreenShotScript : Component
     protected override void OnActivated()
     {
         _camera = Game.Camera;
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
+        sfx = FindSfx();
     }
+
+    Sfx? FindSfx() => Game.Find("Sfx")?.Get<Sfx>();
 
     /// <summary>Plays the camera sound, shows this object and photographs the screen.</summary>
     public void ScreenshotButtonClicked()
     {
+        // The scenes keep this object hidden until the first photograph, so it may not have looked yet.
+        sfx ??= FindSfx();
         if (cameraSound != null) sfx?.PlaySoundEffect(cameraSound);
         SceneObject.SetActive(true);
         StartRoutine(TakeScreenshot(Game.Screen.Width, Game.Screen.Height, "Munchwick.png"));

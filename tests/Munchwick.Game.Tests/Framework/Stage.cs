@@ -97,6 +97,7 @@ public sealed class Stage
         Camera.stuff = Preview;
         Camera.cameraSound = game.Sound("Sounds/shutter");
         Preview.SetActive(false);
+        shotObject.SetActive(false); // as the scenes place it: hidden until the first photograph
 
         Corner = Canvas.Picture("Settings", No, 250, 550).SceneObject;
     }
