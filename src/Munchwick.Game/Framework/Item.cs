@@ -103,6 +103,7 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
     /// <summary>
     /// Puts the item back into its rest pose (parent, drawing place, position, world rotation,
     /// picture) without a message, without touching the held mark and without the idle animation.
+    /// Before the first pick-up there is no remembered place, and the item stays under its parent.
     /// </summary>
     public void Reset()
     {
