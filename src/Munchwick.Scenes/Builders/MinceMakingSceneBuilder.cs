@@ -1,0 +1,195 @@
+using System.Numerics;
+using Munchwick.Game;
+using Munchwick.Platform;
+
+namespace Munchwick.Scenes;
+
+/// <summary>
+/// Mince making: a kitchen wall with a shelf holding the two small grinders, the table with a plate
+/// of three pieces of meat, the two big grinders (one shown once chosen), the progress bar under the
+/// plate, the help hand, the dialogs and the settings corner. Laid out for the narrowest screen
+/// (591 wide); the shelf grinders move apart on wider ones.
+/// </summary>
+public static class MinceMakingSceneBuilder
+{
+    const string Folder = "GameImages/MinceMakingScene/";
+    const string Manual = Folder + "Manual Machine/";
+    const string Automatic = Folder + "Automatic Machine/";
+
+    // The shelf and the two small grinders standing on it. On the narrowest screen they stand 62
+    // either side of the middle, clear of the corner buttons; each wider unit of screen moves them
+    // apart by ShelfSpread, to 150 on a 3:4 screen.
+    const float ShelfY = 250, ShelfTop = 279;
+    const float ShelfItemScale = 0.85f, ShelfItemHeight = 256 * ShelfItemScale;
+    const float ShelfItemX = 62, NarrowWidth = 591, ShelfSpread = (150 - ShelfItemX) / (960 - NarrowWidth);
+
+    // The table and what stands on it. The table takes a grinder anywhere on its top and somewhat above it.
+    const float TableY = -390;
+    const float TableTargetWidth = 960, TableTargetHeight = 380, TableTargetY = 140;
+    static readonly Vector2 MachineRoot = new(-40, -120);
+    static readonly Vector2 PlateAt = new(60, -470);
+    static readonly (string Picture, Vector2 At)[] PlateMeat =
+        [("Meat 3", new(0, 50)), ("Meat 1", new(-95, 28)), ("Meat 2", new(95, 24))];
+
+    // Machine parts, from the body's centre.
+    const float ShadowY = -145, JugY = 229, LidOnJugY = 360;
+    static readonly Vector2 LidOnTableAt = new(205, -210);
+    static readonly Vector2[] MeatInJug = [new(-40, -57), new(38, -60), new(-2, -7)];
+    const float JugTargetWidth = 300, JugTargetHeight = 280, JugTargetY = 10;
+    const float LidTouchWidth = 270, LidTouchHeight = 150;
+    const float CrankRest = 35, CrankTouch = 320;
+
+    // Progress bar: the fill slides into the frame's trough from the left, 0.6 a grinding step.
+    const float BarY = -585, TroughX = -30, TroughWidth = 300, TroughHeight = 42, FillStart = -300;
+
+    // The help hand's holder: the controller puts the hand at (-104, -43) in it to point at the lid
+    // lying on the table, so the holder stands that far up and right of the fingertip's spot on that lid.
+    static readonly Vector2 TableLidFingertip = MachineRoot + LidOnTableAt + new Vector2(-50, -25);
+    static readonly Vector2 HelpHolderAt = TableLidFingertip + new Vector2(104, 43);
+
+    public static void Build(Platform.Game game)
+    {
+        var canvas = Kit.Canvas(game);
+        var scene = canvas.Group("SceneManager").Add<MinceMakingScene>();
+
+        canvas.Picture("Background", Folder + "Background").Still();
+        canvas.Picture("Shelf", Folder + "Shelf", 0, ShelfY).Still();
+        var shelfItems = canvas.Layer("Shelf Items");
+        scene.manualMachineShelf = ShelfItem(shelfItems, MinceMakingScene.ManualMachineName, Manual, -1).SceneObject;
+        scene.automaticMachineShelf = ShelfItem(shelfItems, "Automatic Machine", Automatic, 1).SceneObject;
+
+        var table = canvas.Picture("Table", Folder + "Table", 0, TableY).Still().SceneObject;
+        table.DropTarget(TableTargetWidth, TableTargetHeight, 0, TableTargetY);
+
+        var manual = Machine(canvas, scene, MinceMakingScene.ManualMachineName, Manual);
+        scene.manualMachine = manual;
+        scene.handle = Crank(manual, scene);
+        manual.Picture("Help", Manual + "Crank Hint").Still().SceneObject.SetActive(false);
+        LidOnTable(manual, scene);
+
+        var automatic = Machine(canvas, scene, "Automatic Machine", Automatic);
+        scene.automaticMachine = automatic;
+        PowerButton(automatic, scene);
+        LidOnTable(automatic, scene);
+
+        scene.plate = Plate(canvas);
+        (scene.progressBar, scene.progressBarFiller) = ProgressBar(canvas);
+        scene.help = canvas.Group("Help Holder", HelpHolderAt.X, HelpHolderAt.Y).HelpHand();
+
+        var sfx = canvas.SfxObject();
+        scene.itemPickSound = game.Sound(Sounds.ItemPick);
+        scene.itemDropSound = game.Sound("Sounds/drop");
+        scene.machinePlaceOnTableSound = game.Sound("Sounds/success");
+        scene.lidPlaceOnTableSound = game.Sound("Sounds/lid off");
+        scene.lidPlaceSound = game.Sound("Sounds/lid on");
+        scene.meatPlaceSound = game.Sound("Sounds/squish");
+        scene.switchSound = game.Sound("Sounds/switch");
+        scene.blenderSound = game.Sound("Sounds/grinder");
+        var ratchet = scene.handle.Add<CrankSound>();
+        ratchet.crankSound = game.Sound("Sounds/crank");
+        ratchet.scene = scene;
+        ratchet.sfx = sfx;
+        var crankBindings = scene.handle.Require<PointerBindings>();
+        crankBindings.drag.Bind(ratchet, "Turned");
+        crankBindings.release.Bind(ratchet, "Stopped");
+
+        var dialogs = DialogsPiece.Add(canvas);
+        scene.settingsButton = SettingsCornerPiece.Add(canvas, dialogs);
+    }
+
+    /// <summary>A small grinder on the shelf, on the left (-1) or the right (+1), that works with the table.</summary>
+    static Item ShelfItem(SceneObject shelfItems, string name, string folder, int side)
+    {
+        var item = shelfItems.Item(name, folder + "Shelf", 0, ShelfTop + ShelfItemHeight / 2, "Table");
+        var o = item.SceneObject;
+        o.LocalScale = new Vector3(ShelfItemScale, ShelfItemScale, 1);
+        // Anchored so that x = side * (ShelfItemX + (width - NarrowWidth) * ShelfSpread) on any screen.
+        o.SetAnchors(new Vector2(0.5f + side * ShelfSpread, 0.5f));
+        o.AnchoredPosition = new Vector2(side * (ShelfItemX - NarrowWidth * ShelfSpread), o.AnchoredPosition.Y);
+        return item;
+    }
+
+    /// <summary>The big grinder on the table, hidden until chosen: shadow, body, jug with its meat and mince, lid.</summary>
+    static SceneObject Machine(SceneObject canvas, MinceMakingScene scene, string name, string folder)
+    {
+        var machine = canvas.Group(name, MachineRoot.X, MachineRoot.Y);
+        machine.Picture("Shadow", Folder + "Shadow", 0, ShadowY).Still();
+        machine.Picture("Body", folder + "Body").Still();
+        machine.Picture("Jug Back", folder + "Jug Back", 0, JugY).Still();
+
+        var meat = machine.Group("Meat", 0, JugY);
+        for (int i = 0; i < MeatInJug.Length; i++)
+            meat.Picture("Meat " + (i + 1), Folder + "Meat In Jug " + (i + 1), MeatInJug[i].X, MeatInJug[i].Y).Still().SceneObject.SetActive(false);
+
+        var inJug = machine.Group("Items In Jug", 0, JugY);
+        inJug.Picture("Mince", Folder + "Mince Done").Still().SceneObject.SetActive(false);
+        var blending = inJug.Picture("Blending Mince", Folder + "Mince/3").Still();
+        blending.Color = Color.White.WithAlpha(0);
+
+        var jugFront = machine.Picture("Jug Front", folder + "Jug Front", 0, JugY).Still().SceneObject;
+        jugFront.DropTarget(JugTargetWidth, JugTargetHeight, 0, JugTargetY);
+
+        var lid = machine.Group("Lid on Jug", 0, LidOnJugY);
+        lid.Picture("Lid", folder + "Lid").Still();
+        lid.TouchArea(LidTouchWidth, LidTouchHeight);
+        lid.Add<Button>().onClick.Bind(scene, "LidClicked", lid);
+
+        machine.SetActive(false);
+        return machine;
+    }
+
+    /// <summary>The lid lying on the table beside the machine: hidden, and not to be tapped before the jug is full.</summary>
+    static void LidOnTable(SceneObject machine, MinceMakingScene scene)
+    {
+        string folder = machine.Name == MinceMakingScene.ManualMachineName ? Manual : Automatic;
+        var lid = machine.Group("Lid on Table", LidOnTableAt.X, LidOnTableAt.Y);
+        var shadow = lid.Picture("Shadow", Folder + "Shadow", 0, -30).Still().SceneObject;
+        shadow.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        lid.Picture("Lid", folder + "Lid").Still();
+        lid.TouchArea(LidTouchWidth, LidTouchHeight);
+        var button = lid.Add<Button>();
+        button.onClick.Bind(scene, "LidClicked", lid);
+        button.interactable = false;
+        lid.SetActive(false);
+    }
+
+    /// <summary>The manual grinder's crank, turning about its axle; every drag on it is one grinding step.</summary>
+    static SceneObject Crank(SceneObject machine, MinceMakingScene scene)
+    {
+        var crank = machine.Picture("Handle", Manual + "Crank").SceneObject;
+        crank.LocalEulerAngles = new Vector3(0, 0, CrankRest);
+        crank.TouchArea(CrankTouch, CrankTouch);
+        crank.Add<PointerBindings>().drag.Bind(scene, "MakeMince");
+        return crank;
+    }
+
+    /// <summary>The automatic grinder's power button, not to be pressed before the lid is back on.</summary>
+    static void PowerButton(SceneObject machine, MinceMakingScene scene)
+    {
+        var image = machine.Picture("Button", Automatic + "button off");
+        var button = image.SceneObject.Add<Button>();
+        button.onClick.Bind(scene, "MachineOnButtonClicked", image);
+        button.interactable = false;
+    }
+
+    /// <summary>The plate with the three pieces of meat, which cannot be dragged before the jug is open.</summary>
+    static SceneObject Plate(SceneObject canvas)
+    {
+        var plate = canvas.Picture("Plate", Folder + "Plate", PlateAt.X, PlateAt.Y).Still().SceneObject;
+        foreach (var (picture, at) in PlateMeat)
+            plate.Item("Meat", Folder + picture, at.X, at.Y, "Jug Front").canDrag = false;
+        return plate;
+    }
+
+    /// <summary>The progress bar, hidden: a frame with a masked trough and the fill waiting left of it.</summary>
+    static (SceneObject Bar, SceneObject Fill) ProgressBar(SceneObject canvas)
+    {
+        var bar = canvas.Picture("Progress Bar", Folder + "Progress/Frame", 0, BarY).Still().SceneObject;
+        var trough = bar.Group("Trough", TroughX, 0);
+        trough.Size = new Vector2(TroughWidth, TroughHeight);
+        trough.Add<Mask>();
+        var fill = trough.Picture("Fill", Folder + "Progress/Fill", FillStart, 0).Still().SceneObject;
+        bar.SetActive(false);
+        return (bar, fill);
+    }
+}
