@@ -61,11 +61,13 @@ public sealed class CornerStage
     {
         var adsObject = game.Create("AdsManager");
         Ads = adsObject.Add<FakeAds>();
-        var music = game.Create("Music");
-        Music = music.Add<AudioSource>();
+        var music = game.Find("Music") ?? game.Create("Music");
+        music.Tag = "Music";
+        music.MakePersistent();
+        Music = music.Get<AudioSource>() ?? music.Add<AudioSource>();
         Music.clip = game.Sound(Sounds.Music);
         Music.loop = true;
-        Music.Play();
+        if (!Music.IsPlaying && game.Preferences.GetInt(PrefKeys.Music) == 0) Music.Play();
 
         var canvas = Kit.Canvas(game);
         canvas.SfxObject();
@@ -105,7 +107,7 @@ public sealed class FakeAds : AdsManager
     public override void ShowRewardedVideoAd(Action successAction) => pendingReward = successAction;
 }
 
-/// <summary>A resource folder with the real interface pictures and sounds, and five numbered test variants.</summary>
+/// <summary>A resource folder with every real picture and sound, and five numbered test variants.</summary>
 static class TestPictures
 {
     static readonly Lazy<string> root = new(Make);
@@ -119,9 +121,10 @@ static class TestPictures
         var resources = Path.Combine(dir, "Resources");
         var images = Path.Combine(resources, "GameImages");
         Directory.CreateDirectory(images);
-        Link(Path.Combine(images, "UI"), Path.Combine(real, "GameImages", "UI"));
-        Link(Path.Combine(resources, "Sounds"), Path.Combine(real, "Sounds"));
-        Link(Path.Combine(resources, "Music"), Path.Combine(real, "Music"));
+        foreach (var folder in Directory.GetDirectories(Path.Combine(real, "GameImages")))
+            Link(Path.Combine(images, Path.GetFileName(folder)), folder);
+        foreach (var folder in Directory.GetDirectories(real))
+            if (Path.GetFileName(folder) != "GameImages") Link(Path.Combine(resources, Path.GetFileName(folder)), folder);
         Link(Path.Combine(dir, "fonts"), Path.Combine(real, "..", "fonts"));
         for (int n = 1; n <= CornerStage.Variants; n++)
         {

@@ -197,6 +197,23 @@ public class SettingsButtonTests
     }
 
     [Fact]
+    public void Music_switched_off_in_a_scene_is_still_off_when_the_main_menu_comes_back()
+    {
+        var stage = new CornerStage();
+        stage.Settings.MusicClicked();
+        stage.Dialogs.ShowMainMenuDialog();
+        stage.Dialogs.HomeClicked();
+
+        Assert.True(stage.Host.RunUntil(() => stage.Game.ActiveScene!.Name == SceneNames.MainMenu, 5));
+        stage.Host.Step(2);
+
+        var menu = stage.Game.FindComponent<MainMenuScene>()!;
+        Assert.Same(stage.Music, menu.GameMusic);
+        Assert.False(stage.Music.IsPlaying);
+        Assert.Equal("GameImages/UI/Buttons/Music Off", menu.music!.Sprite!.Path);
+    }
+
+    [Fact]
     public void Switching_sound_off_is_silent_and_switching_it_on_clicks()
     {
         var stage = new CornerStage();
