@@ -1,0 +1,127 @@
+using Munchwick.Platform;
+using Munchwick.Platform.Ads;
+using Munchwick.Scenes;
+
+namespace Munchwick.Game.Tests.Menus;
+
+/// <summary>
+/// The real game from the main menu, driven by taps: to the hub, into a dish line, back with the
+/// finished dish, home through the go-home dialog. Lines and packing that are not built yet are
+/// stood in for by a small scene with the settings corner and, on a line, its dish; ads stay
+/// switched off, so no ad covers a tap.
+/// </summary>
+sealed class MealTrip
+{
+    /// <summary>Each line's first scene, the dish it hands on and a picture for it.</summary>
+    public static readonly (string Scene, string Dish, string Picture)[] Lines =
+    [
+        (SceneNames.FriesCutting, "Final Fries", "GameImages/SelectionScene/Buttons/Fries"),
+        (SceneNames.MinceMaking, "Final Burger", "GameImages/SelectionScene/Buttons/Burger"),
+        (SceneNames.Drink, "Final Drink", "GameImages/SelectionScene/Buttons/Drink"),
+        (SceneNames.Icecream, "Final Icecream", "GameImages/SelectionScene/Buttons/Icecream"),
+    ];
+
+    public MealTrip(Action<Platform.Game>? configure = null)
+    {
+        Host = new GameHost(g =>
+        {
+            g.AdSimulation = new AdSimulation { Mode = AdSimulationMode.NoConsent };
+            foreach (var line in Lines) StandIn(g, line.Scene, line.Dish, line.Picture);
+            StandIn(g, SceneNames.Packing, null, null);
+            configure?.Invoke(g);
+        });
+        Host.Game.SceneLoaded += s => ScenesLoaded.Add(s.Name);
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>Every scene loaded since the trip began, in order.</summary>
+    public List<string> ScenesLoaded { get; } = [];
+
+    public string Scene => Host.Game.ActiveScene!.Name;
+
+    public void StartAtMenu()
+    {
+        Host.Start(SceneNames.MainMenu);
+        Host.Step();
+    }
+
+    /// <summary>Steps until <paramref name="scene"/> is loaded (a loading-scene pass takes 3.075 s).</summary>
+    public void WaitFor(string scene, double maxSeconds = 5)
+    {
+        Assert.True(Host.RunUntil(() => Scene == scene, maxSeconds), $"Still in \"{Scene}\", waiting for \"{scene}\".");
+        Host.Step(); // its start handlers run in the next frame
+    }
+
+    /// <summary>Taps <paramref name="name"/> once the scene's fade-in no longer covers it.</summary>
+    public void Tap(string name)
+    {
+        Host.RunUntil(() => Host.Game.Find("Fade Cover") == null, 1);
+        Host.Tap(name);
+    }
+
+    /// <summary>Play in the main menu, through the loading scene to the hub.</summary>
+    public void PlayToHub()
+    {
+        Tap("Play");
+        WaitFor(SceneNames.Selection);
+    }
+
+    /// <summary>Taps the dish button named <paramref name="button"/> and arrives in the line's first scene.</summary>
+    public void ChooseDish(string button)
+    {
+        Tap(button);
+        WaitFor(Lines[Array.FindIndex(Lines, l => l.Dish == "Final " + button)].Scene);
+    }
+
+    /// <summary>The line's step is done: the next button hands the dish on and goes back to the hub.</summary>
+    public void FinishDish()
+    {
+        Host.Get("Settings Button").Get<SettingsButton>()!.ShowNextButton(SceneNames.Selection, false);
+        Host.Step();
+        Tap("Next Button");
+        WaitFor(SceneNames.Selection);
+    }
+
+    /// <summary>Settings, home, yes: through the loading scene to the main menu.</summary>
+    public void GoHome()
+    {
+        Tap("Settings Picture");
+        Host.Advance(0.3); // the menu slides out
+        Host.Tap("Home");
+        Host.Tap("Yes");
+        WaitFor(SceneNames.MainMenu);
+    }
+
+    /// <summary>Closes the dialog on screen with its no button.</summary>
+    public void SayNo() => Host.Tap("No");
+
+    /// <summary>A finished dish as its line leaves it: a picture at the top level, named, persistent.</summary>
+    public static SceneObject MakeFinishedDish(Platform.Game game, string name, string picture, SceneObject? parent = null)
+    {
+        var dish = (parent ?? Kit.Canvas(game, name + " Canvas")).Picture(name, picture).SceneObject;
+        dish.MakePersistent();
+        return dish;
+    }
+
+    /// <summary>A scene with the settings corner and dialogs; a line's also holds its dish, handed on by the next button.</summary>
+    static void StandIn(Platform.Game g, string scene, string? dish, string? picture)
+    {
+        if (g.Scenes.Find(scene) != null) return;
+        g.Scenes.Register(scene, game =>
+        {
+            var canvas = Kit.Canvas(game);
+            canvas.Picture("Background", "GameImages/LoadingScene/Background");
+            var made = picture == null ? null : canvas.Picture("Dish", picture, 0, 100).SceneObject;
+            canvas.SfxObject();
+            var dialogs = DialogsPiece.Add(canvas);
+            var settings = SettingsCornerPiece.Add(canvas, dialogs);
+            if (made == null || dish == null) return;
+            settings.additionalEventOnNextClick.AddListener(() =>
+            {
+                made.Name = dish;
+                made.MakePersistent();
+            });
+        });
+    }
+}
