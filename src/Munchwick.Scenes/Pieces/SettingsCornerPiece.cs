@@ -29,7 +29,8 @@ public static class SettingsCornerPiece
 
     /// <summary>
     /// Adds the corner controls to <paramref name="canvas"/> and returns their <see cref="SettingsButton"/>.
-    /// Call it last: the fade cover must be drawn above everything else of the scene.
+    /// Call it last: the dialogs made by <see cref="DialogsPiece"/> are moved above the corner, and the
+    /// fade cover goes above everything.
     /// </summary>
     public static SettingsButton Add(SceneObject canvas, DialogsScript dialogs, ScreenShotScript? screenShot = null)
     {
@@ -63,6 +64,10 @@ public static class SettingsCornerPiece
         settings.settingsButtonImage = gear.SceneObject.Get<Image>();
         settings.settingsPressedSprite = game.Resources.LoadSprite(Buttons + "Settings Open");
         settings.settingsDisabledSprite = game.Resources.LoadSprite(Buttons + "Settings");
+
+        // The dialogs dim the whole scene, the open menu too; only the fade cover goes above them.
+        var dialogsLayer = dialogs.mainMenuDialog?.Parent;
+        if (dialogsLayer?.Parent == canvas) dialogsLayer.SetAsLastSibling();
 
         settings.applaudeSound = game.Sound(ApplauseSound);
         settings.blackBg = canvas.Cover("Fade Cover", Color.White).SceneObject;
