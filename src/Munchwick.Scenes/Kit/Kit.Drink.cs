@@ -65,7 +65,10 @@ public static class DrinkKit
         drink.Get<Image>()!.raycastTarget = false;
 
         front.Picture("Front", DrinkPictures.GlassFront(design));
-        front.Picture("Lid", Folder + "Lid", 0, LidY).SceneObject.SetActive(false);
+        // The lid drops in from above the glass, in front of the dispensers: it must not catch their presses.
+        var lid = front.Picture("Lid", Folder + "Lid", 0, LidY);
+        lid.raycastTarget = false;
+        lid.SceneObject.SetActive(false);
         front.Picture("Straw", DrinkPictures.Straw(0), 0, StrawY).raycastTarget = false;
         return glass;
     }
