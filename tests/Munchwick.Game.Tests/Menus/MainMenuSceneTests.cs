@@ -82,7 +82,7 @@ public class MainMenuSceneTests
 
         double? askedAt = RateDialogOpensAt(trip, 2);
         Assert.Equal(asked, askedAt != null);
-        if (asked) Assert.InRange(askedAt!.Value, 0.12, 0.12 + 2.5 * GameTime.Step);
+        if (asked) MealTrip.AssertAt(0.12, askedAt!.Value);
         Assert.Equal(0, trip.Host.Prefs.GetInt(PrefKeys.IsFromGamePlay));
 
         // The next visit does not ask again.

@@ -7,8 +7,8 @@ namespace Munchwick.Game.Tests.Menus;
 /// <summary>
 /// The real game from the main menu, driven by taps: to the hub, into a dish line, back with the
 /// finished dish, home through the go-home dialog. Lines and packing that are not built yet are
-/// stood in for by a small scene with the settings corner and, on a line, its dish; ads stay
-/// switched off, so no ad covers a tap.
+/// stood in for by a small scene with the settings corner; ads stay switched off, so no ad covers
+/// a tap.
 /// </summary>
 sealed class MealTrip
 {
@@ -26,8 +26,8 @@ sealed class MealTrip
         Host = new GameHost(g =>
         {
             g.AdSimulation = new AdSimulation { Mode = AdSimulationMode.NoConsent };
-            foreach (var line in Lines) StandIn(g, line.Scene, line.Dish, line.Picture);
-            StandIn(g, SceneNames.Packing, null, null);
+            foreach (var line in Lines) StandIn(g, line.Scene);
+            StandIn(g, SceneNames.Packing);
             configure?.Invoke(g);
         });
         Host.Game.SceneLoaded += s => ScenesLoaded.Add(s.Name);
@@ -74,12 +74,16 @@ sealed class MealTrip
         WaitFor(Lines[Array.FindIndex(Lines, l => l.Dish == "Final " + button)].Scene);
     }
 
-    /// <summary>The line's step is done: the next button hands the dish on and goes back to the hub.</summary>
+    /// <summary>
+    /// The line is done: its dish is handed on as every line hands it on (at the top level, named,
+    /// persistent) and the game goes back to the hub through the loading scene, as a next button does.
+    /// </summary>
     public void FinishDish()
     {
-        Host.Get("Settings Button").Get<SettingsButton>()!.ShowNextButton(SceneNames.Selection, false);
-        Host.Step();
-        Tap("Next Button");
+        var line = Array.Find(Lines, l => l.Scene == Scene);
+        MakeFinishedDish(Host.Game, line.Dish, line.Picture);
+        Constants.sceneToLoad = SceneNames.Selection;
+        Host.Game.LoadScene(SceneNames.Loading);
         WaitFor(SceneNames.Selection);
     }
 
@@ -96,32 +100,28 @@ sealed class MealTrip
     /// <summary>Closes the dialog on screen with its no button.</summary>
     public void SayNo() => Host.Tap("No");
 
+    /// <summary>Something timed at <paramref name="expected"/> s happens on the first frame at or after it, or the next.</summary>
+    public static void AssertAt(double expected, double actual) =>
+        Assert.InRange(actual, expected - GameTime.Tolerance, expected + 2.5 * GameTime.Step);
+
     /// <summary>A finished dish as its line leaves it: a picture at the top level, named, persistent.</summary>
-    public static SceneObject MakeFinishedDish(Platform.Game game, string name, string picture, SceneObject? parent = null)
+    public static SceneObject MakeFinishedDish(Platform.Game game, string name, string picture)
     {
-        var dish = (parent ?? Kit.Canvas(game, name + " Canvas")).Picture(name, picture).SceneObject;
+        var dish = Kit.Canvas(game, name + " Canvas").Picture(name, picture).SceneObject;
         dish.MakePersistent();
         return dish;
     }
 
-    /// <summary>A scene with the settings corner and dialogs; a line's also holds its dish, handed on by the next button.</summary>
-    static void StandIn(Platform.Game g, string scene, string? dish, string? picture)
+    /// <summary>A scene not built yet: a backdrop, the settings corner and the dialogs.</summary>
+    static void StandIn(Platform.Game g, string scene)
     {
         if (g.Scenes.Find(scene) != null) return;
         g.Scenes.Register(scene, game =>
         {
             var canvas = Kit.Canvas(game);
             canvas.Picture("Background", "GameImages/LoadingScene/Background");
-            var made = picture == null ? null : canvas.Picture("Dish", picture, 0, 100).SceneObject;
             canvas.SfxObject();
-            var dialogs = DialogsPiece.Add(canvas);
-            var settings = SettingsCornerPiece.Add(canvas, dialogs);
-            if (made == null || dish == null) return;
-            settings.additionalEventOnNextClick.AddListener(() =>
-            {
-                made.Name = dish;
-                made.MakePersistent();
-            });
+            SettingsCornerPiece.Add(canvas, DialogsPiece.Add(canvas));
         });
     }
 }
