@@ -8,11 +8,13 @@ namespace Munchwick.Game.Tests.Burger;
 public class MinceMakingSceneTests
 {
     [Theory]
-    [InlineData(Manual)]
-    [InlineData(Automatic)]
-    public void Each_grinder_is_played_through_to_the_next_button_and_on_to_mince_mixing(string machine)
+    [InlineData(Manual, 540)]
+    [InlineData(Automatic, 540)]
+    [InlineData(Manual, 443)] // 9:19.5
+    [InlineData(Automatic, 720)] // 3:4
+    public void Each_grinder_is_played_through_to_the_next_button_and_on_to_mince_mixing(string machine, int width)
     {
-        var k = new MinceKitchen();
+        var k = new MinceKitchen(width, 960);
         k.MakeReadyToGrind(machine);
         Assert.Equal(3, k.MeatInJug(machine));
         Assert.Equal(0, k.Plate.ChildCount);
