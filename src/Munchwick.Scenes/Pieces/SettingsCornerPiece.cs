@@ -28,7 +28,8 @@ public static class SettingsCornerPiece
     const float BackY = -150;
 
     /// <summary>
-    /// Adds the corner controls to <paramref name="canvas"/> and returns their <see cref="SettingsButton"/>.
+    /// Adds the corner controls to <paramref name="canvas"/> and returns their <see cref="SettingsButton"/>;
+    /// without a <paramref name="screenShot"/> it adds the camera's photo preview too.
     /// Call it last: the dialogs made by <see cref="DialogsPiece"/> are moved above the corner, and the
     /// fade cover goes above everything.
     /// </summary>
@@ -42,7 +43,7 @@ public static class SettingsCornerPiece
         settings.xFactor = MenuStep;
         settings.yFactor = MenuStep;
         settings.dialogs = dialogs;
-        settings.screenShot = screenShot;
+        settings.screenShot = screenShot ?? ScreenshotPiece.Add(canvas);
 
         // The menu: children 0 and 1 slide sideways, the rest down. Hidden under the button until opened.
         settings.music = MenuButton(corner, "Music", "Music On", settings, "MusicClicked");

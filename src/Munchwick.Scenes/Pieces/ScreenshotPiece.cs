@@ -1,0 +1,48 @@
+using System.Numerics;
+using Munchwick.Game;
+using Munchwick.Platform;
+
+namespace Munchwick.Scenes;
+
+/// <summary>
+/// The camera's photo preview: a dimmed screen, the photo inside a pink frame with star stickers,
+/// and a round cross on the frame's top-right corner. Hidden until the first photo is taken.
+/// </summary>
+public static class ScreenshotPiece
+{
+    const string Folder = "GameImages/UI/Screenshot/";
+
+    /// <summary>The frame's clear window, in canvas units, centred on the frame.</summary>
+    static readonly Vector2 Window = new(526, 786);
+
+    /// <summary>The cross sits on the frame's top-right corner.</summary>
+    static readonly Vector2 CrossAt = new(282, 422);
+
+    public static ScreenShotScript Add(SceneObject canvas)
+    {
+        var game = canvas.Game;
+        var root = canvas.Layer("Screen Shot");
+        var shot = root.Add<ScreenShotScript>();
+
+        var preview = root.Layer("Preview");
+        preview.Cover("Dim", new Color(0.1f, 0.07f, 0.05f, 0.7f));
+
+        // The photo fills the frame's window; a mask trims what a tall screen has above and below it.
+        var window = preview.Group("Window");
+        window.SizeDelta = Window;
+        window.Add<Mask>();
+        var photo = window.Group("Snap Shot").Add<Image>();
+        photo.preserveAspect = true;
+        photo.SceneObject.SizeDelta = new Vector2(Window.X, Window.X * game.Screen.Height / game.Screen.Width);
+        photo.raycastTarget = false;
+
+        shot.frame = preview.Picture("Frame", Folder + "Frame");
+        preview.Button("Cross", "GameImages/UI/Buttons/Close", CrossAt.X, CrossAt.Y, shot, nameof(ScreenShotScript.CrossClicked));
+
+        shot.snapShot = photo;
+        shot.stuff = preview;
+        shot.cameraSound = game.Sound("Sounds/shutter");
+        root.SetActive(false);
+        return shot;
+    }
+}
