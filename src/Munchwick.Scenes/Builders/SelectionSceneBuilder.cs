@@ -53,7 +53,6 @@ public static class SelectionSceneBuilder
         var settings = SettingsCornerPiece.Add(canvas, dialogs);
         hub.settingsButton = settings.SceneObject;
         hub.blackBg = settings.blackBg;
-        DrawDialogsAboveCorner(canvas, settings.blackBg);
     }
 
     /// <summary>
@@ -76,14 +75,5 @@ public static class SelectionSceneBuilder
         var image = canvas.Picture("More Games", Buttons + "More Games", MoreGamesX, BelowTrayY);
         image.SceneObject.Add<Button>();
         return image.SceneObject;
-    }
-
-    /// <summary>A dialog dims everything, the settings corner too; only the fade cover goes over it.</summary>
-    static void DrawDialogsAboveCorner(SceneObject canvas, SceneObject? cover)
-    {
-        var layer = canvas.Find("Dialogs Layer");
-        if (layer == null || cover == null) return;
-        // Taken out from below the cover, the layer goes back in just under it.
-        layer.SiblingIndex = cover.SiblingIndex - 1;
     }
 }
