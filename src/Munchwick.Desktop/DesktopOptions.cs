@@ -20,6 +20,9 @@ public sealed record DesktopOptions
     /// <summary>The window's client size in pixels; null picks a portrait window from the display.</summary>
     public (int Width, int Height)? Size { get; init; }
 
+    /// <summary>How the simulated ads behave; null takes MUNCHWICK_ADS, else test ads.</summary>
+    public Platform.Ads.AdSimulationMode? Ads { get; init; }
+
     /// <summary>Print <see cref="Usage"/> and quit.</summary>
     public bool Help { get; init; }
 
@@ -32,11 +35,14 @@ public sealed record DesktopOptions
           --stats        on exit, print frame times (median, 95th and 99th percentile, update
                          and draw apart, in ms), bytes allocated per frame and the peak working set
           --size WxH     open the window with a client area of W by H pixels (e.g. 540x960)
+          --ads MODE     simulated ads: on (test ads, the default), nofill (ads never load),
+                         offline (no network: no ads at all), noconsent (a grown-up declined)
           --help         show this text
 
         Environment:
           MUNCHWICK_CONFIG_DIR   folder of the preferences file (default: the user's config folder)
           MUNCHWICK_ASSETS       the assets folder (default: found next to or above the program)
+          MUNCHWICK_ADS          the simulated ads' mode, as --ads
         """;
 
     /// <summary>The largest window side --size accepts.</summary>
@@ -84,6 +90,12 @@ public sealed record DesktopOptions
                     if (ParseSize(value!) is not { } size)
                         return Fail(out error, $"--size needs WIDTHxHEIGHT in pixels, each 1 to {MaxSide}, not \"{value}\".");
                     options = options with { Size = size };
+                    break;
+                case "--ads":
+                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
+                    if (!Platform.Ads.AdSimulation.TryParseMode(value, out var mode))
+                        return Fail(out error, $"--ads needs on, nofill, offline or noconsent, not \"{value}\".");
+                    options = options with { Ads = mode };
                     break;
                 default:
                     return Fail(out error, $"Unknown option \"{args[i]}\" (--help lists the options).");

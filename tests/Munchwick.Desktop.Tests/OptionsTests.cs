@@ -15,9 +15,9 @@ public class OptionsTests
     [Fact]
     public void EveryOptionIsRead_SeparateOrJoinedByEquals()
     {
-        var expected = new DesktopOptions { Scene = "DrinkScene", Frames = 600, Stats = true, Size = (540, 960) };
-        Assert.Equal(expected, DesktopOptions.Parse(["--scene", "DrinkScene", "--frames", "600", "--stats", "--size", "540x960"], out _));
-        Assert.Equal(expected, DesktopOptions.Parse(["--size=540X960", "--stats", "--frames=600", "--scene=DrinkScene"], out _));
+        var expected = new DesktopOptions { Scene = "DrinkScene", Frames = 600, Stats = true, Size = (540, 960), Ads = Platform.Ads.AdSimulationMode.Offline };
+        Assert.Equal(expected, DesktopOptions.Parse(["--scene", "DrinkScene", "--frames", "600", "--stats", "--size", "540x960", "--ads", "offline"], out _));
+        Assert.Equal(expected, DesktopOptions.Parse(["--size=540X960", "--ads=offline", "--stats", "--frames=600", "--scene=DrinkScene"], out _));
         Assert.True(DesktopOptions.Parse(["--help"], out _)!.Help);
         Assert.True(DesktopOptions.Parse(["-h"], out _)!.Help);
     }
@@ -35,6 +35,7 @@ public class OptionsTests
     [InlineData("--size -540x960", "WIDTHxHEIGHT")]
     [InlineData("--scene --stats", "needs a value")]
     [InlineData("--stats=yes", "takes no value")]
+    [InlineData("--ads sometimes", "on, nofill, offline or noconsent")]
     [InlineData("--fullscreen", "Unknown option \"--fullscreen\"")]
     [InlineData("DrinkScene", "Unknown option")]
     public void MistakesAreRefusedWithTheReason(string line, string reason)
@@ -46,7 +47,7 @@ public class OptionsTests
     [Fact]
     public void HelpListsEveryOption()
     {
-        foreach (var option in new[] { "--scene NAME", "--frames N", "--stats", "--size WxH", "--help", "MUNCHWICK_CONFIG_DIR" })
+        foreach (var option in new[] { "--scene NAME", "--frames N", "--stats", "--size WxH", "--ads MODE", "--help", "MUNCHWICK_CONFIG_DIR", "MUNCHWICK_ADS" })
             Assert.Contains(option, DesktopOptions.Usage);
     }
 }
