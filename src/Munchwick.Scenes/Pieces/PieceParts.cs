@@ -13,26 +13,12 @@ static class PieceParts
     public const float TextSize = 56;
 
     /// <summary>A picture at its natural size at (x, y) whose press calls <paramref name="method"/> of <paramref name="target"/>.</summary>
-    public static Button PictureButton(this SceneObject parent, string name, string sprite, Component target, string method, float x = 0, float y = 0)
-    {
-        var image = parent.Picture(name, sprite, x, y);
-        var button = image.SceneObject.Add<Button>();
-        button.onClick.Bind(target, method);
-        return button;
-    }
+    public static Button PictureButton(this SceneObject parent, string name, string sprite, Component target, string method, float x = 0, float y = 0) =>
+        parent.Button(name, sprite, x, y, target, method);
 
     /// <summary>A centred label of big rounded words in a box of <paramref name="width"/> x <paramref name="height"/>.</summary>
-    public static Text Label(this SceneObject parent, string name, string words, float x, float y, float width, float height)
-    {
-        var o = parent.Game.Create(name, parent);
-        o.Size = new Vector2(width, height);
-        o.AnchoredPosition = new Vector2(x, y);
-        var text = o.Add<Text>();
-        text.Content = words;
-        text.FontSize = TextSize;
-        text.Color = Ink;
-        return text;
-    }
+    public static Text Label(this SceneObject parent, string name, string words, float x, float y, float width, float height) =>
+        parent.Label(name, words, x, y, width, height, TextSize, Ink);
 
     /// <summary>An object that fills its parent, for full-screen layers.</summary>
     public static SceneObject Layer(this SceneObject parent, string name)
