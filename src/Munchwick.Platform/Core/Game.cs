@@ -103,7 +103,6 @@ public sealed partial class Game
     {
         Time.Advance();
         MainThread.Drain();
-        BeforeFrame?.Invoke();
         RunStarts();
         RunSystems(FramePhase.Input);
         RunUpdates();
@@ -117,9 +116,6 @@ public sealed partial class Game
         ApplyDestroys();
         ApplySceneLoad();
     }
-
-    /// <summary>Runs at the start of every frame, after the clocks advance (the host drains its main-thread queue here).</summary>
-    public event Action? BeforeFrame;
 
     void RunSystems(FramePhase phase)
     {
