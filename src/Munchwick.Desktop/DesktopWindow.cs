@@ -24,31 +24,39 @@ public sealed class DesktopWindow : XnaGame
 
     readonly GraphicsDeviceManager graphics;
     readonly DesktopOptions options;
-    readonly ILogger log;
+    readonly Task<Platform.Game> ready;
     readonly PointerTracker pointer = new();
     readonly FrameStats stats;
     readonly long startedAt;
-    readonly string firstScene;
-    readonly IPointerTarget input;
+    Platform.Game? game;
+    ILogger? log;
+    IPointerTarget? input;
     QuadRenderer? renderer;
     KeyboardState lastKeys;
     (int Width, int Height) windowedSize;
     bool resizing;
     IAudioOutput? audio;
 
-    /// <param name="game">The game to run; its scenes are registered and its services installed.</param>
+    /// <param name="game">The game to run, its scenes registered, its services installed and its first scene started.</param>
     /// <param name="options">The command line's options.</param>
-    /// <param name="firstScene">The scene started once the window is up.</param>
     /// <param name="startedAt">A <see cref="Stopwatch"/> timestamp of the program's start, for the time to the first frame.</param>
-    public DesktopWindow(Platform.Game game, DesktopOptions options, string firstScene, long startedAt)
+    public DesktopWindow(Platform.Game game, DesktopOptions options, long startedAt)
+        : this(Task.FromResult(game), options, startedAt)
     {
-        Game = game;
-        this.firstScene = firstScene;
-        input = new GameInput(game.Input);
+    }
+
+    /// <param name="ready">
+    /// The game being made on a worker while the window opens: once done, its scenes are registered,
+    /// its services installed and its first scene started. The window takes the game over when it is up.
+    /// </param>
+    /// <param name="options">The command line's options.</param>
+    /// <param name="startedAt">A <see cref="Stopwatch"/> timestamp of the program's start, for the time to the first frame.</param>
+    public DesktopWindow(Task<Platform.Game> ready, DesktopOptions options, long startedAt)
+    {
+        this.ready = ready;
         this.options = options;
         this.startedAt = startedAt;
         stats = new FrameStats { StartedAt = startedAt };
-        log = game.LoggerFactory.CreateLogger("Munchwick.Desktop");
         graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -63,16 +71,18 @@ public sealed class DesktopWindow : XnaGame
         Window.Title = "Munchwick";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
-        Activated += (_, _) => Game.SetAppPaused(false);
+        // Before the window is up the game is still being made on its worker: nothing to pause yet.
+        Activated += (_, _) => game?.SetAppPaused(false);
         Deactivated += (_, _) =>
         {
-            pointer.Release(input);
-            Game.SetAppPaused(true);
+            if (game == null) return;
+            pointer.Release(input!);
+            game.SetAppPaused(true);
         };
     }
 
-    /// <summary>The game being run.</summary>
-    public Platform.Game Game { get; }
+    /// <summary>The game being run (waits for it while it is still being made).</summary>
+    public Platform.Game Game => game ?? ready.GetAwaiter().GetResult();
 
     /// <summary>Where the viewport sits in the back buffer now.</summary>
     public ViewportFit Fit { get; private set; }
@@ -99,19 +109,27 @@ public sealed class DesktopWindow : XnaGame
         graphics.ApplyChanges();
         base.Initialize();
         renderer = new QuadRenderer(GraphicsDevice) { BarColour = BarColour };
-        Game.Drawing.Device = renderer;
-        UpdateFit();
         TouchPanel.EnableMouseTouchPoint = false;
         TouchPanel.EnableMouseGestures = false;
-
         audio = MonoGameAudioOutput.Open();
+        stats.Mark("device and sound ready");
+
+        // Take the game over from its worker: from here on it belongs to this thread.
+        game = ready.GetAwaiter().GetResult();
+        stats.Mark("first scene built");
+        log = game.LoggerFactory.CreateLogger("Munchwick.Desktop");
+        input = new GameInput(game.Input);
+        game.Drawing.Device = renderer;
+        UpdateFit();
+        // Rasterize what the worker could not know the size of (none when it guessed the viewport
+        // right), and every later scene's pictures as it is built.
+        game.Drawing.PrepareAll();
+        game.Drawing.PrepareScenes = true;
+        stats.Mark("pictures ready");
         if (!audio.IsAvailable) log.LogInformation("no audio device: the game runs silent");
         else log.LogInformation("Sound through the {Device}.", audio.Description);
         log.LogInformation("Window {Width}x{Height} on a {DisplayWidth}x{DisplayHeight} display; viewport {ViewportWidth}x{ViewportHeight}.",
             windowedSize.Width, windowedSize.Height, display.Width, display.Height, Fit.Viewport.Width, Fit.Viewport.Height);
-        stats.Mark("device and sound ready");
-        Game.StartWith(firstScene);
-        stats.Mark("first scene built");
     }
 
     /// <summary>A 9:16 window about <see cref="DisplayShare"/> of the display's height, narrower if the display is.</summary>
@@ -155,7 +173,7 @@ public sealed class DesktopWindow : XnaGame
             stats.FirstFrameMs = FrameStats.Ms(startedAt, Stopwatch.GetTimestamp());
             stats.FirstFrameSinceProcessMs = SinceProcessStart();
             stats.Mark("first frame drawn");
-            log.LogInformation("First frame drawn {Ms:F0} ms after the program started ({ProcessMs:F0} ms after the process did).",
+            log!.LogInformation("First frame drawn {Ms:F0} ms after the program started ({ProcessMs:F0} ms after the process did).",
                 stats.FirstFrameMs, stats.FirstFrameSinceProcessMs);
             // Sound starts once the first scene is up: building it takes longer than the queue lasts.
             audio?.Start(Game.Audio);
@@ -203,7 +221,7 @@ public sealed class DesktopWindow : XnaGame
             tx = first.Position.X;
             ty = first.Position.Y;
         }
-        pointer.Update(Fit, PixelScale(), mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, touchDown, tx, ty, input);
+        pointer.Update(Fit, PixelScale(), mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, touchDown, tx, ty, input!);
     }
 
     /// <summary>Back-buffer pixels per window coordinate (above 1 where the window system counts in points).</summary>
@@ -261,18 +279,18 @@ public sealed class DesktopWindow : XnaGame
         var pp = GraphicsDevice.PresentationParameters;
         Fit = ViewportFit.For(pp.BackBufferWidth, pp.BackBufferHeight);
         if (renderer != null) renderer.Fit = Fit;
-        Game.Screen.SetSize(Fit.Viewport.Width, Fit.Viewport.Height);
+        game?.Screen.SetSize(Fit.Viewport.Width, Fit.Viewport.Height);
     }
 
     protected override void Dispose(bool disposing)
     {
         if (disposing && audio is MonoGameAudioOutput card)
-            log.LogInformation("Sound: {Blocks} blocks played, {Underruns} times the queue ran dry.", card.BlocksSubmitted, card.Underruns);
+            log?.LogInformation("Sound: {Blocks} blocks played, {Underruns} times the queue ran dry.", card.BlocksSubmitted, card.Underruns);
         if (disposing)
         {
             audio?.Dispose();
             audio = null;
-            if (renderer != null) Game.Drawing.Device = null;
+            if (renderer != null && game != null) game.Drawing.Device = null;
             renderer?.Dispose();
             renderer = null;
         }

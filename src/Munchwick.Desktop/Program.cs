@@ -27,7 +27,10 @@ public static class Program
         return Run(options, startedAt);
     }
 
-    /// <summary>Opens the window and runs the game until it or the player quits.</summary>
+    /// <summary>
+    /// Opens the window and runs the game until it or the player quits. The window opens on this
+    /// thread while a worker makes the game, builds its first scene and rasterizes its pictures.
+    /// </summary>
     /// <param name="options">The command line's options.</param>
     /// <param name="startedAt">A <see cref="Stopwatch"/> timestamp of the program's start.</param>
     /// <param name="register">Registers the scenes and templates; the game's own by default.</param>
@@ -36,27 +39,61 @@ public static class Program
     public static int Run(DesktopOptions options, long startedAt, Action<Platform.Game>? register = null,
         Action<DesktopWindow>? configure = null, string? configFolder = null)
     {
+        // The picture libraries take longer to load and compile than anything else at start-up.
+        _ = Task.Run(Platform.ResourceLoader.WarmUp);
         var recorder = new LogRecorder();
-        using var logging = DesktopLogging.Create(recorder);
-        var game = new Platform.Game(logging);
-        using var services = DesktopServices.Install(game, configFolder);
-        (register ?? ContentSetup.Register)(game);
-
-        var log = logging.CreateLogger("Munchwick.Desktop");
         string first = options.Scene ?? FirstScene;
-        if (game.Scenes.Find(first) == null)
+        ILoggerFactory? logging = null;
+        IDisposable? services = null;
+        var registered = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var ready = Task.Run(() =>
         {
-            log.LogError("There is no scene named \"{Scene}\".", first);
-            return 2;
+            try
+            {
+                logging = DesktopLogging.Create(recorder);
+                var game = new Platform.Game(logging);
+                services = DesktopServices.Install(game, configFolder);
+                (register ?? ContentSetup.Register)(game);
+                bool known = game.Scenes.Find(first) != null;
+                registered.SetResult(known);
+                if (!known) return game;
+                // At the viewport the window will have, if it is known, so the pictures are ready at their size.
+                if (options.Size is var (w, h))
+                {
+                    var viewport = ViewportFit.For(w, h).Viewport;
+                    game.Screen.SetSize(viewport.Width, viewport.Height);
+                }
+                game.StartWith(first);
+                if (options.Size != null) game.Drawing.PrepareAll();
+                return game;
+            }
+            catch (Exception ex)
+            {
+                registered.TrySetException(ex);
+                throw;
+            }
+        });
+        try
+        {
+            using var window = new DesktopWindow(ready, options, startedAt);
+            if (!registered.Task.GetAwaiter().GetResult())
+            {
+                logging!.CreateLogger("Munchwick.Desktop").LogError("There is no scene named \"{Scene}\".", first);
+                return 2;
+            }
+            configure?.Invoke(window);
+            window.Run();
+            window.Game.Preferences.Save();
+            if (options.Stats)
+                Console.WriteLine(window.Stats.Report(Process.GetCurrentProcess().PeakWorkingSet64));
+            return 0;
         }
-
-        using var window = new DesktopWindow(game, options, first, startedAt);
-        configure?.Invoke(window);
-        window.Run();
-        game.Preferences.Save();
-
-        if (options.Stats)
-            Console.WriteLine(window.Stats.Report(Process.GetCurrentProcess().PeakWorkingSet64));
-        return 0;
+        finally
+        {
+            // The game is this thread's once the window has taken it; a worker still building it is waited for.
+            try { ready.Wait(); } catch (AggregateException) { }
+            services?.Dispose();
+            logging?.Dispose();
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Munchwick.Platform;
 
@@ -19,7 +20,14 @@ public sealed class DrawSystem : IFrameSystem
     {
         this.game = game;
         WhitePixel = new Bitmap(1, 1, [255, 255, 255, 255]);
+        game.SceneLoaded += _ => { if (PrepareScenes) PrepareAll(); };
     }
+
+    /// <summary>
+    /// Rasterize every picture of a scene as soon as it is built (<see cref="PrepareAll"/>), so that
+    /// no frame of it waits for one. The desktop host turns it on; headless tests leave it off.
+    /// </summary>
+    public bool PrepareScenes { get; set; }
 
     /// <summary>The list of the last drawn frame.</summary>
     public DrawList List { get; } = new();
@@ -44,13 +52,54 @@ public sealed class DrawSystem : IFrameSystem
     {
         var screen = game.Screen;
         List.Begin(screen.Width, screen.Height, game.Time.Frame);
-        var camera = game.Camera;
-        pixelsPerWorldUnit = 1f / camera.UnitsPerPixel;
-        offset = new Vector2(screen.Width / 2f, screen.Height / 2f) - new Vector2(camera.Position.X, camera.Position.Y) * pixelsPerWorldUnit;
+        SetUpProjection();
         var all = new RectF(0, 0, screen.Width, screen.Height);
         var top = game.TopLevel;
         for (int i = 0; i < top.Count; i++) Visit(top[i], all);
         FramesDrawn++;
+    }
+
+    void SetUpProjection()
+    {
+        var screen = game.Screen;
+        var camera = game.Camera;
+        pixelsPerWorldUnit = 1f / camera.UnitsPerPixel;
+        offset = new Vector2(screen.Width / 2f, screen.Height / 2f) - new Vector2(camera.Position.X, camera.Position.Y) * pixelsPerWorldUnit;
+    }
+
+    /// <summary>
+    /// Rasterizes, on worker threads, the sprite of every image in the scene at the pixel size it
+    /// would be drawn at now, active or not, on screen or not; drawing then finds them ready.
+    /// Returns how many rasters were wanted.
+    /// </summary>
+    public int PrepareAll()
+    {
+        SetUpProjection();
+        var wanted = new Dictionary<Sprite, List<(int, int)>>(ReferenceEqualityComparer.Instance);
+        var top = game.TopLevel;
+        for (int i = 0; i < top.Count; i++) Collect(top[i], wanted);
+        int count = 0;
+        foreach (var sizes in wanted.Values) count += sizes.Count;
+        // Each sprite is handled by one worker, so its cache sees one thread at a time.
+        Parallel.ForEach(wanted, w => w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value)));
+        return count;
+    }
+
+    void Collect(SceneObject o, Dictionary<Sprite, List<(int, int)>> wanted)
+    {
+        if (o.IsDestroyed) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Image { Sprite: { } sprite } image || image.IsDestroyed) continue;
+            Project(o, image.DrawRect(o.Rect), out _, out var across, out var up);
+            if (MathF.Abs(across.X * up.Y - across.Y * up.X) < MinArea) continue;
+            var size = Sprite.ExactSize(across.Length(), up.Length());
+            if (!wanted.TryGetValue(sprite, out var sizes)) wanted[sprite] = sizes = [];
+            if (!sizes.Contains(size) && sizes.Count < Sprite.CacheSlots) sizes.Add(size);
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], wanted);
     }
 
     void Visit(SceneObject o, RectF clip)

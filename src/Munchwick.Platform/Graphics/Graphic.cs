@@ -23,6 +23,10 @@ public abstract class Graphic : Component, IColored
     /// </summary>
     internal abstract Bitmap? Prepare(DrawSystem drawing, RectF rect, float widthPixels, float heightPixels);
 
+    /// <summary>Equal drawn sizes but for rounding (a turn about z wobbles the lengths in their last bits).</summary>
+    internal static bool SameSize(Vector2 a, Vector2 b) =>
+        MathF.Abs(a.X - b.X) <= 1e-4f * MathF.Max(a.X, 1) && MathF.Abs(a.Y - b.Y) <= 1e-4f * MathF.Max(a.Y, 1);
+
     /// <summary>Pixels per unit for a drawn size: the larger of the two axes, so a foreshortened side does not blur the other.</summary>
     internal static float PixelsPerUnit(Vector2 size, float widthPixels, float heightPixels)
     {

@@ -8,6 +8,10 @@ namespace Munchwick.Platform;
 /// </summary>
 public sealed class Image : Graphic
 {
+    // The size it was drawn at in the last frame, to tell a steady size from a changing one.
+    [NotCopied] Vector2 lastDrawn = new(float.NaN);
+    [NotCopied] long lastFrame = -2;
+
     /// <summary>The picture drawn.</summary>
     public Sprite? Sprite { get; set; }
 
@@ -33,6 +37,12 @@ public sealed class Image : Graphic
     internal override Bitmap? Prepare(DrawSystem drawing, RectF rect, float widthPixels, float heightPixels)
     {
         if (Sprite == null) return drawing.WhitePixel;
-        return Sprite.GetBitmap(PixelsPerUnit(Sprite.NaturalSize, widthPixels, heightPixels));
+        long frame = drawing.FramesDrawn;
+        var size = new Vector2(widthPixels, heightPixels);
+        // Steady: drawn at the same size in the frame before (or shown for the first time).
+        bool changing = lastFrame == frame - 1 && !SameSize(size, lastDrawn);
+        lastDrawn = size;
+        lastFrame = frame;
+        return Sprite.GetBitmap(widthPixels, heightPixels, changing, frame);
     }
 }

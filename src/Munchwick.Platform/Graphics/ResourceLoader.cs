@@ -130,6 +130,22 @@ public sealed partial class ResourceLoader
         }
     }
 
+    /// <summary>
+    /// Reads and draws a tiny picture, so that the picture libraries are loaded and their code compiled
+    /// before the first real picture needs them. Safe on any thread; start-up calls it on a worker.
+    /// </summary>
+    public static void WarmUp()
+    {
+        const string Svg = "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><defs><linearGradient id='g'>"
+            + "<stop offset='0' stop-color='#fc0'/><stop offset='1' stop-color='#f60'/></linearGradient></defs>"
+            + "<g transform='translate(1 1)'><path d='M0 0 L6 0 C6 3 3 6 0 6 Z' fill='url(#g)' stroke='#000' stroke-width='0.5'/>"
+            + "<circle cx='4' cy='4' r='2' fill='#fff' opacity='0.5'/><rect x='1' y='1' width='2' height='2' rx='0.5' fill='red'/></g></svg>";
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(Svg));
+        using var svg = new SKSvg();
+        var picture = svg.Load(stream) ?? throw new InvalidDataException("the warm-up picture could not be read");
+        new VectorSource(svg, picture).Rasterize(8, 8);
+    }
+
     // ---- Fonts ---------------------------------------------------------------------------------
 
     /// <summary>The bundled font file's name.</summary>

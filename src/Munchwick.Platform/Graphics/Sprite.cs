@@ -6,20 +6,25 @@ namespace Munchwick.Platform;
 /// <summary>
 /// A picture loaded from the resources (or made from a texture): its natural size in canvas units
 /// (an SVG's width and height, a PNG's pixel size), its pivot, and bitmaps rasterized at the sizes it
-/// is drawn at. Rasters are kept per size bucket, so a picture is only rasterized again when its
-/// drawn size changes by more than a quarter.
+/// is drawn at. A picture drawn at a steady size gets a raster of exactly that pixel size; while its
+/// size changes (a scale tween) it is drawn from a raster of the 1.25 ladder at or above the drawn
+/// size, so a tween rasterizes only when it crosses a step. A few rasters are kept per sprite.
 /// </summary>
 public sealed class Sprite
 {
-    const int CacheSlots = 4;
+    /// <summary>Rasters kept per sprite, least recently used first to go.</summary>
+    internal const int CacheSlots = 6;
     readonly SpriteSource source;
-    readonly int[] slotBucket = new int[CacheSlots];
-    readonly Bitmap?[] slotBitmap = new Bitmap?[CacheSlots];
-    readonly long[] slotUsed = new long[CacheSlots];
+    readonly Raster[] slots = new Raster[CacheSlots];
     readonly int lowestBucket, highestBucket;
     long uses;
-    float lastScale = float.NaN;
-    Bitmap? lastBitmap;
+
+    struct Raster
+    {
+        public Bitmap? Bitmap;
+        public long UsedAt;   // the frame (or call) it was last drawn in
+        public long Order;    // the call it was last used by, for least-recently-used order
+    }
 
     internal Sprite(string path, SpriteSource source, Vector2 naturalSize, Vector2 pivot)
     {
@@ -72,35 +77,117 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// The raster for drawing at <paramref name="pixelsPerUnit"/> pixels per canvas unit, from the
-    /// cache when one of the same bucket exists.
+    /// The raster for drawing at a steady <paramref name="pixelsPerUnit"/> pixels per canvas unit: exactly
+    /// the natural size times that, from the cache when it was made before.
     /// </summary>
-    public Bitmap GetBitmap(float pixelsPerUnit)
-    {
-        // Drawn at the same scale as last time (the usual case): no look-up at all.
-        if (pixelsPerUnit == lastScale && lastBitmap != null) return lastBitmap;
-        lastScale = pixelsPerUnit;
-        return lastBitmap = FindOrRasterize(Math.Clamp(RasterScale.Bucket(pixelsPerUnit), lowestBucket, highestBucket));
-    }
+    public Bitmap GetBitmap(float pixelsPerUnit) =>
+        GetBitmap(NaturalSize.X * pixelsPerUnit, NaturalSize.Y * pixelsPerUnit, sizeChanging: false);
 
-    Bitmap FindOrRasterize(int bucket)
+    /// <summary>
+    /// The raster for drawing over <paramref name="widthPixels"/> x <paramref name="heightPixels"/>
+    /// screen pixels. At a steady size it is exactly that size; while <paramref name="sizeChanging"/>,
+    /// any kept raster at or up to a quarter above the size serves, else one of the 1.25 ladder.
+    /// </summary>
+    public Bitmap GetBitmap(float widthPixels, float heightPixels, bool sizeChanging) =>
+        GetBitmap(widthPixels, heightPixels, sizeChanging, ++uses);
+
+    /// <summary>
+    /// As <see cref="GetBitmap(float, float, bool)"/>, in draw frame <paramref name="frame"/>: a raster
+    /// drawn in this frame or the one before is never dropped for a new one, so many images of one
+    /// sprite at many sizes share the kept rasters instead of rasterizing every frame.
+    /// </summary>
+    internal Bitmap GetBitmap(float widthPixels, float heightPixels, bool sizeChanging, long frame)
     {
         uses++;
-        int free = -1, oldest = 0;
+        var (w, h) = ExactSize(widthPixels, heightPixels);
+        int found = sizeChanging ? FindCovering(w, h) : Find(w, h);
+        if (found < 0 && sizeChanging)
+        {
+            float scale = Graphic.PixelsPerUnit(NaturalSize, widthPixels, heightPixels);
+            (w, h) = RasterScale.SizeFor(Width, Height, Math.Clamp(RasterScale.Bucket(scale), lowestBucket, highestBucket));
+            found = Find(w, h);
+        }
+        if (found < 0)
+        {
+            found = FreeSlot(frame);
+            if (found < 0) found = Closest(w, h); // every kept raster is in use: share the nearest
+            else slots[found].Bitmap = Rasterize(w, h);
+        }
+        ref var slot = ref slots[found];
+        slot.UsedAt = frame;
+        slot.Order = uses;
+        return slot.Bitmap!;
+    }
+
+    /// <summary>Rasterizes the sprite at exactly these pixel sizes now (on any thread, one at a time per sprite), so drawing finds them.</summary>
+    internal void Prepare(ReadOnlySpan<(int Width, int Height)> sizes)
+    {
+        foreach (var (w, h) in sizes)
+        {
+            if (Find(w, h) >= 0) continue;
+            int slot = FreeSlot(long.MinValue);
+            if (slot < 0) return;
+            slots[slot] = new Raster { Bitmap = Rasterize(w, h), UsedAt = long.MinValue, Order = ++uses };
+        }
+    }
+
+    /// <summary>Whole pixels for a drawn size; a size past the bitmap limit is shrunk to it, keeping the aspect.</summary>
+    internal static (int Width, int Height) ExactSize(float widthPixels, float heightPixels)
+    {
+        float longer = MathF.Max(widthPixels, heightPixels);
+        if (longer > Bitmap.MaxSide)
+        {
+            widthPixels *= Bitmap.MaxSide / longer;
+            heightPixels *= Bitmap.MaxSide / longer;
+        }
+        return (Math.Clamp((int)MathF.Round(widthPixels), 1, Bitmap.MaxSide), Math.Clamp((int)MathF.Round(heightPixels), 1, Bitmap.MaxSide));
+    }
+
+    int Find(int w, int h)
+    {
+        for (int i = 0; i < CacheSlots; i++)
+            if (slots[i].Bitmap is { } b && b.Width == w && b.Height == h) return i;
+        return -1;
+    }
+
+    /// <summary>The smallest kept raster at least <paramref name="w"/> x <paramref name="h"/> and at most a quarter above it.</summary>
+    int FindCovering(int w, int h)
+    {
+        int best = -1;
         for (int i = 0; i < CacheSlots; i++)
         {
-            var b = slotBitmap[i];
-            if (b == null) { if (free < 0) free = i; continue; }
-            if (slotBucket[i] == bucket) { slotUsed[i] = uses; return b; }
-            if (slotUsed[i] < slotUsed[oldest]) oldest = i;
+            if (slots[i].Bitmap is not { } b || b.Width < w || b.Height < h || b.Width > w * 1.25f + 1 || b.Height > h * 1.25f + 1) continue;
+            if (best < 0 || b.Width < slots[best].Bitmap!.Width) best = i;
         }
-        int slot = free >= 0 ? free : oldest;
-        var (w, h) = RasterScale.SizeFor(Width, Height, bucket);
-        var made = Rasterize(w, h);
-        slotBucket[slot] = bucket;
-        slotBitmap[slot] = made;
-        slotUsed[slot] = uses;
-        return made;
+        return best;
+    }
+
+    /// <summary>An empty slot, else the least recently used one not drawn in <paramref name="frame"/> or the one before; -1 when all are.</summary>
+    int FreeSlot(long frame)
+    {
+        int oldest = -1;
+        for (int i = 0; i < CacheSlots; i++)
+        {
+            ref var s = ref slots[i];
+            if (s.Bitmap == null) return i;
+            if (frame != long.MinValue && s.UsedAt >= frame - 1) continue;
+            if (oldest < 0 || s.Order < slots[oldest].Order) oldest = i;
+        }
+        return oldest;
+    }
+
+    /// <summary>The kept raster nearest in size to <paramref name="w"/> x <paramref name="h"/>.</summary>
+    int Closest(int w, int h)
+    {
+        int best = 0;
+        float bestRatio = float.MaxValue;
+        for (int i = 0; i < CacheSlots; i++)
+        {
+            if (slots[i].Bitmap is not { } b) continue;
+            float ratio = MathF.Abs(MathF.Log((float)b.Width * b.Height / ((float)w * h)));
+            if (ratio < bestRatio) { bestRatio = ratio; best = i; }
+        }
+        return best;
     }
 
     public override string ToString() => Path;

@@ -5,13 +5,16 @@ namespace Munchwick.Platform;
 /// <summary>
 /// A text label drawn in its object's rectangle with the bundled rounded font, in its colour, with
 /// an optional outline. It is drawn again only when the text, its look or its size on screen
-/// changes (the size by more than a quarter); an alpha change alone only changes the tint.
+/// changes; an alpha change alone only changes the tint. At a steady size its bitmap is exactly the
+/// size it is drawn at; while the size changes it is drawn from the 1.25 ladder at or above it.
 /// Not a pointer target unless <see cref="Graphic.raycastTarget"/> is set.
 /// </summary>
 public sealed class Text : Graphic
 {
     [NotCopied] Bitmap? cached;
     [NotCopied] TextRasterizer.Key cachedKey;
+    [NotCopied] Vector2 lastDrawn = new(float.NaN);
+    [NotCopied] long lastFrame = -2;
 
     public Text() => raycastTarget = false;
 
@@ -37,13 +40,29 @@ public sealed class Text : Graphic
     internal override Bitmap? Prepare(DrawSystem drawing, RectF rect, float widthPixels, float heightPixels)
     {
         if (string.IsNullOrEmpty(Content) || rect.Width <= 0 || rect.Height <= 0 || FontSize <= 0) return null;
-        float scale = PixelsPerUnit(new Vector2(rect.Width, rect.Height), widthPixels, heightPixels);
-        int bucket = RasterScale.Clamp(RasterScale.Bucket(scale), rect.Width, rect.Height);
+        var drawn = new Vector2(widthPixels, heightPixels);
+        long frame = drawing.FramesDrawn;
+        bool changing = lastFrame == frame - 1 && !SameSize(drawn, lastDrawn);
+        lastDrawn = drawn;
+        lastFrame = frame;
         var c = Color;
-        var key = new TextRasterizer.Key(Content, FontSize, rect.Width, rect.Height, bucket, c.R, c.G, c.B,
+        var (w, h) = Sprite.ExactSize(widthPixels, heightPixels);
+        var key = new TextRasterizer.Key(Content, FontSize, rect.Width, rect.Height, w, h, c.R, c.G, c.B,
             OutlineColor, OutlineWidth, Alignment, VerticalAlignment);
         if (cached != null && key == cachedKey) return cached;
-        cached = TextRasterizer.Draw(Game.Resources.Font, key, RasterScale.ScaleOf(bucket));
+        if (changing)
+        {
+            // Keep a bitmap at or up to a quarter above the size; else take the ladder's step.
+            if (cached != null && key with { PixelWidth = cachedKey.PixelWidth, PixelHeight = cachedKey.PixelHeight } == cachedKey
+                && cached.Width >= w && cached.Height >= h && cached.Width <= w * 1.25f + 1 && cached.Height <= h * 1.25f + 1)
+                return cached;
+            float scale = PixelsPerUnit(new Vector2(rect.Width, rect.Height), widthPixels, heightPixels);
+            int bucket = RasterScale.Clamp(RasterScale.Bucket(scale), rect.Width, rect.Height);
+            (w, h) = RasterScale.SizeFor(rect.Width, rect.Height, bucket);
+            key = key with { PixelWidth = w, PixelHeight = h };
+            if (cached != null && key == cachedKey) return cached;
+        }
+        cached = TextRasterizer.Draw(Game.Resources.Font, key);
         cachedKey = key;
         RasterCount++;
         return cached;

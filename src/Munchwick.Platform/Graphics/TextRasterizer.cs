@@ -7,19 +7,19 @@ internal static class TextRasterizer
 {
     /// <summary>What a text bitmap depends on; a change of any part means drawing it again.</summary>
     internal readonly record struct Key(
-        string Text, float FontSize, float Width, float Height, int Bucket,
+        string Text, float FontSize, float Width, float Height, int PixelWidth, int PixelHeight,
         float R, float G, float B, Color? Outline, float OutlineWidth,
         HorizontalAlignment Horizontal, VerticalAlignment Vertical);
 
     /// <summary>
-    /// The text of <paramref name="key"/> drawn at <paramref name="scale"/> pixels per canvas unit into
-    /// a bitmap covering the rectangle; lines break at '\n' and wrap at spaces to fit the width.
-    /// Fill colour at full alpha (the text's alpha is applied as the tint).
+    /// The text of <paramref name="key"/> drawn into a bitmap of its pixel size covering the rectangle;
+    /// lines break at '\n' and wrap at spaces to fit the width. Fill colour at full alpha (the text's
+    /// alpha is applied as the tint).
     /// </summary>
-    public static Bitmap Draw(SKTypeface typeface, in Key key, float scale)
+    public static Bitmap Draw(SKTypeface typeface, in Key key)
     {
-        var (w, h) = RasterScale.SizeFor(key.Width, key.Height, key.Bucket);
-        scale = w / MathF.Max(key.Width, 1e-3f);
+        int w = key.PixelWidth, h = key.PixelHeight;
+        float scale = w / MathF.Max(key.Width, 1e-3f);
         using var font = new SKFont(typeface, key.FontSize * scale) { Subpixel = true, Edging = SKFontEdging.Antialias };
         var lines = Wrap(key.Text, font, w);
         float lineHeight = font.Spacing;

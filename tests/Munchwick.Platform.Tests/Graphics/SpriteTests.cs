@@ -14,30 +14,30 @@ public class SpriteTests
         Assert.Equal(((byte)0, (byte)255, (byte)0, (byte)255), bitmap.GetPixel(20, 35));  // green bottom
     }
 
-    [Fact]
-    public void Drawing_at_a_similar_size_reuses_the_raster_and_a_scale_tween_rasterizes_only_a_few_times()
-    {
-        var sprite = new ResourceLoader(Scene.FixtureRoot).LoadSprite("Pictures/Red Box");
-        var first = sprite.GetBitmap(1f);
-        Assert.Same(first, sprite.GetBitmap(1f));
-        Assert.Same(first, sprite.GetBitmap(0.9f));
-        Assert.Equal(1, sprite.RasterCount);
-
-        // A pop from 1.0 to 1.2 and back over 40 frames, drawn every frame.
-        for (int frame = 0; frame <= 40; frame++)
-            sprite.GetBitmap(1f + 0.2f * MathF.Sin(MathF.PI * frame / 40));
-        Assert.True(sprite.RasterCount <= 2, $"rasterized {sprite.RasterCount} times");
-    }
-
     [Theory]
     [InlineData(1f, 200, 100)]      // natural size
-    [InlineData(100f, 4096, 2048)]  // capped at the largest side
-    [InlineData(0.01f, 52, 26)]     // tiny draws share one small raster (the bucket at or above 48 pixels)
-    public void Rasters_are_at_least_the_drawn_size_within_limits(float pixelsPerUnit, int width, int height)
+    [InlineData(1.37f, 274, 137)]   // exactly the drawn size, not a step above it
+    [InlineData(100f, 4096, 2048)]  // capped at the largest side, keeping the aspect
+    [InlineData(0.01f, 2, 1)]       // tiny, but still exact
+    public void A_steady_raster_is_exactly_the_drawn_size_within_limits(float pixelsPerUnit, int width, int height)
     {
         var sprite = new ResourceLoader(Scene.FixtureRoot).LoadSprite("Pictures/Red Box");
         var bitmap = sprite.GetBitmap(pixelsPerUnit);
         Assert.Equal((width, height), (bitmap.Width, bitmap.Height));
+        Assert.Same(bitmap, sprite.GetBitmap(pixelsPerUnit));
+        Assert.Equal(1, sprite.RasterCount);
+    }
+
+    [Theory]
+    [InlineData(200f, 100f, 250, 125)]   // a step of the ladder at or above the drawn size
+    [InlineData(10f, 5f, 52, 26)]        // tiny sizes share one small raster
+    public void While_its_size_changes_a_sprite_takes_a_ladder_step_and_keeps_using_what_covers_it(float w, float h, int width, int height)
+    {
+        var sprite = new ResourceLoader(Scene.FixtureRoot).LoadSprite("Pictures/Red Box");
+        var step = sprite.GetBitmap(w * 1.01f, h * 1.01f, sizeChanging: true);
+        Assert.Equal((width, height), (step.Width, step.Height));
+        Assert.Same(step, sprite.GetBitmap(w * 1.05f, h * 1.05f, sizeChanging: true));
+        Assert.Equal(1, sprite.RasterCount);
     }
 
     [Fact]

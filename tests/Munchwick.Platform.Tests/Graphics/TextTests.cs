@@ -55,7 +55,7 @@ public class TextTests
     }
 
     [Fact]
-    public void A_fade_only_changes_the_tint_while_new_words_or_a_big_scale_change_draw_again()
+    public void A_fade_only_changes_the_tint_while_new_words_or_a_new_size_draw_again_at_the_drawn_size()
     {
         var s = new Scene();
         var text = Label(s, "Tap", new Color(0, 1, 0));
@@ -63,17 +63,25 @@ public class TextTests
         for (int i = 0; i < 10; i++)
         {
             text.Color = text.Color.WithAlpha(1 - i / 10f);
-            text.SceneObject.LocalScale = new Vector3(1 + i / 200f);
             s.Draw();
         }
         Assert.Equal(1, text.RasterCount);
+        Assert.Equal(0.1f, s.Game.Drawing.List.Quads[0].Tint.A, 3);
 
         text.Content = "Tap me";
         s.Draw();
-        text.SceneObject.LocalScale = new Vector3(2f);
+        Assert.Equal(2, text.RasterCount);
+
+        // A grow over 20 frames takes a few ladder steps, then one raster at the size it rests at.
+        for (int i = 1; i <= 20; i++)
+        {
+            text.SceneObject.LocalScale = new Vector3(1 + i / 20f);
+            s.Draw();
+        }
         s.Draw();
-        Assert.Equal(3, text.RasterCount);
-        Assert.Equal(0.1f, s.Game.Drawing.List.Quads[0].Tint.A, 3);
+        Assert.InRange(text.RasterCount, 4, 7);
+        var q = s.Game.Drawing.List.Quads[0];
+        Assert.Equal((MathF.Round(q.Bounds.Width), MathF.Round(q.Bounds.Height)), (q.Bitmap.Width, q.Bitmap.Height));
     }
 
     static (int, int, int, int) ToInts((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B, p.A);
