@@ -27,7 +27,7 @@ median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] 
 ours=() theirs=()
 for ((i = 0; i < runs; i++)); do
     theirs+=("$("$empty" --size 540x960 | sed -n 's/.*drawn \([0-9]*\) ms after the process started.*/\1/p')")
-    ours+=("$(MUNCHWICK_CONFIG_DIR=$config "$game" --size 540x960 --frames 2 --stats 2>/dev/null \
+    ours+=("$(MUNCHWICK_CONFIG_DIR=$config "$game" --size 540x960 --frames 10 --stats 2>/dev/null \
         | sed -n 's/^first frame drawn after: .*(\([0-9]*\) ms from process start).*/\1/p')")
 done
 m_ours=$(printf '%s\n' "${ours[@]}" | median)
