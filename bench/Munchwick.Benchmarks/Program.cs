@@ -13,6 +13,15 @@ if (args.Length > 0 && args[0] == "--quick")
     sw.Stop();
     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"frame: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms, allocated per frame: {bytes / (double)frames:0.0} bytes, tweens: {game.Tweens.Count}, calls: {game.Timers.Count}");
+
+    var drawing = DrawListBenchmark.BuildScene().Drawing;
+    for (int i = 0; i < 300; i++) drawing.Build();
+    before = GC.GetAllocatedBytesForCurrentThread();
+    sw.Restart();
+    for (int i = 0; i < frames; i++) drawing.Build();
+    sw.Stop();
+    bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"draw list of {drawing.List.Count} images: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms, allocated per frame: {bytes / (double)frames:0.0} bytes");
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);
