@@ -52,11 +52,12 @@ public static class Program
             {
                 logging = DesktopLogging.Create(recorder);
                 var game = new Platform.Game(logging);
-                services = DesktopServices.Install(game, configFolder);
+                // Registering needs no service: tell the window thread the scene's name is good first.
                 (register ?? ContentSetup.Register)(game);
                 bool known = game.Scenes.Find(first) != null;
                 registered.SetResult(known);
                 if (!known) return game;
+                services = DesktopServices.Install(game, configFolder);
                 // At the viewport the window will have, if it is known, so the pictures are ready at their size.
                 if (options.Size is var (w, h))
                 {
