@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Munchwick.Platform.Audio.Synthesis;
 
 namespace Munchwick.Platform.Audio;
@@ -12,8 +13,8 @@ public sealed class AudioClipLoader(string resourceRoot)
     /// <summary>File endings tried in order.</summary>
     public static readonly IReadOnlyList<string> Extensions = [".wav", ".sound", ".music"];
 
-    readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
-    readonly Lock gate = new();
+    // One entry per path, so that a long synthesis (the theme) never holds up a short one (a click).
+    readonly ConcurrentDictionary<string, Lazy<AudioClip>> cache = new(StringComparer.Ordinal);
 
     /// <summary>The folder resource paths are relative to.</summary>
     public string ResourceRoot { get; } = resourceRoot;
@@ -22,12 +23,15 @@ public sealed class AudioClipLoader(string resourceRoot)
     public AudioClip Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        lock (gate)
+        var entry = cache.GetOrAdd(path, p => new Lazy<AudioClip>(() => LoadUncached(p), LazyThreadSafetyMode.ExecutionAndPublication));
+        try
         {
-            if (cache.TryGetValue(path, out var clip)) return clip;
-            clip = LoadUncached(path);
-            cache[path] = clip;
-            return clip;
+            return entry.Value;
+        }
+        catch
+        {
+            cache.TryRemove(new KeyValuePair<string, Lazy<AudioClip>>(path, entry)); // a file fixed later loads then
+            throw;
         }
     }
 
