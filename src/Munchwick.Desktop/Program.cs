@@ -58,6 +58,7 @@ public static class Program
                 registered.SetResult(known);
                 if (!known) return game;
                 services = DesktopServices.Install(game, configFolder);
+                if (options.Ads is { } ads) game.AdSimulation.Mode = ads;
                 // At the viewport the window will have, if it is known, so the pictures are ready at their size.
                 if (options.Size is var (w, h))
                 {
