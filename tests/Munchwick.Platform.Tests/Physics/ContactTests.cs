@@ -228,7 +228,8 @@ public class ContactTests
         for (int i = 0; i < 20; i++) k.Box($"Crumb {i}", new Vector2(i * 30 - 300, 20));
         k.MoveItem(0, 0);
         k.log.Clear();
-        k.Game.Contacts.Run();
+        // Warm up past the JIT's tier-up, so that only the steady state is measured.
+        for (int i = 0; i < 200; i++) k.Game.Contacts.Run();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) k.Game.Contacts.Run();

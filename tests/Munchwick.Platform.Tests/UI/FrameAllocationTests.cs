@@ -28,7 +28,7 @@ public class FrameAllocationTests
             layout.Run();
             player.OnUpdate();
         }
-        for (int i = 0; i < 10; i++) Frame();
+        for (int i = 0; i < 100; i++) Frame(); // past the JIT's tier-up
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
