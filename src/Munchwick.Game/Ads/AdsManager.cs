@@ -39,9 +39,15 @@ public class AdsManager : Component
     /// <summary>Takes the <see cref="AdMobScript"/> of the same object.</summary>
     public virtual void Init() => admob = Get<AdMobScript>();
 
+    /// <summary>
+    /// Any scene but the loading scene gets the top banner back. The loading scene's big bottom
+    /// banner is put away too: left up, it would cover the scene's own buttons and turn a child's
+    /// taps into ad clicks.
+    /// </summary>
     void OnSceneLoaded(SceneEntry scene)
     {
         if (scene.Name == SceneNames.Loading) return;
+        admob?.HideBanner(2);
         admob?.ShowBanner();
     }
 

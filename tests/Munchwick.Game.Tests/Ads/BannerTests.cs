@@ -38,7 +38,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void The_loading_scene_swaps_the_banners_and_the_next_scene_brings_banner_1_back_leaving_banner_2_alone()
+    public void The_loading_scene_swaps_the_banners_and_the_next_scene_brings_banner_1_back_and_puts_banner_2_away()
     {
         var host = new AdsHost();
         host.RunUntilReady();
@@ -52,7 +52,7 @@ public sealed class BannerTests
 
         Assert.True(host.RunUntil(() => host.Game.ActiveScene!.Name == AdsHost.Scene, 5));
         Assert.True(host.Banner1.BannerView.IsOnScreen);
-        Assert.True(host.Banner2.BannerView.IsOnScreen); // as the loading scene left it
+        Assert.False(host.Banner2.BannerView.IsOnScreen); // it would cover the scene's buttons
         Assert.Null(host.Game.Ads.Showing);              // no interstitial was asked for
     }
 
