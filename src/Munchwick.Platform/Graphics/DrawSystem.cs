@@ -79,9 +79,16 @@ public sealed class DrawSystem : IFrameSystem
         var top = game.TopLevel;
         for (int i = 0; i < top.Count; i++) Collect(top[i], wanted);
         int count = 0;
-        foreach (var sizes in wanted.Values) count += sizes.Count;
-        // Each sprite is handled by one worker, so its cache sees one thread at a time.
-        Parallel.ForEach(wanted, w => w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value)));
+        var missing = new List<KeyValuePair<Sprite, List<(int, int)>>>();
+        foreach (var w in wanted)
+        {
+            count += w.Value.Count;
+            if (!w.Key.HasAll(CollectionsMarshal.AsSpan(w.Value))) missing.Add(w);
+        }
+        // Each sprite is handled by one worker, so its cache sees one thread at a time. Nothing to
+        // make (a second look at a scene) or one sprite is done here: waking workers costs more.
+        if (missing.Count == 1) missing[0].Key.Prepare(CollectionsMarshal.AsSpan(missing[0].Value));
+        else if (missing.Count > 1) Parallel.ForEach(missing, w => w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value)));
         return count;
     }
 

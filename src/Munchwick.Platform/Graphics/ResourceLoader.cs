@@ -31,6 +31,12 @@ public sealed partial class ResourceLoader
         this.root = string.IsNullOrWhiteSpace(chosen) ? FindRoot(AppContext.BaseDirectory) : Normalize(chosen);
     }
 
+    /// <summary>
+    /// Where SVG pictures' rasters and natural sizes are kept between runs; null (the default) keeps
+    /// none. Set it before the first picture is loaded.
+    /// </summary>
+    public RasterCache? RasterCache { get; set; }
+
     /// <summary>The resource root in use; an error when none was found.</summary>
     public string Root => root ?? throw new DirectoryNotFoundException(
         $"No resource folder: none was given, {RootVariable} is not set and no assets/Resources lies above {AppContext.BaseDirectory}.");
@@ -68,7 +74,7 @@ public sealed partial class ResourceLoader
         if (sprites.TryGetValue(path, out var known)) return known;
         var file = FindPicture(path);
         if (file == null) return null;
-        var sprite = Decode(path, file);
+        var sprite = Decode(path, file, RasterCache);
         sprites[path] = sprite;
         return sprite;
     }
@@ -107,27 +113,43 @@ public sealed partial class ResourceLoader
         return null;
     }
 
-    static Sprite Decode(string path, string file)
+    static Sprite Decode(string path, string file, RasterCache? cache)
     {
         try
         {
-            if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
-            {
-                var svg = new SKSvg();
-                var picture = svg.Load(file) ?? throw new InvalidDataException("the SVG could not be read");
-                var cull = picture.CullRect;
-                if (!(cull.Width > 0 && cull.Height > 0)) throw new InvalidDataException("the SVG has no width and height");
-                return new Sprite(path, new VectorSource(svg, picture), new Vector2(cull.Width, cull.Height), new Vector2(0.5f));
-            }
-            using var decoded = SKBitmap.Decode(file) ?? throw new InvalidDataException("the picture could not be decoded");
-            var premul = new SKBitmap(SpriteSource.Premultiplied(decoded.Width, decoded.Height));
-            if (!decoded.CopyTo(premul, SKColorType.Rgba8888)) throw new InvalidDataException("the picture's pixels could not be read");
-            return new Sprite(path, new PixelSource(premul), new Vector2(decoded.Width, decoded.Height), new Vector2(0.5f));
+            if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return DecodeSvg(path, file, cache);
+            return DecodePixels(path, file);
         }
         catch (Exception ex) when (ex is not ResourceNotFoundException)
         {
             throw new ResourceNotFoundException(path, $"usable picture (the file \"{System.IO.Path.GetFileName(file)}\" is broken: {ex.Message})", ex);
         }
+    }
+
+    /// <summary>An SVG picture; with a cache that knows its content, made without reading the SVG at all.</summary>
+    static Sprite DecodeSvg(string path, string file, RasterCache? cache)
+    {
+        var content = File.ReadAllBytes(file);
+        var pivot = new Vector2(0.5f);
+        if (cache == null)
+        {
+            var plain = VectorSource.Parse(content);
+            return new Sprite(path, plain, plain.Size, pivot);
+        }
+        var key = RasterCache.KeyOf(content);
+        if (cache.TryReadSize(key) is { } size)
+            return new Sprite(path, new CachedVectorSource(cache, key, null, file, path), size, pivot);
+        var vector = VectorSource.Parse(content);
+        cache.WriteSize(key, vector.Size);
+        return new Sprite(path, new CachedVectorSource(cache, key, vector, file, path), vector.Size, pivot);
+    }
+
+    static Sprite DecodePixels(string path, string file)
+    {
+        using var decoded = SKBitmap.Decode(file) ?? throw new InvalidDataException("the picture could not be decoded");
+        var premul = new SKBitmap(SpriteSource.Premultiplied(decoded.Width, decoded.Height));
+        if (!decoded.CopyTo(premul, SKColorType.Rgba8888)) throw new InvalidDataException("the picture's pixels could not be read");
+        return new Sprite(path, new PixelSource(premul), new Vector2(decoded.Width, decoded.Height), new Vector2(0.5f));
     }
 
     /// <summary>

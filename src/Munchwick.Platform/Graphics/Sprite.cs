@@ -131,6 +131,14 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>Whether a raster of each of these pixel sizes is kept already.</summary>
+    internal bool HasAll(ReadOnlySpan<(int Width, int Height)> sizes)
+    {
+        foreach (var (w, h) in sizes)
+            if (Find(w, h) < 0) return false;
+        return true;
+    }
+
     /// <summary>Whole pixels for a drawn size; a size past the bitmap limit is shrunk to it, keeping the aspect.</summary>
     internal static (int Width, int Height) ExactSize(float widthPixels, float heightPixels)
     {

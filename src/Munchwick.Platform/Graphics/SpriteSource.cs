@@ -29,6 +29,20 @@ internal sealed class VectorSource(SKSvg owner, SKPicture picture) : SpriteSourc
     // The picture belongs to its reader; keep the reader alive with it.
     readonly SKSvg owner = owner;
 
+    /// <summary>The picture's natural size (its width and height).</summary>
+    public System.Numerics.Vector2 Size => new(picture.CullRect.Width, picture.CullRect.Height);
+
+    /// <summary>Reads an SVG document; an error saying what is wrong when it is not a usable picture.</summary>
+    public static VectorSource Parse(byte[] content)
+    {
+        var svg = new SKSvg();
+        using var stream = new MemoryStream(content, writable: false);
+        var picture = svg.Load(stream) ?? throw new InvalidDataException("the SVG could not be read");
+        var cull = picture.CullRect;
+        if (!(cull.Width > 0 && cull.Height > 0)) throw new InvalidDataException("the SVG has no width and height");
+        return new VectorSource(svg, picture);
+    }
+
     public override Bitmap Rasterize(int width, int height)
     {
         var cull = picture.CullRect;
@@ -59,5 +73,59 @@ internal sealed class PixelSource(SKBitmap pixels) : SpriteSource
             canvas.DrawImage(image, new SKRect(0, 0, width, height), sampling);
         }
         return ToBitmap(skia);
+    }
+}
+
+/// <summary>
+/// An SVG picture whose rasters are kept in a <see cref="RasterCache"/> under its content's key: a
+/// raster found there is used as it is, else the picture is read (once, on first need) and drawn, and
+/// the raster kept. Made from the cache alone, it touches neither the file nor the SVG libraries until
+/// a raster is missing.
+/// </summary>
+internal sealed class CachedVectorSource : SpriteSource
+{
+    readonly RasterCache cache;
+    readonly string key;
+    // The picture, and whether it still is the content of the key (a file changed on disk since is
+    // drawn, but its rasters are never kept under the old key).
+    readonly Lazy<(VectorSource Picture, bool Current)> vector;
+
+    /// <param name="cache">Where the rasters are kept.</param>
+    /// <param name="key">The key of the content the picture was made from.</param>
+    /// <param name="loaded">The picture already read, or null to read <paramref name="file"/> on first need.</param>
+    /// <param name="file">The SVG file.</param>
+    /// <param name="path">The resource path, for the error when the file is no longer usable.</param>
+    public CachedVectorSource(RasterCache cache, string key, VectorSource? loaded, string file, string path)
+    {
+        this.cache = cache;
+        this.key = key;
+        vector = loaded != null
+            ? new Lazy<(VectorSource, bool)>((loaded, true))
+            : new Lazy<(VectorSource, bool)>(() => Load(file, path), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>Whether the SVG has been read (false while every raster came from the cache).</summary>
+    public bool IsLoaded => vector.IsValueCreated;
+
+    public override Bitmap Rasterize(int width, int height)
+    {
+        if (cache.TryRead(key, width, height) is { } kept) return kept;
+        var (picture, current) = vector.Value;
+        var bitmap = picture.Rasterize(width, height);
+        if (current) cache.Write(key, bitmap);
+        return bitmap;
+    }
+
+    (VectorSource, bool) Load(string file, string path)
+    {
+        try
+        {
+            var content = File.ReadAllBytes(file);
+            return (VectorSource.Parse(content), RasterCache.KeyOf(content) == key);
+        }
+        catch (Exception ex) when (ex is not ResourceNotFoundException)
+        {
+            throw new ResourceNotFoundException(path, $"usable picture (the file \"{System.IO.Path.GetFileName(file)}\" is broken: {ex.Message})", ex);
+        }
     }
 }

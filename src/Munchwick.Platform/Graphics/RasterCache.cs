@@ -1,0 +1,238 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Security.Cryptography;
+using Microsoft.Win32.SafeHandles;
+
+namespace Munchwick.Platform;
+
+/// <summary>
+/// Rasters of SVG pictures kept on disk between runs, so that a start-up can draw its first pictures
+/// without loading the SVG libraries. An entry is keyed by the SVG file's content hash and the raster's
+/// pixel size; a picture's natural size is kept under its hash alone. Entries are written atomically
+/// (a temporary file renamed into place) and checked when read: a missing, stale or corrupt entry reads
+/// as absent, and the picture is rasterized again. The folder is held under <see cref="MaxBytes"/> by
+/// dropping the least recently used entries. Safe on any thread.
+/// </summary>
+public sealed class RasterCache
+{
+    /// <summary>The environment variable that names the cache folder instead of the user's cache folder.</summary>
+    public const string FolderVariable = "MUNCHWICK_CACHE_DIR";
+
+    /// <summary>The default bound of the folder's size.</summary>
+    public const long DefaultMaxBytes = 96L * 1024 * 1024;
+
+    // Bump when the file layout or the rasterizing changes, so older entries are never read.
+    const uint Magic = 0x3152574D; // "MWR1"
+    const int HeaderBytes = 4 + 4 + 4 + 32;
+    const string RasterExtension = ".raster", SizeExtension = ".size", TempExtension = ".tmp";
+
+    long writtenSinceTrim;
+    int trimming, trimmed;
+
+    /// <param name="folder">The folder of the entries (made when the first is written).</param>
+    /// <param name="maxBytes">The bound of the folder's size.</param>
+    public RasterCache(string folder, long maxBytes = DefaultMaxBytes)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        Folder = Path.GetFullPath(folder);
+        MaxBytes = maxBytes;
+    }
+
+    /// <summary>The folder of the entries.</summary>
+    public string Folder { get; }
+
+    /// <summary>The bound of the folder's size in bytes.</summary>
+    public long MaxBytes { get; }
+
+    /// <summary>
+    /// The user's cache folder for the game: the folder <see cref="FolderVariable"/> names, else
+    /// <c>$XDG_CACHE_HOME/munchwick</c>, else <c>~/.cache/munchwick</c> (the local application data
+    /// folder on Windows).
+    /// </summary>
+    public static string DefaultFolder(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (environment(FolderVariable) is { Length: > 0 } chosen && !string.IsNullOrWhiteSpace(chosen)) return chosen;
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Munchwick", "Cache");
+        if (environment("XDG_CACHE_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "munchwick");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "munchwick");
+    }
+
+    /// <summary>The key of a picture's content: a hex SHA-256 of its bytes.</summary>
+    public static string KeyOf(ReadOnlySpan<byte> content) => Convert.ToHexStringLower(SHA256.HashData(content));
+
+    // ---- Natural sizes ------------------------------------------------------------------------
+
+    /// <summary>The natural size kept for the picture of <paramref name="key"/>, or null.</summary>
+    public Vector2? TryReadSize(string key)
+    {
+        var body = new byte[8];
+        if (!TryReadFile(PathOf(key, SizeExtension), 0, 0, body)) return null;
+        var size = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(body), BinaryPrimitives.ReadSingleLittleEndian(body.AsSpan(4)));
+        return float.IsFinite(size.X) && float.IsFinite(size.Y) && size.X > 0 && size.Y > 0 ? size : null;
+    }
+
+    /// <summary>Keeps the natural size of the picture of <paramref name="key"/>.</summary>
+    public void WriteSize(string key, Vector2 size)
+    {
+        var body = new byte[8];
+        BinaryPrimitives.WriteSingleLittleEndian(body, size.X);
+        BinaryPrimitives.WriteSingleLittleEndian(body.AsSpan(4), size.Y);
+        WriteFile(PathOf(key, SizeExtension), 0, 0, body);
+    }
+
+    // ---- Rasters ------------------------------------------------------------------------------
+
+    /// <summary>The raster of <paramref name="key"/> at exactly <paramref name="width"/> x <paramref name="height"/>, or null.</summary>
+    public Bitmap? TryRead(string key, int width, int height)
+    {
+        if (width < 1 || height < 1 || width > Bitmap.MaxSide || height > Bitmap.MaxSide) return null;
+        var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        return TryReadFile(RasterPath(key, width, height), width, height, pixels) ? new Bitmap(width, height, pixels) : null;
+    }
+
+    /// <summary>Keeps <paramref name="bitmap"/> as the raster of <paramref name="key"/> at its size.</summary>
+    public void Write(string key, Bitmap bitmap)
+    {
+        ArgumentNullException.ThrowIfNull(bitmap);
+        WriteFile(RasterPath(key, bitmap.Width, bitmap.Height), bitmap.Width, bitmap.Height, bitmap.Pixels);
+    }
+
+    /// <summary>
+    /// Drops the least recently used entries (and leftover temporary files) until the folder holds at
+    /// most <see cref="MaxBytes"/>. Writing calls it now and then; a failure to list or delete is ignored.
+    /// </summary>
+    public void Trim()
+    {
+        try
+        {
+            var dir = new DirectoryInfo(Folder);
+            if (!dir.Exists) return;
+            var entries = new List<FileInfo>();
+            long total = 0;
+            var staleTemp = DateTime.UtcNow.AddMinutes(-10);
+            foreach (var file in dir.EnumerateFiles())
+            {
+                if (file.Name.EndsWith(TempExtension, StringComparison.Ordinal))
+                {
+                    if (file.LastWriteTimeUtc < staleTemp) TryDelete(file);
+                    continue;
+                }
+                if (!file.Name.EndsWith(RasterExtension, StringComparison.Ordinal) && !file.Name.EndsWith(SizeExtension, StringComparison.Ordinal)) continue;
+                entries.Add(file);
+                total += file.Length;
+            }
+            if (total <= MaxBytes) return;
+            entries.Sort((a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+            foreach (var file in entries)
+            {
+                if (total <= MaxBytes) break;
+                long length = file.Length;
+                if (TryDelete(file)) total -= length;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    // ---- Files --------------------------------------------------------------------------------
+
+    string PathOf(string key, string extension)
+    {
+        if (key.Length != 64 || !key.All(char.IsAsciiHexDigitLower))
+            throw new ArgumentException($"\"{key}\" is not a picture key.", nameof(key));
+        return Path.Combine(Folder, key + extension);
+    }
+
+    string RasterPath(string key, int width, int height) => PathOf(key, $"-{width}x{height}{RasterExtension}");
+
+    /// <summary>
+    /// Reads the entry at <paramref name="path"/> into <paramref name="body"/>: true only if it exists,
+    /// is exactly that long, and its header (magic, size, hash of the body) matches, so a truncated,
+    /// altered or foreign file is never taken. A good entry is marked as just used.
+    /// </summary>
+    static bool TryReadFile(string path, int width, int height, byte[] body)
+    {
+        if (!File.Exists(path)) return false;
+        try
+        {
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            using (var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete))
+            {
+                if (RandomAccess.GetLength(handle) != HeaderBytes + body.Length) return false;
+                if (!ReadExactly(handle, header, 0) || !ReadExactly(handle, body, HeaderBytes)) return false;
+            }
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return false;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return false;
+            Span<byte> hash = stackalloc byte[32];
+            SHA256.HashData(body, hash);
+            if (!hash.SequenceEqual(header[12..])) return false;
+            try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); } // least recently used goes first
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    static bool ReadExactly(SafeFileHandle handle, Span<byte> into, long offset)
+    {
+        int read = 0;
+        while (read < into.Length)
+        {
+            int n = RandomAccess.Read(handle, into[read..], offset + read);
+            if (n <= 0) return false;
+            read += n;
+        }
+        return true;
+    }
+
+    void WriteFile(string path, int width, int height, ReadOnlySpan<byte> body)
+    {
+        string temp = path + "." + Guid.NewGuid().ToString("N") + TempExtension;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
+            BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
+            SHA256.HashData(body, header[12..]);
+            using (SafeFileHandle handle = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.None, HeaderBytes + body.Length))
+            {
+                RandomAccess.Write(handle, header, 0);
+                RandomAccess.Write(handle, body, HeaderBytes);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(new FileInfo(temp));
+            return;
+        }
+        // Once per run at the first write, then after every eighth of the bound written.
+        if (Interlocked.Add(ref writtenSinceTrim, HeaderBytes + body.Length) > MaxBytes / 8 || Interlocked.Exchange(ref trimmed, 1) == 0)
+            TrimOnce();
+    }
+
+    void TrimOnce()
+    {
+        if (Interlocked.Exchange(ref trimming, 1) == 1) return;
+        try
+        {
+            Interlocked.Exchange(ref writtenSinceTrim, 0);
+            Trim();
+        }
+        finally { Volatile.Write(ref trimming, 0); }
+    }
+
+    static bool TryDelete(FileInfo file)
+    {
+        try
+        {
+            file.Delete();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+    }
+}
