@@ -31,11 +31,11 @@ internal sealed class FullScreenView
         AdUi.Badge(stage, Root, new Vector2(40, -40));
 
         float textWidth = MathF.Min(880, game.Screen.CanvasWidth - 80);
-        var caption = AdUi.Place(Root, "Caption", new Vector2(0.5f), new Vector2(0, -500), new Vector2(textWidth, 100));
+        var caption = AdUi.Place(Root, "Caption", new Vector2(0.5f), new Vector2(0, -390), new Vector2(textWidth, 110));
         AdUi.Label(caption, AdUi.ProductLine, 40, Color.White);
         if (rewarded)
         {
-            var line = AdUi.Place(Root, "Countdown", new Vector2(0.5f), new Vector2(0, -590), new Vector2(textWidth, 70));
+            var line = AdUi.Place(Root, "Countdown", new Vector2(0.5f), new Vector2(0, -500), new Vector2(textWidth, 120));
             countdown = AdUi.Label(line, "", 40, AdUi.Yellow);
         }
 
