@@ -44,8 +44,9 @@ public static class ThumbnailBarPiece
         element.Add<Button>();
         var veil = element.Game.Create("Lock", element);
         veil.Size = new Vector2(LockArea);
+        veil.AnchoredPosition = new Vector2(0, 3); // the card sits 3 above the frame's centre
         veil.Add<Image>().Color = Veil;
-        veil.Get<Image>()!.Sprite = game.Resources.LoadSprite("GameImages/UI/White");
+        veil.Get<Image>()!.Sprite = game.Resources.LoadSprite(Bar + "Veil");
         veil.Add<Button>();
         veil.Picture("Padlock", Bar + "Lock", PadlockOffset, -PadlockOffset).raycastTarget = false;
         veil.SetActive(false);
