@@ -43,6 +43,7 @@ public sealed record DesktopOptions
           MUNCHWICK_CONFIG_DIR   folder of the preferences file (default: the user's config folder)
           MUNCHWICK_ASSETS       the assets folder (default: found next to or above the program)
           MUNCHWICK_ADS          the simulated ads' mode, as --ads
+          MUNCHWICK_CACHE_DIR    folder of the kept picture rasters (default: the user's cache folder)
         """;
 
     /// <summary>The largest window side --size accepts.</summary>

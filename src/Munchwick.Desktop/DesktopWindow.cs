@@ -64,7 +64,9 @@ public sealed class DesktopWindow : XnaGame
             HardwareModeSwitch = false, // full screen is a borderless window over the desktop
             PreferMultiSampling = false,
         };
-        IsFixedTimeStep = true;
+        // Until the first frame is shown the loop runs one update per draw: a slow first step (the
+        // first textures uploaded) would otherwise be followed by catch-up steps before anything shows.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         InactiveSleepTime = TimeSpan.Zero; // the game keeps its pace when the window is behind another
         IsMouseVisible = true;
@@ -112,6 +114,8 @@ public sealed class DesktopWindow : XnaGame
         TouchPanel.EnableMouseTouchPoint = false;
         TouchPanel.EnableMouseGestures = false;
         audio = MonoGameAudioOutput.Open();
+        // Compile the shaders while the worker may still be building the first scene.
+        renderer.WarmUp();
         stats.Mark("device and sound ready");
 
         // Take the game over from its worker: from here on it belongs to this thread.
@@ -147,6 +151,8 @@ public sealed class DesktopWindow : XnaGame
 
     protected override void Update(GameTime gameTime)
     {
+        // The first step has drawn the first frame into the back buffer: show it before stepping again.
+        if (stats.Frames > 0 && stats.FirstFrameMs == null) return;
         long t0 = Stopwatch.GetTimestamp();
         ReadKeys();
         ReadPointer();
@@ -158,7 +164,7 @@ public sealed class DesktopWindow : XnaGame
         double presentMs = FrameStats.Ms(0, renderer.PresentTicks);
         stats.Record(FrameStats.Ms(t0, t1) - presentMs, presentMs, GC.GetAllocatedBytesForCurrentThread());
 
-        if (Game.QuitRequested || (options.Frames is int n && stats.Frames >= n)) Exit();
+        if (Game.QuitRequested || (options.Frames is int n && stats.Frames >= n && stats.FirstFrameMs != null)) Exit();
         base.Update(gameTime);
     }
 
@@ -173,10 +179,15 @@ public sealed class DesktopWindow : XnaGame
             stats.FirstFrameMs = FrameStats.Ms(startedAt, Stopwatch.GetTimestamp());
             stats.FirstFrameSinceProcessMs = SinceProcessStart();
             stats.Mark("first frame drawn");
+            IsFixedTimeStep = true;
+            ResetElapsedTime();
             log!.LogInformation("First frame drawn {Ms:F0} ms after the program started ({ProcessMs:F0} ms after the process did).",
                 stats.FirstFrameMs, stats.FirstFrameSinceProcessMs);
             // Sound starts once the first scene is up: building it takes longer than the queue lasts.
             audio?.Start(Game.Audio);
+            // A start from kept rasters has not loaded the SVG libraries: load them now, off this
+            // thread, so that the first picture missing from the cache does not wait for them.
+            _ = Task.Run(Platform.ResourceLoader.WarmUp);
         }
         AfterFrame?.Invoke(this);
     }

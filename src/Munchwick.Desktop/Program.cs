@@ -36,11 +36,10 @@ public static class Program
     /// <param name="register">Registers the scenes and templates; the game's own by default.</param>
     /// <param name="configure">Sees the window before it opens.</param>
     /// <param name="configFolder">Where the preferences live, instead of the user's config folder.</param>
+    /// <param name="cacheFolder">Where the pictures' rasters are kept between runs, instead of the user's cache folder.</param>
     public static int Run(DesktopOptions options, long startedAt, Action<Platform.Game>? register = null,
-        Action<DesktopWindow>? configure = null, string? configFolder = null)
+        Action<DesktopWindow>? configure = null, string? configFolder = null, string? cacheFolder = null)
     {
-        // The picture libraries take longer to load and compile than anything else at start-up.
-        _ = Task.Run(Platform.ResourceLoader.WarmUp);
         var recorder = new LogRecorder();
         string first = options.Scene ?? FirstScene;
         ILoggerFactory? logging = null;
@@ -52,6 +51,8 @@ public static class Program
             {
                 logging = DesktopLogging.Create(recorder);
                 var game = new Platform.Game(logging);
+                // Kept rasters let the first scene be drawn without loading the SVG libraries.
+                game.Resources.RasterCache = new Platform.RasterCache(cacheFolder ?? Platform.RasterCache.DefaultFolder());
                 // Registering needs no service: tell the window thread the scene's name is good first.
                 (register ?? ContentSetup.Register)(game);
                 bool known = game.Scenes.Find(first) != null;

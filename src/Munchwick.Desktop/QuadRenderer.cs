@@ -76,6 +76,24 @@ public sealed class QuadRenderer : IGraphicsDevice, IDisposable
     /// <summary>Draw calls issued for the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>
+    /// Draws one transparent pixel into the back buffer, so the shaders and the state the frames use
+    /// are compiled before the first frame; the next frame clears it.
+    /// </summary>
+    public void WarmUp()
+    {
+        ClearBarsAndBackground();
+        SetUpFrame();
+        var pixel = new Bitmap(1, 1, [0, 0, 0, 0]);
+        Write(0, new DrawQuad(pixel, new(0, 0), new(0, 1), new(1, 1), new(1, 0), new Platform.Color(0, 0, 0, 0), new RectF(0, 0, 1, 1), null!));
+        Flush(pixel, new RectF(0, 0, 1, 1), 1);
+        effect.Texture = null;
+        pixel.DeviceTexture = null;
+        foreach (var (_, texture) in uploaded) texture.Dispose();
+        uploaded.Clear();
+        frameShown = true;
+    }
+
     /// <summary>Draws <paramref name="frame"/> into the back buffer: bars, background, then every quad in order.</summary>
     public void Present(DrawList frame)
     {
@@ -109,16 +127,21 @@ public sealed class QuadRenderer : IGraphicsDevice, IDisposable
         device.Clear(Background);
     }
 
-    void Draw(DrawList frame)
+    void SetUpFrame()
     {
-        ClearBarsAndBackground();
         var v = Fit.Viewport;
         // Viewport pixels, y up, straight onto the viewport: no conversion of the corners needed.
-        effect.Projection = Matrix.CreateOrthographicOffCenter(0, v.Width, 0, v.Height, -1, 1);
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0, Math.Max(1, v.Width), 0, Math.Max(1, v.Height), -1, 1);
         device.BlendState = BlendState.AlphaBlend; // premultiplied: source + (1 - source alpha) * destination
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = rasterizer;
         device.SamplerStates[0] = SamplerState.LinearClamp;
+    }
+
+    void Draw(DrawList frame)
+    {
+        ClearBarsAndBackground();
+        SetUpFrame();
 
         var quads = frame.Quads;
         int calls = 0, count = 0;

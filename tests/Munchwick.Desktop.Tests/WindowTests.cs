@@ -43,7 +43,7 @@ public class WindowTests
                     }
                     catch (Exception ex) { failure ??= ex; }
                 },
-                configFolder: config.FullName);
+                configFolder: config.FullName, cacheFolder: Path.Combine(config.FullName, "cache"));
             Assert.Equal(0, code);
         }
         finally { config.Delete(recursive: true); }
