@@ -134,6 +134,8 @@ public sealed class DesktopWindow : XnaGame
         else log.LogInformation("Sound through the {Device}.", audio.Description);
         log.LogInformation("Window {Width}x{Height} on a {DisplayWidth}x{DisplayHeight} display; viewport {ViewportWidth}x{ViewportHeight}.",
             windowedSize.Width, windowedSize.Height, display.Width, display.Height, Fit.Viewport.Width, Fit.Viewport.Height);
+        // No first scene (an unknown --scene): nothing to show; the program says why once closed.
+        if (game.ActiveScene == null) Exit();
     }
 
     /// <summary>A 9:16 window about <see cref="DisplayShare"/> of the display's height, narrower if the display is.</summary>

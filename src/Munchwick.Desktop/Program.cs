@@ -24,8 +24,23 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        return Run(options, startedAt);
+        return Run(options, startedAt, onClosing: ExitIfClosingStalls);
     }
+
+    /// <summary>How long closing the window system may take before the program ends without it.</summary>
+    static readonly TimeSpan ClosingLimit = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// Once the game is over and the player's preferences are on disk, the window system's own shut-down
+    /// sometimes never returns (seen under a virtual display without sound). Then end the program anyway.
+    /// </summary>
+    static void ExitIfClosingStalls(int exitCode) =>
+        new Thread(() =>
+        {
+            Thread.Sleep(ClosingLimit);
+            Console.Error.WriteLine("The window system did not close in time; ending the program.");
+            Environment.Exit(exitCode);
+        }) { IsBackground = true, Name = "Closing watchdog" }.Start();
 
     /// <summary>
     /// Opens the window and runs the game until it or the player quits. The window opens on this
@@ -37,58 +52,52 @@ public static class Program
     /// <param name="configure">Sees the window before it opens.</param>
     /// <param name="configFolder">Where the preferences live, instead of the user's config folder.</param>
     /// <param name="cacheFolder">Where the pictures' rasters are kept between runs, instead of the user's cache folder.</param>
+    /// <param name="onClosing">Called with the exit code when the game is over, before the window system closes.</param>
     public static int Run(DesktopOptions options, long startedAt, Action<Platform.Game>? register = null,
-        Action<DesktopWindow>? configure = null, string? configFolder = null, string? cacheFolder = null)
+        Action<DesktopWindow>? configure = null, string? configFolder = null, string? cacheFolder = null,
+        Action<int>? onClosing = null)
     {
         var recorder = new LogRecorder();
         string first = options.Scene ?? FirstScene;
         ILoggerFactory? logging = null;
         IDisposable? services = null;
-        var registered = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var ready = Task.Run(() =>
         {
-            try
+            logging = DesktopLogging.Create(recorder);
+            var game = new Platform.Game(logging);
+            // Kept rasters let the first scene be drawn without loading the SVG libraries.
+            game.Resources.RasterCache = new Platform.RasterCache(cacheFolder ?? Platform.RasterCache.DefaultFolder());
+            (register ?? ContentSetup.Register)(game);
+            if (game.Scenes.Find(first) == null) return game; // the window sees no scene and closes
+
+            services = DesktopServices.Install(game, configFolder);
+            if (options.Ads is { } ads) game.AdSimulation.Mode = ads;
+            // At the viewport the window will have, if it is known, so the pictures are ready at their size.
+            if (options.Size is var (w, h))
             {
-                logging = DesktopLogging.Create(recorder);
-                var game = new Platform.Game(logging);
-                // Kept rasters let the first scene be drawn without loading the SVG libraries.
-                game.Resources.RasterCache = new Platform.RasterCache(cacheFolder ?? Platform.RasterCache.DefaultFolder());
-                // Registering needs no service: tell the window thread the scene's name is good first.
-                (register ?? ContentSetup.Register)(game);
-                bool known = game.Scenes.Find(first) != null;
-                registered.SetResult(known);
-                if (!known) return game;
-                services = DesktopServices.Install(game, configFolder);
-                if (options.Ads is { } ads) game.AdSimulation.Mode = ads;
-                // At the viewport the window will have, if it is known, so the pictures are ready at their size.
-                if (options.Size is var (w, h))
-                {
-                    var viewport = ViewportFit.For(w, h).Viewport;
-                    game.Screen.SetSize(viewport.Width, viewport.Height);
-                }
-                game.StartWith(first);
-                if (options.Size != null) game.Drawing.PrepareAll();
-                return game;
+                var viewport = ViewportFit.For(w, h).Viewport;
+                game.Screen.SetSize(viewport.Width, viewport.Height);
             }
-            catch (Exception ex)
-            {
-                registered.TrySetException(ex);
-                throw;
-            }
+            game.StartWith(first);
+            if (options.Size != null) game.Drawing.PrepareAll();
+            return game;
         });
         try
         {
+            // The window opens while the worker builds the game; a bad scene name closes it at once.
             using var window = new DesktopWindow(ready, options, startedAt);
-            if (!registered.Task.GetAwaiter().GetResult())
-            {
-                logging!.CreateLogger("Munchwick.Desktop").LogError("There is no scene named \"{Scene}\".", first);
-                return 2;
-            }
             configure?.Invoke(window);
             window.Run();
+            if (window.Game.ActiveScene == null)
+            {
+                logging!.CreateLogger("Munchwick.Desktop").LogError("There is no scene named \"{Scene}\".", first);
+                onClosing?.Invoke(2);
+                return 2;
+            }
             window.Game.Preferences.Save();
             if (options.Stats)
                 Console.WriteLine(window.Stats.Report(Process.GetCurrentProcess().PeakWorkingSet64));
+            onClosing?.Invoke(0);
             return 0;
         }
         finally
