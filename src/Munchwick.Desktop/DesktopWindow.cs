@@ -129,6 +129,8 @@ public sealed class DesktopWindow : XnaGame
         // right), and every later scene's pictures as it is built.
         game.Drawing.PrepareAll();
         game.Drawing.PrepareScenes = true;
+        // The worker laid out the first frame; its textures go to the device before the first step.
+        renderer.Preload(game.Drawing.List);
         stats.Mark("pictures ready");
         if (!audio.IsAvailable) log.LogInformation("no audio device: the game runs silent");
         else log.LogInformation("Sound through the {Device}.", audio.Description);

@@ -79,7 +79,11 @@ public static class Program
                 game.Screen.SetSize(viewport.Width, viewport.Height);
             }
             game.StartWith(first);
-            if (options.Size != null) game.Drawing.PrepareAll();
+            if (options.Size != null)
+            {
+                game.Drawing.PrepareAll();
+                game.Drawing.Build(); // lays out the first frame (and readies its code) off the window's thread
+            }
             return game;
         });
         try

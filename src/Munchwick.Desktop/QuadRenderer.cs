@@ -218,6 +218,12 @@ public sealed class QuadRenderer : IGraphicsDevice, IDisposable
 
     Rectangle Scissor(RectF clip) => ScissorFor(Fit, clip);
 
+    /// <summary>Uploads the textures a frame will need, ahead of its drawing.</summary>
+    public void Preload(DrawList frame)
+    {
+        foreach (ref readonly var q in frame.Quads) TextureOf(q.Bitmap);
+    }
+
     Texture2D TextureOf(Bitmap bitmap)
     {
         if (bitmap.DeviceTexture is Texture2D t && !t.IsDisposed && t.GraphicsDevice == device) return t;
