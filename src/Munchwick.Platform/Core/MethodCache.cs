@@ -1,15 +1,17 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Munchwick.Platform;
 
 /// <summary>
-/// Finds a component method by name once per type, name and argument type and compiles a direct
-/// call to it, so messages and timed calls by name cost no reflection after their first use.
+/// Finds a component method by name once per type, name and argument type and binds a direct call
+/// to it, so messages and timed calls by name cost no reflection after their first use.
 /// </summary>
 public sealed class MethodCache
 {
-    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    static readonly MethodInfo WithoutArgument = typeof(MethodCache).GetMethod(nameof(BindWithoutArgument), BindingFlags.Static | BindingFlags.NonPublic)!;
+    static readonly MethodInfo WithArgument = typeof(MethodCache).GetMethod(nameof(BindWithArgument), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     readonly Dictionary<(Type Type, string Name, Type? Arg), Action<Component, object?>?> cache = [];
 
@@ -23,18 +25,18 @@ public sealed class MethodCache
         var key = (type, name, argumentType);
         if (!cache.TryGetValue(key, out var invoker))
         {
-            invoker = Compile(type, name, argumentType);
+            invoker = Bind(type, name, argumentType);
             cache[key] = invoker;
         }
         return invoker;
     }
 
-    static Action<Component, object?>? Compile(Type type, string name, Type? argumentType)
+    static Action<Component, object?>? Bind(Type type, string name, Type? argumentType)
     {
         MethodInfo? withArg = null, withoutArg = null;
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            foreach (var m in t.GetMethods(Flags))
             {
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
@@ -45,14 +47,39 @@ public sealed class MethodCache
         var method = withArg ?? withoutArg;
         if (method == null) return null;
 
-        var self = Expression.Parameter(typeof(Component), "self");
-        var arg = Expression.Parameter(typeof(object), "arg");
-        var target = Expression.Convert(self, method.DeclaringType!);
-        Expression call = method.GetParameters().Length == 1
-            ? Expression.Call(target, method, Expression.Convert(arg, method.GetParameters()[0].ParameterType))
-            : Expression.Call(target, method);
-        if (method.ReturnType != typeof(void)) call = Expression.Block(typeof(void), call);
-        return Expression.Lambda<Action<Component, object?>>(call, self, arg).Compile();
+        // An open delegate of the method's own shape, wrapped once; no expression compiler involved.
+        var owner = method.DeclaringType!;
+        var result = method.ReturnType == typeof(void) ? typeof(Nothing) : method.ReturnType;
+        var parameters = method.GetParameters();
+        var binder = parameters.Length == 0
+            ? WithoutArgument.MakeGenericMethod(owner, result)
+            : WithArgument.MakeGenericMethod(owner, parameters[0].ParameterType, result);
+        return (Action<Component, object?>)binder.Invoke(null, [method])!;
+    }
+
+    /// <summary>Stands for "no result" in the delegate shapes below.</summary>
+    readonly struct Nothing;
+
+    static Action<Component, object?> BindWithoutArgument<TOwner, TResult>(MethodInfo method) where TOwner : class
+    {
+        if (typeof(TResult) == typeof(Nothing))
+        {
+            var call = method.CreateDelegate<Action<TOwner>>();
+            return (self, _) => call((TOwner)(object)self);
+        }
+        var func = method.CreateDelegate<Func<TOwner, TResult>>();
+        return (self, _) => func((TOwner)(object)self);
+    }
+
+    static Action<Component, object?> BindWithArgument<TOwner, TArg, TResult>(MethodInfo method) where TOwner : class
+    {
+        if (typeof(TResult) == typeof(Nothing))
+        {
+            var call = method.CreateDelegate<Action<TOwner, TArg>>();
+            return (self, arg) => call((TOwner)(object)self, (TArg)arg!);
+        }
+        var func = method.CreateDelegate<Func<TOwner, TArg, TResult>>();
+        return (self, arg) => func((TOwner)(object)self, (TArg)arg!);
     }
 
     static bool Accepts(Type parameter, Type argument) =>
