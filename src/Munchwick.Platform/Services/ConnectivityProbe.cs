@@ -11,23 +11,26 @@ namespace Munchwick.Platform.Services;
 public sealed class ConnectivityProbe : IConnectivityProbe, IDisposable
 {
     readonly MainThreadQueue mainThread;
-    readonly HttpClient client;
+    readonly Lazy<HttpClient> client;
     readonly bool ownsClient;
     readonly ILogger log;
 
     /// <summary>
     /// A probe answering through <paramref name="mainThread"/>. Without <paramref name="client"/> it makes
-    /// its own, which follows no redirects (the first response is answer enough) and is disposed with it.
+    /// its own at the first check (the web stack is slow to load, and most runs never ask), which
+    /// follows no redirects (the first response is answer enough) and is disposed with it.
     /// </summary>
     public ConnectivityProbe(MainThreadQueue mainThread, ILogger? log = null, HttpClient? client = null)
     {
         this.mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
         this.log = log ?? NullLogger.Instance;
         ownsClient = client == null;
-        this.client = client ?? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
-        {
-            Timeout = Timeout.InfiniteTimeSpan, // each check brings its own
-        };
+        this.client = client != null
+            ? new Lazy<HttpClient>(client)
+            : new Lazy<HttpClient>(() => new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+            {
+                Timeout = Timeout.InfiniteTimeSpan, // each check brings its own
+            });
     }
 
     /// <inheritdoc/>
@@ -62,7 +65,7 @@ public sealed class ConnectivityProbe : IConnectivityProbe, IDisposable
         try
         {
             // Headers are enough: the body is never read.
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token)
+            using var response = await client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token)
                 .WaitAsync(timeout).ConfigureAwait(false);
             return true;
         }
@@ -76,6 +79,6 @@ public sealed class ConnectivityProbe : IConnectivityProbe, IDisposable
     /// <summary>Disposes the web client if the probe made it.</summary>
     public void Dispose()
     {
-        if (ownsClient) client.Dispose();
+        if (ownsClient && client.IsValueCreated) client.Value.Dispose();
     }
 }
