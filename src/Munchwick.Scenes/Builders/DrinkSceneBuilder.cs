@@ -34,7 +34,11 @@ public static class DrinkSceneBuilder
     const float DispenserY = 280, PageWidth = 300;
     const float ArrowX = 200;
 
-    const float MenuButtonX = 215, MenuButtonY = -300;
+    /// <summary>
+    /// The glasses and straws buttons, a little smaller than their pictures, beside the glass: their
+    /// inner edges 161 out, clear of the glass's sides (152), their outer ones inside the narrowest screen (295).
+    /// </summary>
+    const float MenuButtonX = 226, MenuButtonY = -300, MenuButtonSize = 130;
 
     /// <summary>The bars wait below the bottom edge, clear of the screen, until they slide in.</summary>
     const float BarHiddenY = -230;
@@ -57,8 +61,10 @@ public static class DrinkSceneBuilder
 
         controller.glassesBar = Bar(canvas, "Glasses Bar", "Glass", GlassDesigns, controller, nameof(DrinkScene.GlassThumbClicked));
         controller.strawsBar = Bar(canvas, "Straws Bar", "Straw", StrawDesigns, controller, nameof(DrinkScene.StrawThumbClicked));
-        canvas.Button("Glasses Button", Folder + "Buttons/Glasses", -MenuButtonX, MenuButtonY, controller, nameof(DrinkScene.GlassesClicked));
+        var glasses = canvas.Button("Glasses Button", Folder + "Buttons/Glasses", -MenuButtonX, MenuButtonY, controller, nameof(DrinkScene.GlassesClicked)).SceneObject;
+        glasses.SizeDelta = new Vector2(MenuButtonSize);
         var straws = canvas.Button("Straws Button", Folder + "Buttons/Straws", MenuButtonX, MenuButtonY, controller, nameof(DrinkScene.StrawsClicked)).SceneObject;
+        straws.SizeDelta = new Vector2(MenuButtonSize);
         straws.Add<ShowAnimation>();
         straws.SetActive(false);
         controller.straws = straws;

@@ -8,7 +8,9 @@ namespace Munchwick.Scenes;
 /// Mince making: a kitchen wall with a shelf holding the two small grinders, the table with a plate
 /// of three pieces of meat, the two big grinders (one shown once chosen), the progress bar under the
 /// plate, the help hand, the dialogs and the settings corner. Laid out for the narrowest screen
-/// (591 wide); the shelf grinders move apart on wider ones.
+/// (591 wide): the big grinder stands on the left of the table, the shelf and its grinders to its
+/// right, low enough to stay under the corner buttons, and the plate at the front on the right; the
+/// shelf moves right on wider screens.
 /// </summary>
 public static class MinceMakingSceneBuilder
 {
@@ -16,24 +18,33 @@ public static class MinceMakingSceneBuilder
     const string Manual = Folder + "Manual Machine/";
     const string Automatic = Folder + "Automatic Machine/";
 
-    // The shelf and the two small grinders standing on it. On the narrowest screen they stand 62
-    // either side of the middle, clear of the corner buttons; each wider unit of screen moves them
-    // apart by ShelfSpread, to 150 on a 3:4 screen.
-    const float ShelfY = 250, ShelfTop = 279;
-    const float ShelfItemScale = 0.85f, ShelfItemHeight = 256 * ShelfItemScale;
-    const float ShelfItemX = 62, NarrowWidth = 591, ShelfSpread = (150 - ShelfItemX) / (960 - NarrowWidth);
+    // The shelf and the two small grinders standing on it, right of the big grinder's jug. Their tops
+    // stay 10 below the lowest corner button (the next button, 360 up; the settings menu's row starts
+    // at 380, its column keeps to the left 170 units), so neither the next button nor the open menu
+    // covers them. On the narrowest screen they stand at 80 and 225, 17 apart; each wider unit of
+    // screen moves the shelf and both grinders right by ShelfShift, by 75 on a 3:4 screen.
+    const float ShelfItemScale = 0.8f, ShelfItemHeight = 256 * ShelfItemScale;
+    const float ShelfTop = 360 - 10 - ShelfItemHeight;
+    const float ShelfScaleX = 0.55f, ShelfScaleY = 0.8f, ShelfY = ShelfTop - 29 * ShelfScaleY;
+    const float ManualShelfX = 80, AutomaticShelfX = 225, ShelfX = (ManualShelfX + AutomaticShelfX) / 2;
+    const float NarrowWidth = 591, ShelfShift = 75 / (960 - NarrowWidth);
 
-    // The table and what stands on it. The table takes a grinder anywhere on its top and somewhat above it.
+    // The table and what stands on it. The table takes a grinder anywhere on its top and somewhat above
+    // it: from its front edge (-440) up to 40 above its back edge (-140).
     const float TableY = -390;
-    const float TableTargetWidth = 960, TableTargetHeight = 380, TableTargetY = 140;
-    static readonly Vector2 MachineRoot = new(-40, -120);
-    static readonly Vector2 PlateAt = new(60, -470);
+    const float TableTargetWidth = 960, TableTargetHeight = 340, TableTargetY = 120;
+
+    // The big grinder, at MachineScale of its pictures, stands on the left of the table, where the help
+    // hand ends (at its shadow) left of and above the meat; the lid lies right of it, above the plate.
+    const float MachineScale = 0.85f;
+    static readonly Vector2 MachineRoot = new(-145, -40);
+    static readonly Vector2 PlateAt = new(85, -478);
     static readonly (string Picture, Vector2 At)[] PlateMeat =
         [("Meat 3", new(0, 50)), ("Meat 1", new(-95, 28)), ("Meat 2", new(95, 24))];
 
     // Machine parts, from the body's centre.
     const float ShadowY = -145, JugY = 229, LidOnJugY = 360;
-    static readonly Vector2 LidOnTableAt = new(205, -210);
+    static readonly Vector2 LidOnTableAt = new(345, -270);
     static readonly Vector2[] MeatInJug = [new(-40, -57), new(38, -60), new(-2, -7)];
     const float JugTargetWidth = 300, JugTargetHeight = 280, JugTargetY = 10;
     const float LidTouchWidth = 270, LidTouchHeight = 150;
@@ -44,7 +55,7 @@ public static class MinceMakingSceneBuilder
 
     // The help hand's holder: the controller puts the hand at (-104, -43) in it to point at the lid
     // lying on the table, so the holder stands that far up and right of the fingertip's spot on that lid.
-    static readonly Vector2 TableLidFingertip = MachineRoot + LidOnTableAt + new Vector2(-50, -25);
+    static readonly Vector2 TableLidFingertip = MachineRoot + MachineScale * LidOnTableAt + new Vector2(-50, -25);
     static readonly Vector2 HelpHolderAt = TableLidFingertip + new Vector2(104, 43);
 
     public static void Build(Platform.Game game)
@@ -53,10 +64,12 @@ public static class MinceMakingSceneBuilder
         var scene = canvas.Group("SceneManager").Add<MinceMakingScene>();
 
         canvas.Picture("Background", Folder + "Background").Still();
-        canvas.Picture("Shelf", Folder + "Shelf", 0, ShelfY).Still();
+        var shelf = canvas.Picture("Shelf", Folder + "Shelf", ShelfX, ShelfY).Still().SceneObject;
+        shelf.LocalScale = new Vector3(ShelfScaleX, ShelfScaleY, 1);
+        ShiftsRightOnWiderScreens(shelf);
         var shelfItems = canvas.Layer("Shelf Items");
-        scene.manualMachineShelf = ShelfItem(shelfItems, MinceMakingScene.ManualMachineName, Manual, -1).SceneObject;
-        scene.automaticMachineShelf = ShelfItem(shelfItems, "Automatic Machine", Automatic, 1).SceneObject;
+        scene.manualMachineShelf = ShelfItem(shelfItems, MinceMakingScene.ManualMachineName, Manual, ManualShelfX).SceneObject;
+        scene.automaticMachineShelf = ShelfItem(shelfItems, "Automatic Machine", Automatic, AutomaticShelfX).SceneObject;
 
         var table = canvas.Picture("Table", Folder + "Table", 0, TableY).Still().SceneObject;
         table.DropTarget(TableTargetWidth, TableTargetHeight, 0, TableTargetY);
@@ -97,22 +110,29 @@ public static class MinceMakingSceneBuilder
         scene.settingsButton = SettingsCornerPiece.Add(canvas, dialogs);
     }
 
-    /// <summary>A small grinder on the shelf, on the left (-1) or the right (+1), that works with the table.</summary>
-    static Item ShelfItem(SceneObject shelfItems, string name, string folder, int side)
+    /// <summary>A small grinder on the shelf, at <paramref name="x"/> on the narrowest screen, that works with the table.</summary>
+    static Item ShelfItem(SceneObject shelfItems, string name, string folder, float x)
     {
-        var item = shelfItems.Item(name, folder + "Shelf", 0, ShelfTop + ShelfItemHeight / 2, "Table");
+        var item = shelfItems.Item(name, folder + "Shelf", x, ShelfTop + ShelfItemHeight / 2, "Table");
         var o = item.SceneObject;
         o.LocalScale = new Vector3(ShelfItemScale, ShelfItemScale, 1);
-        // Anchored so that x = side * (ShelfItemX + (width - NarrowWidth) * ShelfSpread) on any screen.
-        o.SetAnchors(new Vector2(0.5f + side * ShelfSpread, 0.5f));
-        o.AnchoredPosition = new Vector2(side * (ShelfItemX - NarrowWidth * ShelfSpread), o.AnchoredPosition.Y);
+        ShiftsRightOnWiderScreens(o);
         return item;
+    }
+
+    /// <summary>Anchors <paramref name="o"/> so that its x grows by ShelfShift for every unit of screen wider than the narrowest.</summary>
+    static void ShiftsRightOnWiderScreens(SceneObject o)
+    {
+        var at = o.AnchoredPosition;
+        o.SetAnchors(new Vector2(0.5f + ShelfShift, 0.5f));
+        o.AnchoredPosition = new Vector2(at.X - NarrowWidth * ShelfShift, at.Y);
     }
 
     /// <summary>The big grinder on the table, hidden until chosen: shadow, body, jug with its meat and mince, lid.</summary>
     static SceneObject Machine(SceneObject canvas, MinceMakingScene scene, string name, string folder)
     {
         var machine = canvas.Group(name, MachineRoot.X, MachineRoot.Y);
+        machine.LocalScale = new Vector3(MachineScale, MachineScale, 1);
         machine.Picture("Shadow", Folder + "Shadow", 0, ShadowY).Still();
         machine.Picture("Body", folder + "Body").Still();
         machine.Picture("Jug Back", folder + "Jug Back", 0, JugY).Still();

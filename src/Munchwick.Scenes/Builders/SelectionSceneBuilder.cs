@@ -15,7 +15,13 @@ public static class SelectionSceneBuilder
     const string Folder = "GameImages/SelectionScene/";
     const string Buttons = "GameImages/UI/Buttons/";
 
-    static readonly Vector2 TrayAt = new(0, 90);
+    /// <summary>
+    /// The tray while the dishes are chosen: its top 18 below the settings button (whose lowest edge
+    /// is 380 up), so the gear stays clear of the tray's corner on the narrowest screen.
+    /// </summary>
+    static readonly Vector2 TrayAt = new(0, 62);
+    /// <summary>Where the finished meal's tray swings up to (the controller's place), behind it the rays.</summary>
+    static readonly Vector2 MealTrayAt = new(0, 90);
     /// <summary>The doilies' centres on the tray.</summary>
     const float DishX = 136, DishY = 140;
     /// <summary>Each tag sits over its button's upper right.</summary>
@@ -30,7 +36,7 @@ public static class SelectionSceneBuilder
         var hub = canvas.Group("SelectionScene").Add<SelectionScene>();
 
         canvas.Picture("Background", Folder + "Background");
-        var rays = canvas.Picture("Rays", Folder + "Rays", TrayAt.X, TrayAt.Y).SceneObject;
+        var rays = canvas.Picture("Rays", Folder + "Rays", MealTrayAt.X, MealTrayAt.Y).SceneObject;
         rays.Get<Image>()!.raycastTarget = false;
         rays.Spin(RaysTurn).SceneObject.Hidden();
         hub.rays = rays;
