@@ -16,35 +16,52 @@ public class WindowTests
         Texture? firstScene = null, check = null;
         ViewportFit fit = default;
         Exception? failure = null;
+        // The game runs on a thread of its own: the window system's shut-down after the game is over
+        // has been seen to stall under a virtual display, and the program guards against that with a
+        // watchdog that a test host cannot use. The test waits for the game to be over, not for that.
+        int code = -1;
+        using var over = new ManualResetEventSlim();
+        var run = new Thread(() =>
+        {
+            try
+            {
+                Program.Run(new DesktopOptions { Frames = 70, Size = (450, 700) }, Stopwatch.GetTimestamp(),
+                    register: game =>
+                    {
+                        ContentSetup.Register(game);
+                        game.Scenes.Register(CheckScene, BuildCheck);
+                    },
+                    // A slow frame makes the fixed-step loop step twice before it draws: count drawn frames
+                    // by ranges, not exact numbers.
+                    configure: window => window.AfterFrame = w =>
+                    {
+                        try
+                        {
+                            if (firstScene == null && w.Stats.Frames >= 30)
+                            {
+                                firstScene = w.Renderer!.Capture();
+                                w.Game.LoadScene(CheckScene);
+                            }
+                            else if (check == null && w.Stats.Frames >= 50 && w.Game.ActiveScene?.Name == CheckScene)
+                            {
+                                check = w.Renderer!.Capture();
+                                fit = w.Fit;
+                            }
+                        }
+                        catch (Exception ex) { failure ??= ex; }
+                    },
+                    configFolder: config.FullName, cacheFolder: Path.Combine(config.FullName, "cache"),
+                    onClosing: c => { code = c; over.Set(); });
+            }
+            catch (Exception ex) { failure ??= ex; }
+            finally { over.Set(); }
+        }) { IsBackground = true, Name = "Window test game" };
         try
         {
-            int code = Program.Run(new DesktopOptions { Frames = 70, Size = (450, 700) }, Stopwatch.GetTimestamp(),
-                register: game =>
-                {
-                    ContentSetup.Register(game);
-                    game.Scenes.Register(CheckScene, BuildCheck);
-                },
-                // A slow frame makes the fixed-step loop step twice before it draws: count drawn frames
-                // by ranges, not exact numbers.
-                configure: window => window.AfterFrame = w =>
-                {
-                    try
-                    {
-                        if (firstScene == null && w.Stats.Frames >= 30)
-                        {
-                            firstScene = w.Renderer!.Capture();
-                            w.Game.LoadScene(CheckScene);
-                        }
-                        else if (check == null && w.Stats.Frames >= 50 && w.Game.ActiveScene?.Name == CheckScene)
-                        {
-                            check = w.Renderer!.Capture();
-                            fit = w.Fit;
-                        }
-                    }
-                    catch (Exception ex) { failure ??= ex; }
-                },
-                configFolder: config.FullName, cacheFolder: Path.Combine(config.FullName, "cache"));
+            run.Start();
+            Assert.True(over.Wait(TimeSpan.FromMinutes(2)), "The game did not finish its 70 frames within two minutes.");
             Assert.Equal(0, code);
+            run.Join(TimeSpan.FromSeconds(10));
         }
         finally { config.Delete(recursive: true); }
         Assert.Null(failure);
