@@ -113,10 +113,9 @@ public sealed class DesktopWindow : XnaGame
         renderer = new QuadRenderer(GraphicsDevice) { BarColour = BarColour };
         TouchPanel.EnableMouseTouchPoint = false;
         TouchPanel.EnableMouseGestures = false;
-        audio = MonoGameAudioOutput.Open();
         // Compile the shaders while the worker may still be building the first scene.
-        renderer.WarmUp();
-        stats.Mark("device and sound ready");
+        renderer.WarmUp(QuadRenderer.CommonShapes);
+        stats.Mark("device ready");
 
         // Take the game over from its worker: from here on it belongs to this thread.
         game = ready.GetAwaiter().GetResult();
@@ -132,8 +131,6 @@ public sealed class DesktopWindow : XnaGame
         // The worker laid out the first frame; its textures go to the device before the first step.
         renderer.Preload(game.Drawing.List);
         stats.Mark("pictures ready");
-        if (!audio.IsAvailable) log.LogInformation("no audio device: the game runs silent");
-        else log.LogInformation("Sound through the {Device}.", audio.Description);
         log.LogInformation("Window {Width}x{Height} on a {DisplayWidth}x{DisplayHeight} display; viewport {ViewportWidth}x{ViewportHeight}.",
             windowedSize.Width, windowedSize.Height, display.Width, display.Height, Fit.Viewport.Width, Fit.Viewport.Height);
         // No first scene (an unknown --scene): nothing to show; the program says why once closed.
@@ -187,11 +184,6 @@ public sealed class DesktopWindow : XnaGame
             ResetElapsedTime();
             log!.LogInformation("First frame drawn {Ms:F0} ms after the program started ({ProcessMs:F0} ms after the process did).",
                 stats.FirstFrameMs, stats.FirstFrameSinceProcessMs);
-            // Sound starts once the first scene is up: building it takes longer than the queue lasts.
-            audio?.Start(Game.Audio);
-            // A start from kept rasters has not loaded the SVG libraries: load them now, off this
-            // thread, so that the first picture missing from the cache does not wait for them.
-            _ = Task.Run(Platform.ResourceLoader.WarmUp);
         }
         AfterFrame?.Invoke(this);
     }
@@ -200,6 +192,26 @@ public sealed class DesktopWindow : XnaGame
     {
         base.EndDraw();
         renderer?.FrameShown();
+        if (audio == null && stats.FirstFrameMs != null) FirstFrameShown();
+    }
+
+    /// <summary>
+    /// The first frame is on the screen: what the player does not see starts now, so that the window
+    /// shows no later for it. The sound card opens and plays the game's mixer (silently where there
+    /// is no device), the rarer shader variants are compiled, and the work held back for later starts.
+    /// </summary>
+    void FirstFrameShown()
+    {
+        audio = MonoGameAudioOutput.Open();
+        if (!audio.IsAvailable) log!.LogInformation("no audio device: the game runs silent");
+        else log!.LogInformation("Sound through the {Device}.", audio.Description);
+        audio.Start(Game.Audio);
+        renderer!.WarmUp(QuadRenderer.RareShapes);
+        Game.ReleaseBackgroundWork();
+        // A start from kept rasters has not loaded the SVG libraries: load them now, off this
+        // thread, so that the first picture missing from the cache does not wait for them.
+        Game.RunInBackground(Platform.ResourceLoader.WarmUp);
+        stats.Mark("sound started, background work let go");
     }
 
     static double? SinceProcessStart()

@@ -65,6 +65,8 @@ public static class Program
         {
             logging = DesktopLogging.Create(recorder);
             var game = new Platform.Game(logging);
+            // Work for later (the theme's synthesis, say) waits until the first frame is on the screen.
+            game.HoldBackgroundWork();
             // Kept rasters let the first scene be drawn without loading the SVG libraries.
             game.Resources.RasterCache = new Platform.RasterCache(cacheFolder ?? Platform.RasterCache.DefaultFolder());
             (register ?? ContentSetup.Register)(game);

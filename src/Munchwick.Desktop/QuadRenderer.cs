@@ -77,20 +77,34 @@ public sealed class QuadRenderer : IGraphicsDevice, IDisposable
     public int LastDrawCalls { get; private set; }
 
     /// <summary>
-    /// Draws one transparent pixel into the back buffer, so the shaders and the state the frames use
-    /// are compiled before the first frame; the next frame clears it.
+    /// Sizes of pictures to warm the pipeline with. A software driver compiles a variant of the
+    /// shaders for each mix of sides that are and are not powers of two: most pictures have neither
+    /// side a power of two, and banners and strips often one.
     /// </summary>
-    public void WarmUp()
+    public static readonly (int Width, int Height)[] CommonShapes = [(3, 3), (3, 2)];
+
+    /// <summary>The other mixes: pictures with both sides, or only the height, a power of two.</summary>
+    public static readonly (int Width, int Height)[] RareShapes = [(2, 3), (2, 2)];
+
+    /// <summary>
+    /// Draws a transparent picture of each size into a corner of the back buffer, so that the shaders
+    /// and the state the frames use are compiled before a frame needs them; the next frame clears it.
+    /// </summary>
+    public void WarmUp(ReadOnlySpan<(int Width, int Height)> sizes)
     {
-        ClearBarsAndBackground();
-        SetUpFrame();
-        var pixel = new Bitmap(1, 1, [0, 0, 0, 0]);
-        Write(0, new DrawQuad(pixel, new(0, 0), new(0, 1), new(1, 1), new(1, 0), new Platform.Color(0, 0, 0, 0), new RectF(0, 0, 1, 1), null!));
-        Flush(pixel, new RectF(0, 0, 1, 1), 1);
+        var pp = device.PresentationParameters;
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        SetUpFrame(pp.BackBufferWidth, pp.BackBufferHeight);
+        var corner = new Rectangle(0, 0, 1, 1);
+        var quad = new DrawQuad(null!, new(0, 0), new(0, 1), new(1, 1), new(1, 0), new Platform.Color(0, 0, 0, 0), default, null!);
+        foreach (var (w, h) in sizes)
+        {
+            using var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+            texture.SetData(new byte[w * h * 4]);
+            Write(0, quad, w, h);
+            DrawBatch(texture, corner, 1);
+        }
         effect.Texture = null;
-        pixel.DeviceTexture = null;
-        foreach (var (_, texture) in uploaded) texture.Dispose();
-        uploaded.Clear();
         frameShown = true;
     }
 
@@ -127,11 +141,11 @@ public sealed class QuadRenderer : IGraphicsDevice, IDisposable
         device.Clear(Background);
     }
 
-    void SetUpFrame()
+    /// <summary>Sets the state every quad is drawn with, for a viewport of the given size.</summary>
+    void SetUpFrame(int width, int height)
     {
-        var v = Fit.Viewport;
         // Viewport pixels, y up, straight onto the viewport: no conversion of the corners needed.
-        effect.Projection = Matrix.CreateOrthographicOffCenter(0, Math.Max(1, v.Width), 0, Math.Max(1, v.Height), -1, 1);
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0, Math.Max(1, width), 0, Math.Max(1, height), -1, 1);
         device.BlendState = BlendState.AlphaBlend; // premultiplied: source + (1 - source alpha) * destination
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = rasterizer;
@@ -141,7 +155,7 @@ public sealed class QuadRenderer : IGraphicsDevice, IDisposable
     void Draw(DrawList frame)
     {
         ClearBarsAndBackground();
-        SetUpFrame();
+        SetUpFrame(Fit.Viewport.Width, Fit.Viewport.Height);
 
         var quads = frame.Quads;
         int calls = 0, count = 0;
@@ -157,13 +171,14 @@ public sealed class QuadRenderer : IGraphicsDevice, IDisposable
             }
             batchBitmap = q.Bitmap;
             batchClip = q.Clip;
-            Write(count++, q);
+            Write(count++, q, q.Bitmap.Width, q.Bitmap.Height);
         }
         if (count > 0 && Flush(batchBitmap!, batchClip, count)) calls++;
         LastDrawCalls = calls;
     }
 
-    void Write(int slot, in DrawQuad q)
+    /// <summary>Puts the corners of a quad whose picture is <paramref name="width"/> by <paramref name="height"/> texels into a batch slot.</summary>
+    void Write(int slot, in DrawQuad q, int width, int height)
     {
         var tint = new XColor(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
         var bl = q.BottomLeft;
@@ -172,16 +187,15 @@ public sealed class QuadRenderer : IGraphicsDevice, IDisposable
         var br = q.BottomRight;
         // A picture drawn upright at the size it was rasterized for lands on whole pixels, one texel each:
         // linear filtering then leaves it exactly as rasterized.
-        var bitmap = q.Bitmap;
         if (bl.X == tl.X && br.X == tr.X && bl.Y == br.Y && tl.Y == tr.Y
-            && MathF.Abs(br.X - bl.X - bitmap.Width) < 0.5f && MathF.Abs(tl.Y - bl.Y - bitmap.Height) < 0.5f
+            && MathF.Abs(br.X - bl.X - width) < 0.5f && MathF.Abs(tl.Y - bl.Y - height) < 0.5f
             && br.X > bl.X && tl.Y > bl.Y)
         {
             float x = MathF.Round(bl.X), y = MathF.Round(bl.Y);
             bl = new(x, y);
-            tl = new(x, y + bitmap.Height);
-            tr = new(x + bitmap.Width, y + bitmap.Height);
-            br = new(x + bitmap.Width, y);
+            tl = new(x, y + height);
+            tr = new(x + width, y + height);
+            br = new(x + width, y);
         }
         int v = slot * 4;
         vertices[v] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), tint, new Vector2(0, 1));
@@ -194,11 +208,17 @@ public sealed class QuadRenderer : IGraphicsDevice, IDisposable
     {
         var scissor = Scissor(clip);
         if (scissor.Width <= 0 || scissor.Height <= 0) return false;
+        DrawBatch(TextureOf(bitmap), scissor, count);
+        return true;
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> quads of the batch with one texture, clipped to <paramref name="scissor"/>.</summary>
+    void DrawBatch(Texture2D texture, Rectangle scissor, int count)
+    {
         device.ScissorRectangle = scissor;
-        effect.Texture = TextureOf(bitmap);
+        effect.Texture = texture;
         effect.CurrentTechnique.Passes[0].Apply();
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, count * 4, indices, 0, count * 2);
-        return true;
     }
 
     /// <summary>

@@ -20,9 +20,9 @@ public sealed class Preferences : IPreferences
 
     const string TempSuffix = ".tmp";
 
-    static readonly JsonSerializerOptions JsonOptions = new()
+    static readonly JsonWriterOptions WriterOptions = new()
     {
-        WriteIndented = true,
+        Indented = true,
         // The file is for people to read, not a web page: keep accents and other letters as written.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
@@ -114,17 +114,38 @@ public sealed class Preferences : IPreferences
         if (!File.Exists(path)) return;
         try
         {
-            Dictionary<string, int>? read;
-            using (var stream = File.OpenRead(path))
-                read = JsonSerializer.Deserialize<Dictionary<string, int>>(stream, JsonOptions);
-            if (read == null) throw new JsonException("The file holds null instead of an object.");
-            foreach (var (k, v) in read) values[k] = v;
+            foreach (var (k, v) in Parse(File.ReadAllBytes(path))) values[k] = v;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
             MoveAside(path, ex);
         }
+    }
+
+    /// <summary>
+    /// The keys and values of a file holding one JSON object of whole numbers (a later duplicate key
+    /// wins). Anything else — another shape, a value that is not a 32-bit integer, text after the
+    /// object — throws a <see cref="JsonException"/>.
+    /// </summary>
+    static List<KeyValuePair<string, int>> Parse(ReadOnlySpan<byte> json)
+    {
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        if (json.StartsWith(bom)) json = json[bom.Length..];
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            throw new JsonException("The file does not hold an object.");
+        var read = new List<KeyValuePair<string, int>>();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string key = reader.GetString()!;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
+                throw new JsonException($"The value of \"{key}\" is not a whole number.");
+            read.Add(new(key, value));
+        }
+        if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+            throw new JsonException("The file holds more than one object.");
+        return read;
     }
 
     void MoveAside(string path, Exception reason)
@@ -152,7 +173,12 @@ public sealed class Preferences : IPreferences
             Directory.CreateDirectory(Folder!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, values, JsonOptions);
+                using (var json = new Utf8JsonWriter(stream, WriterOptions))
+                {
+                    json.WriteStartObject();
+                    foreach (var (key, value) in values) json.WriteNumber(key, value);
+                    json.WriteEndObject();
+                }
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);

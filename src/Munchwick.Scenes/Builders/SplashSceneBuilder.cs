@@ -21,7 +21,7 @@ public static class SplashSceneBuilder
     {
         // The theme takes most of a second to synthesize: make it while the logo bounces, so the
         // main menu finds it ready.
-        _ = Task.Run(() => game.Sounds.Load(Sounds.Music));
+        game.RunInBackground(() => game.Sounds.Load(Sounds.Music));
 
         var canvas = Kit.Canvas(game);
         canvas.Picture("Background", Folder + "Background");

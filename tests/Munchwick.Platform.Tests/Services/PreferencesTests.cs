@@ -81,6 +81,8 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{ \"Mfx\": 1.5 }")]
     [InlineData("{ \"Mfx\": \"1\" }")]
     [InlineData("{ \"Mfx\": 99999999999 }")]
+    [InlineData("{ \"Mfx\": 1 } { \"Sfx\": 1 }")]
+    [InlineData("{ \"Mfx\": 1 // note\n}")]
     public void A_corrupt_file_is_moved_aside_and_the_game_starts_from_defaults(string content)
     {
         Directory.CreateDirectory(Folder);
@@ -96,6 +98,20 @@ public sealed class PreferencesTests : IDisposable
 
         prefs.SetInt("Sfx", 1);
         Assert.Equal(1, Open().GetInt("Sfx"));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{ \"Mfx\": 1 }", 1)] // saved by an editor that marks its files as UTF-8
+    [InlineData("{\n  \"Mfx\": 0,\n  \"Mfx\": 1\n}\n\n", 1)] // a repeated key: the later one counts
+    [InlineData("{ \"Sfx\": 0, \"Mfx\": -2147483648 }", int.MinValue)]
+    public void A_file_edited_by_hand_is_read_as_a_person_means_it(string content, int mfx)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(FilePath, content);
+
+        Assert.Equal(mfx, Open().GetInt("Mfx", 7));
+        Assert.True(File.Exists(FilePath));
+        Assert.Equal(0, Warnings);
     }
 
     [Fact]

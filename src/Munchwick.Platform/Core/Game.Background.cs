@@ -1,0 +1,56 @@
+using Microsoft.Extensions.Logging;
+
+namespace Munchwick.Platform;
+
+// Work done on worker threads that nobody waits for: getting things ready before they are needed.
+public sealed partial class Game
+{
+    readonly object backgroundGate = new();
+    List<Action>? heldBackgroundWork;
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on a worker thread, at once or, while background work is held
+    /// back (see <see cref="HoldBackgroundWork"/>), once it is let go. A failure is logged.
+    /// </summary>
+    public void RunInBackground(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        lock (backgroundGate)
+        {
+            if (heldBackgroundWork != null)
+            {
+                heldBackgroundWork.Add(work);
+                return;
+            }
+        }
+        Start(work);
+    }
+
+    /// <summary>
+    /// Holds back the work given to <see cref="RunInBackground"/> until
+    /// <see cref="ReleaseBackgroundWork"/>: the window does so until its first frame is on the screen,
+    /// so that the player does not wait for a window that shares the machine with work for later.
+    /// </summary>
+    public void HoldBackgroundWork()
+    {
+        lock (backgroundGate) heldBackgroundWork ??= [];
+    }
+
+    /// <summary>Starts the work held back, in the order it was given, and runs later work at once.</summary>
+    public void ReleaseBackgroundWork()
+    {
+        List<Action>? held;
+        lock (backgroundGate)
+        {
+            held = heldBackgroundWork;
+            heldBackgroundWork = null;
+        }
+        if (held != null) foreach (var work in held) Start(work);
+    }
+
+    void Start(Action work) => Task.Run(() =>
+    {
+        try { work(); }
+        catch (Exception ex) { Log.LogError(ex, "Work in the background failed."); }
+    });
+}
