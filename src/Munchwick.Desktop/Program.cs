@@ -63,12 +63,16 @@ public static class Program
         IDisposable? services = null;
         var ready = Task.Run(() =>
         {
+            // Kept rasters let the first scene be drawn without loading the SVG libraries. With none
+            // kept (the first start after an install) every picture is made from its SVG: load the
+            // libraries at once, beside the rest of the start-up, not when the first picture is read.
+            var rasters = new Platform.RasterCache(cacheFolder ?? Platform.RasterCache.DefaultFolder());
+            if (rasters.IsEmpty) _ = Task.Run(Platform.ResourceLoader.WarmUp);
             logging = DesktopLogging.Create(recorder);
             var game = new Platform.Game(logging);
             // Work for later (the theme's synthesis, say) waits until the first frame is on the screen.
             game.HoldBackgroundWork();
-            // Kept rasters let the first scene be drawn without loading the SVG libraries.
-            game.Resources.RasterCache = new Platform.RasterCache(cacheFolder ?? Platform.RasterCache.DefaultFolder());
+            game.Resources.RasterCache = rasters;
             (register ?? ContentSetup.Register)(game);
             if (game.Scenes.Find(first) == null) return game; // the window sees no scene and closes
 

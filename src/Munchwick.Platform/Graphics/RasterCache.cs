@@ -45,6 +45,16 @@ public sealed class RasterCache
     /// <summary>The bound of the folder's size in bytes.</summary>
     public long MaxBytes { get; }
 
+    /// <summary>Whether the folder knows no picture yet, as on the first start after an install.</summary>
+    public bool IsEmpty
+    {
+        get
+        {
+            try { return !Directory.Exists(Folder) || !Directory.EnumerateFiles(Folder, "*" + SizeExtension).Any(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return true; }
+        }
+    }
+
     /// <summary>
     /// The user's cache folder for the game: the folder <see cref="FolderVariable"/> names, else
     /// <c>$XDG_CACHE_HOME/munchwick</c>, else <c>~/.cache/munchwick</c> (the local application data

@@ -33,6 +33,19 @@ public sealed class RasterCacheTests : IDisposable
         Assert.True(SourceOf(second).IsLoaded);
     }
 
+    [Fact]
+    public void The_cache_is_empty_until_it_knows_a_picture()
+    {
+        var cache = new RasterCache(CacheFolder);
+        Assert.True(cache.IsEmpty); // no folder yet
+        Directory.CreateDirectory(CacheFolder);
+        File.WriteAllText(Path.Combine(CacheFolder, "left over.tmp"), "");
+        Assert.True(cache.IsEmpty);
+
+        Loader().LoadSprite("Pictures/Two Halves");
+        Assert.False(cache.IsEmpty);
+    }
+
     public static TheoryData<string, Action<string>> Damage => new()
     {
         { "cut short", f => File.WriteAllBytes(f, File.ReadAllBytes(f)[..^7]) },
