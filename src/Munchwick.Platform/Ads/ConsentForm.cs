@@ -15,6 +15,7 @@ internal sealed class ConsentForm
     {
         Root = stage.Game.Create("Consent Form", stage.Overlay);
         Root.Stretch();
+        Root.Add<BackKeyBarrier>(); // the back key is not for the game beneath
         AdUi.Box(AdUi.Fill(Root, "Cover"), AdUi.Navy.WithAlpha(0.75f), takesHits: true);
 
         var card = AdUi.Place(Root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(620, 560));

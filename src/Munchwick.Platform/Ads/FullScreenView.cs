@@ -16,6 +16,7 @@ internal sealed class FullScreenView
         var game = stage.Game;
         Root = game.Create($"Test Ad {title}", stage.Overlay);
         Root.Stretch();
+        Root.Add<BackKeyBarrier>(); // the back key is not for the game beneath
         AdUi.Box(AdUi.Fill(Root, "Cover"), AdUi.Navy, takesHits: true); // swallows every touch the ad does not use
 
         // The panel is as tall as the canvas and at least as wide, so it covers any allowed aspect.

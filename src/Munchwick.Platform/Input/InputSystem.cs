@@ -54,7 +54,7 @@ public sealed class InputSystem : IFrameSystem
     /// <summary>The first touch's position (the pointer's, the last place it was while down).</summary>
     public Vector2 FirstTouchPosition => PointerPosition;
 
-    /// <summary>True in the frame in which the back key was pressed.</summary>
+    /// <summary>True in the frame in which the back key was pressed, unless a <see cref="BackKeyBarrier"/> took it.</summary>
     public bool BackKeyPressed => backKeyFrame == game.Time.Frame;
 
     /// <summary>Whether several touches are wanted. The game turns it off; one pointer is tracked either way.</summary>
@@ -128,10 +128,16 @@ public sealed class InputSystem : IFrameSystem
 
     void Back()
     {
-        backKeyFrame = game.Time.Frame;
         backHandlers.Clear();
         var top = game.TopLevel;
-        for (int i = 0; i < top.Count; i++) Collect(top[i]);
+        SceneObject? barrier = null;
+        for (int i = 0; i < top.Count; i++) FindBarrier(top[i], ref barrier);
+        if (barrier != null) Collect(barrier);
+        else
+        {
+            backKeyFrame = game.Time.Frame;
+            for (int i = 0; i < top.Count; i++) Collect(top[i]);
+        }
         foreach (var h in backHandlers)
         {
             var c = (Component)h;
@@ -139,6 +145,17 @@ public sealed class InputSystem : IFrameSystem
             game.RunGuarded(c, "back key handler", h.OnBackKey);
         }
         backHandlers.Clear();
+    }
+
+    /// <summary>The last active object in drawing order with a <see cref="BackKeyBarrier"/> at or under <paramref name="o"/>.</summary>
+    static void FindBarrier(SceneObject o, ref SceneObject? barrier)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is BackKeyBarrier { IsDestroyed: false, Enabled: true }) barrier = o;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) FindBarrier(children[i], ref barrier);
     }
 
     void Collect(SceneObject o)

@@ -58,6 +58,32 @@ public sealed class FullScreenAdTests
         host.Step();
     }
 
+    [Fact]
+    public void The_back_key_under_a_shown_ad_does_not_reach_the_game()
+    {
+        var host = AdTestGame.Make();
+        var game = host.Game;
+        var ad = Loaded<InterstitialAd>(host, done => game.Ads.LoadInterstitial("inter", new AdRequest(), done));
+        var backs = game.Create("Game").Add<BackCounter>();
+
+        ad.Show();
+        host.Step();
+        host.PressBackKey();
+        Assert.Equal(0, backs.presses);
+        Assert.False(game.Input.BackKeyPressed);
+        Assert.NotNull(ad.View); // the key does not close the ad either: its button does
+
+        Click(host, 1 - 70f / 720, 1 - 70f / 1280);
+        host.PressBackKey();
+        Assert.Equal(1, backs.presses);
+    }
+
+    sealed class BackCounter : Component, IBackKeyHandler
+    {
+        public int presses;
+        public void OnBackKey() => presses++;
+    }
+
     sealed class TapCounter : Component, IPointerClickHandler
     {
         public int taps;

@@ -164,6 +164,47 @@ public class PointerRoutingTests
         Assert.False(input.BackKeyPressed);
     }
 
+    sealed class BackLog : Component, IBackKeyHandler
+    {
+        public List<string> log = [];
+        public void OnBackKey() => log.Add(Name);
+    }
+
+    [Fact]
+    public void A_barrier_takes_the_back_key_from_everything_beneath_it()
+    {
+        var names = new List<string>();
+        SceneObject Listener(string name, SceneObject? parent = null)
+        {
+            var o = s.Game.Create(name, parent);
+            o.Add<BackLog>().log = names;
+            return o;
+        }
+        Listener("Game");
+        var cover = Listener("Cover");
+        Listener("Close", cover);
+        var form = Listener("Form");
+        cover.Add<BackKeyBarrier>();
+        var formBarrier = form.Add<BackKeyBarrier>();
+        var input = s.Game.Input;
+
+        s.Host.PressBackKey();
+        Assert.Equal(["Form"], names); // the topmost barrier only
+        Assert.False(input.BackKeyPressed);
+
+        formBarrier.Enabled = false;
+        names.Clear();
+        s.Host.PressBackKey();
+        Assert.Equal(["Cover", "Close"], names);
+        Assert.False(input.BackKeyPressed);
+
+        cover.SetActive(false);
+        names.Clear();
+        s.Host.PressBackKey();
+        Assert.Equal(["Game", "Form"], names);
+        Assert.True(input.BackKeyPressed);
+    }
+
     static void Near(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"Expected {expected}, got {actual}.");
 }
