@@ -156,9 +156,10 @@ public class AudioMixerTests
         mixer.Play(Level("pop", 0.1f, 300));
         var buffer = new float[1024];
         mixer.Mix(buffer);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) mixer.Mix(buffer);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocation.Of(() =>
+        {
+            for (int i = 0; i < 20; i++) mixer.Mix(buffer);
+        }));
     }
 
     [Fact]

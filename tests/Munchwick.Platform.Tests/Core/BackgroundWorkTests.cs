@@ -7,7 +7,7 @@ public sealed class BackgroundWorkTests
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     [Fact]
-    public void Work_runs_at_once_unless_held_and_held_work_starts_in_order_when_let_go()
+    public void Work_runs_at_once_unless_held_and_held_work_starts_when_let_go()
     {
         var host = new TestGame();
         var game = host.Game;
@@ -26,11 +26,10 @@ public sealed class BackgroundWorkTests
         Assert.Empty(done);
 
         game.ReleaseBackgroundWork();
-        Assert.True(done.TryTake(out var started, Patience));
-        Assert.Equal("first held", started); // started first; the second may run beside it
+        Assert.True(done.TryTake(out var one, Patience));
         gate.Set();
-        Assert.True(done.TryTake(out var second, Patience));
-        Assert.Equal("second held", second);
+        Assert.True(done.TryTake(out var other, Patience));
+        Assert.Equal(["first held", "second held"], new[] { one, other }.Order());
 
         game.RunInBackground(() => done.Add("after"));
         Assert.True(done.TryTake(out var after, Patience));

@@ -181,9 +181,10 @@ public class ParticleEffectTests
         host.Advance(2);
         fx.OnUpdate();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) fx.OnUpdate();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.Of(() =>
+        {
+            for (int i = 0; i < 300; i++) fx.OnUpdate();
+        }));
         Assert.Equal(40, fx.SceneObject.ChildCount);
         Assert.True(fx.LiveCount > 20);
     }

@@ -25,11 +25,12 @@ public class DrawBudgetTests(ITestOutputHelper output)
 
         const int frames = 200;
         var clock = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        clock.Start();
-        for (int i = 0; i < frames; i++) drawing.Build();
-        clock.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() =>
+        {
+            clock.Restart();
+            for (int i = 0; i < frames; i++) drawing.Build();
+            clock.Stop();
+        });
 
         output.WriteLine($"2000 images: {clock.Elapsed.TotalMilliseconds / frames:F3} ms a frame, {allocated} bytes allocated in {frames} frames");
         Assert.Equal(0, allocated);

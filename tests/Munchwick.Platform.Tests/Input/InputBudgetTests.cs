@@ -30,9 +30,12 @@ public class InputBudgetTests
             input.Run();
         }
         Gesture();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Gesture();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(11 * 33, counter.count);
+        int gestures = 1;
+        Assert.Equal(0, Allocation.Of(() =>
+        {
+            for (int i = 0; i < 10; i++) Gesture();
+            gestures += 10;
+        }));
+        Assert.Equal(gestures * 33, counter.count);
     }
 }

@@ -231,9 +231,10 @@ public class ContactTests
         // Warm up past the JIT's tier-up, so that only the steady state is measured.
         for (int i = 0; i < 200; i++) k.Game.Contacts.Run();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) k.Game.Contacts.Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.Of(() =>
+        {
+            for (int i = 0; i < 100; i++) k.Game.Contacts.Run();
+        }));
         Assert.True(k.Game.Contacts.ContactCount > 1);
     }
 }

@@ -70,9 +70,9 @@ public sealed class MainThreadQueueTests
         queue.Post(() => { });
         queue.Drain();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++) queue.Drain();
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocation.Of(() =>
+        {
+            for (int i = 0; i < 10_000; i++) queue.Drain();
+        }));
     }
 }

@@ -29,8 +29,9 @@ public class FrameAllocationTests
             player.OnUpdate();
         }
         for (int i = 0; i < 100; i++) Frame(); // past the JIT's tier-up
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.Of(() =>
+        {
+            for (int i = 0; i < 200; i++) Frame();
+        }));
     }
 }

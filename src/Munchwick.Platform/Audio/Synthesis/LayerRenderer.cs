@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>Turns one layer (with its repeats and echo) into samples.</summary>
@@ -22,7 +24,7 @@ internal static class LayerRenderer
     /// Adds the layer into <paramref name="target"/> starting <paramref name="offset"/> seconds in (plus
     /// the layer's own start), at <paramref name="pitch"/> when the layer has no frequency of its own.
     /// </summary>
-    public static void AddTo(float[] target, SoundLayer layer, double offset, double? pitch, double? span, double level, int salt, bool withEcho = true)
+    public static void AddTo(Span<float> target, SoundLayer layer, double offset, double? pitch, double? span, double level, int salt, bool withEcho = true)
     {
         double gate = GateOf(layer, span);
         double start = offset + layer.Start;
@@ -33,7 +35,28 @@ internal static class LayerRenderer
         length = Math.Min(length, target.Length - first);
         if (length <= 0) return;
 
-        var buffer = new double[length];
+        // A note's samples are a passing stage: they come from a pool, so a score of hundreds of
+        // notes does not fill the heap with large arrays for the collector.
+        var rented = ArrayPool<double>.Shared.Rent(length);
+        try
+        {
+            var buffer = rented.AsSpan(0, length);
+            buffer.Clear();
+            Render(buffer, layer, gate, pitch, level, salt, withEcho);
+            for (int i = 0; i < length; i++)
+            {
+                int j = first + i;
+                if (j >= 0) target[j] += (float)buffer[i];
+            }
+        }
+        finally
+        {
+            ArrayPool<double>.Shared.Return(rented);
+        }
+    }
+
+    static void Render(Span<double> buffer, SoundLayer layer, double gate, double? pitch, double level, int salt, bool withEcho)
+    {
         var scatter = new NoiseGenerator(layer.Seed * 7919 + salt);
         var r = layer.Repeat;
         double gain = layer.Gain * level, factor = 1;
@@ -47,15 +70,9 @@ internal static class LayerRenderer
             factor *= r.Pitch;
         }
         if (withEcho && layer.Echo is { } echo) ApplyEcho(buffer, echo);
-
-        for (int i = 0; i < length; i++)
-        {
-            int j = first + i;
-            if (j >= 0) target[j] += (float)buffer[i];
-        }
     }
 
-    static void RenderOnce(double[] buffer, int begin, SoundLayer layer, double gate, double? pitch, double factor, double gain, int seed)
+    static void RenderOnce(Span<double> buffer, int begin, SoundLayer layer, double gate, double? pitch, double factor, double gain, int seed)
     {
         int length = Math.Min(buffer.Length - begin, (int)Math.Ceiling((gate + layer.Envelope.Release) * Rate) + 1);
         if (length <= 0) return;
@@ -150,12 +167,15 @@ internal static class LayerRenderer
         for (int n = 0; n < period; n++) buffer[n] += (float)(echo.Mix * wet[n]);
     }
 
-    static void ApplyEcho(double[] buffer, Echo echo)
+    static void ApplyEcho(Span<double> buffer, Echo echo)
     {
         int delay = Math.Max(1, (int)Math.Round(echo.Time * Rate));
-        var wet = new double[buffer.Length];
+        var rented = ArrayPool<double>.Shared.Rent(buffer.Length);
+        var wet = rented.AsSpan(0, buffer.Length);
+        wet.Clear();
         for (int n = delay; n < buffer.Length; n++)
             wet[n] = buffer[n - delay] + echo.Feedback * wet[n - delay];
         for (int n = 0; n < buffer.Length; n++) buffer[n] += echo.Mix * wet[n];
+        ArrayPool<double>.Shared.Return(rented);
     }
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>Plays a score through its instruments into a mono clip that loops seamlessly.</summary>
@@ -33,26 +35,47 @@ public static class MusicRenderer
             }
         }
 
-        Parallel.ForEach(jobs, job =>
+        // The jobs run in parallel a batch at a time, and their parts are added in job order: the mix
+        // comes out the same, sample for sample, on every run, and only one batch of parts is alive.
+        int batch = Math.Max(2, Environment.ProcessorCount);
+        var parts = new float[batch][];
+        var offsets = new int[batch];
+        var lengths = new int[batch];
+        for (int start = 0; start < jobs.Count; start += batch)
         {
-            var notes = job.Track.Notes;
-            double from = notes[job.First].Start * score.BeatSeconds;
-            double to = 0;
-            for (int n = job.First; n < job.First + job.Count; n++)
-                to = Math.Max(to, notes[n].Start * score.BeatSeconds + LayerRenderer.Duration(job.Layer, Gate(notes[n])) - (job.Layer.Echo?.Tail ?? 0));
-            int offset = (int)Math.Floor(from * Rate);
-            var part = new float[Math.Min(length - offset, (int)Math.Ceiling((to - from) * Rate) + Rate / 10)];
-            for (int n = job.First; n < job.First + job.Count; n++)
+            int count = Math.Min(batch, jobs.Count - start);
+            Parallel.For(0, count, k =>
             {
-                var note = notes[n];
-                LayerRenderer.AddTo(part, job.Layer, note.Start * score.BeatSeconds - (double)offset / Rate, note.Frequency,
-                    Gate(note), job.Track.Gain * note.Velocity, job.Salt + n, withEcho: false);
+                var job = jobs[start + k];
+                var notes = job.Track.Notes;
+                double from = notes[job.First].Start * score.BeatSeconds;
+                double to = 0;
+                for (int n = job.First; n < job.First + job.Count; n++)
+                    to = Math.Max(to, notes[n].Start * score.BeatSeconds + LayerRenderer.Duration(job.Layer, Gate(job.Track, notes[n])) - (job.Layer.Echo?.Tail ?? 0));
+                int offset = (int)Math.Floor(from * Rate);
+                int partLength = Math.Min(length - offset, (int)Math.Ceiling((to - from) * Rate) + Rate / 10);
+                // The pool may hand out a longer array: the part is its first partLength samples.
+                var part = ArrayPool<float>.Shared.Rent(partLength);
+                Array.Clear(part, 0, partLength);
+                for (int n = job.First; n < job.First + job.Count; n++)
+                {
+                    var note = notes[n];
+                    LayerRenderer.AddTo(part.AsSpan(0, partLength), job.Layer, note.Start * score.BeatSeconds - (double)offset / Rate, note.Frequency,
+                        Gate(job.Track, note), job.Track.Gain * note.Velocity, job.Salt + n, withEcho: false);
+                }
+                (parts[k], offsets[k], lengths[k]) = (part, offset, partLength);
+            });
+            for (int k = 0; k < count; k++)
+            {
+                var target = jobs[start + k].Target;
+                var part = parts[k];
+                for (int i = 0; i < lengths[k]; i++) target[offsets[k] + i] += part[i];
+                ArrayPool<float>.Shared.Return(part);
+                parts[k] = null!;
             }
-            lock (job.Target)
-                for (int i = 0; i < part.Length; i++) job.Target[offset + i] += part[i];
+        }
 
-            double Gate(ScoreNote note) => note.Beats * score.BeatSeconds * job.Track.Legato;
-        });
+        double Gate(ScoreTrack track, ScoreNote note) => note.Beats * score.BeatSeconds * track.Legato;
 
         foreach (var (target, echo) in echoed)
         {
