@@ -71,6 +71,8 @@ public class ShippedSoundTests
         Assert.Equal(score.Length, clip.Length, 3);
         Assert.InRange(st.PeakDb, -15.5, -14.5);
         Assert.InRange(st.SeamRatio, 0, 1.5);
+        // Its notes are rendered in parallel: the mix is still the same, sample for sample, every time.
+        Assert.True(clip.Samples.SequenceEqual(MusicRenderer.Render(score).Samples));
     }
 
     [Fact]
