@@ -8,8 +8,15 @@ public static class DesktopLogging
 {
     /// <summary>
     /// A log factory writing to the console and to <paramref name="recorder"/>. It is made directly,
-    /// without a service container, as it is among the first things the program makes.
+    /// without a service container, as it is among the first things the program makes. Disposing it
+    /// disposes both, so the console's last lines are written before the program ends.
     /// </summary>
-    public static ILoggerFactory Create(LogRecorder recorder, TextWriter? console = null) =>
-        new LoggerFactory([new ConsoleLog(console), recorder], new LoggerFilterOptions { MinLevel = LogLevel.Information });
+    public static ILoggerFactory Create(LogRecorder recorder, TextWriter? console = null)
+    {
+        var factory = new LoggerFactory([], new LoggerFilterOptions { MinLevel = LogLevel.Information });
+        // Providers added here, not given to the constructor, are the factory's to dispose.
+        factory.AddProvider(new ConsoleLog(console));
+        factory.AddProvider(recorder);
+        return factory;
+    }
 }

@@ -35,6 +35,7 @@ public sealed class DesktopWindow : XnaGame
     KeyboardState lastKeys;
     (int Width, int Height) windowedSize;
     bool resizing;
+    bool firstFrameShown;
     IAudioOutput? audio;
 
     /// <param name="game">The game to run, its scenes registered, its services installed and its first scene started.</param>
@@ -192,7 +193,11 @@ public sealed class DesktopWindow : XnaGame
     {
         base.EndDraw();
         renderer?.FrameShown();
-        if (audio == null && stats.FirstFrameMs != null) FirstFrameShown();
+        if (!firstFrameShown && stats.FirstFrameMs != null)
+        {
+            firstFrameShown = true;
+            FirstFrameShown();
+        }
     }
 
     /// <summary>
@@ -315,6 +320,9 @@ public sealed class DesktopWindow : XnaGame
             log?.LogInformation("Sound: {Blocks} blocks played, {Underruns} times the queue ran dry.", card.BlocksSubmitted, card.Underruns);
         if (disposing)
         {
+            // The software driver draws on threads of its own; closing the display while they are
+            // still at the last frame can leave the shut-down waiting for them for good.
+            renderer?.WaitForDrawing();
             audio?.Dispose();
             audio = null;
             if (renderer != null && game != null) game.Drawing.Device = null;

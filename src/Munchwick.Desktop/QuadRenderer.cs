@@ -296,6 +296,13 @@ public sealed class QuadRenderer : IGraphicsDevice, IDisposable
         return shot;
     }
 
+    /// <summary>Returns once the device has drawn everything asked of it (reading a pixel back waits for that).</summary>
+    public void WaitForDrawing()
+    {
+        var pixel = new XColor[1];
+        device.GetBackBufferData(new Rectangle(0, 0, 1, 1), pixel, 0, 1);
+    }
+
     public void Dispose()
     {
         foreach (var (_, texture) in uploaded) texture.Dispose();

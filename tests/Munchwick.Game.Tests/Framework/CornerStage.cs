@@ -117,7 +117,13 @@ static class TestPictures
     static string Make()
     {
         var real = new ResourceLoader().Root;
-        var dir = Path.Combine(Path.GetTempPath(), "munchwick-corner-" + Environment.ProcessId);
+        // A folder of its own for every run: one left by an earlier run may link to a checkout that is gone.
+        var dir = Directory.CreateTempSubdirectory("munchwick-corner-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(dir, recursive: true); } // removes the links, not what they point to
+            catch (IOException) { }
+        };
         var resources = Path.Combine(dir, "Resources");
         var images = Path.Combine(resources, "GameImages");
         Directory.CreateDirectory(images);
