@@ -75,6 +75,8 @@ public sealed class DesktopWindow : XnaGame
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         // Before the window is up the game is still being made on its worker: nothing to pause yet.
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        WindowSize = options.Size ?? PortraitSize(display.Width, display.Height);
         Activated += (_, _) => game?.SetAppPaused(false);
         Deactivated += (_, _) =>
         {
@@ -86,6 +88,9 @@ public sealed class DesktopWindow : XnaGame
 
     /// <summary>The game being run (waits for it while it is still being made).</summary>
     public Platform.Game Game => game ?? ready.GetAwaiter().GetResult();
+
+    /// <summary>The size the window opens at: the one asked for, else a portrait share of the display.</summary>
+    public (int Width, int Height) WindowSize { get; }
 
     /// <summary>Where the viewport sits in the back buffer now.</summary>
     public ViewportFit Fit { get; private set; }
@@ -106,7 +111,7 @@ public sealed class DesktopWindow : XnaGame
     {
         stats.Mark("window open");
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        windowedSize = options.Size ?? PortraitSize(display.Width, display.Height);
+        windowedSize = WindowSize;
         graphics.PreferredBackBufferWidth = windowedSize.Width;
         graphics.PreferredBackBufferHeight = windowedSize.Height;
         graphics.ApplyChanges();

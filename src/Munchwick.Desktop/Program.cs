@@ -61,6 +61,7 @@ public static class Program
         string first = options.Scene ?? FirstScene;
         ILoggerFactory? logging = null;
         IDisposable? services = null;
+        var windowSize = new TaskCompletionSource<(int Width, int Height)?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var ready = Task.Run(() =>
         {
             // Kept rasters let the first scene be drawn without loading the SVG libraries. With none
@@ -78,14 +79,16 @@ public static class Program
 
             services = DesktopServices.Install(game, configFolder);
             if (options.Ads is { } ads) game.AdSimulation.Mode = ads;
-            // At the viewport the window will have, if it is known, so the pictures are ready at their size.
-            if (options.Size is var (w, h))
+            // The first scene is built at the viewport the window will open with, as soon as the window
+            // knows it, so that its pictures are rasterized here at the size they are drawn at.
+            var size = windowSize.Task.GetAwaiter().GetResult();
+            if (size is var (w, h))
             {
                 var viewport = ViewportFit.For(w, h).Viewport;
                 game.Screen.SetSize(viewport.Width, viewport.Height);
             }
             game.StartWith(first);
-            if (options.Size != null)
+            if (size != null)
             {
                 game.Drawing.PrepareAll();
                 game.Drawing.Build(); // lays out the first frame (and readies its code) off the window's thread
@@ -95,7 +98,10 @@ public static class Program
         try
         {
             // The window opens while the worker builds the game; a bad scene name closes it at once.
-            using var window = new DesktopWindow(ready, options, startedAt);
+            DesktopWindow? opening = null;
+            try { opening = new DesktopWindow(ready, options, startedAt); }
+            finally { windowSize.TrySetResult(opening?.WindowSize); }
+            using var window = opening;
             configure?.Invoke(window);
             window.Run();
             if (window.Game.ActiveScene == null)
