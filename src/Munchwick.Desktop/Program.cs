@@ -27,6 +27,9 @@ public static class Program
         return Run(options, startedAt, onClosing: ExitIfClosingStalls);
     }
 
+    /// <summary>How long the program waits, when it ends, for work still going on in the background.</summary>
+    static readonly TimeSpan BackgroundLimit = TimeSpan.FromSeconds(2);
+
     /// <summary>How long closing the window system may take before the program ends without it.</summary>
     static readonly TimeSpan ClosingLimit = TimeSpan.FromSeconds(3);
 
@@ -61,6 +64,7 @@ public static class Program
         string first = options.Scene ?? FirstScene;
         ILoggerFactory? logging = null;
         IDisposable? services = null;
+        Task? librariesLoading = null;
         var windowSize = new TaskCompletionSource<(int Width, int Height)?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var ready = Task.Run(() =>
         {
@@ -68,7 +72,7 @@ public static class Program
             // kept (the first start after an install) every picture is made from its SVG: load the
             // libraries at once, beside the rest of the start-up, not when the first picture is read.
             var rasters = new Platform.RasterCache(cacheFolder ?? Platform.RasterCache.DefaultFolder());
-            if (rasters.IsEmpty) _ = Task.Run(Platform.ResourceLoader.WarmUp);
+            if (rasters.IsEmpty) librariesLoading = Task.Run(Platform.ResourceLoader.WarmUp);
             logging = DesktopLogging.Create(recorder);
             var game = new Platform.Game(logging);
             // Work for later (the theme's synthesis, say) waits until the first frame is on the screen.
@@ -113,6 +117,10 @@ public static class Program
             window.Game.Preferences.Save();
             if (options.Stats)
                 Console.WriteLine(window.Stats.Report(Process.GetCurrentProcess().PeakWorkingSet64));
+            // Work still going on in the background (the theme, pictures for later) ends first: a process
+            // ended under it, inside a native library, can crash in its last moment.
+            if (!window.Game.WaitForBackgroundWork(BackgroundLimit) || librariesLoading?.Wait(BackgroundLimit) == false)
+                logging!.CreateLogger("Munchwick.Desktop").LogWarning("Work in the background did not end in time; the program ends without it.");
             onClosing?.Invoke(0);
             return 0;
         }

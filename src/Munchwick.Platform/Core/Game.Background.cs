@@ -6,6 +6,7 @@ namespace Munchwick.Platform;
 public sealed partial class Game
 {
     readonly object backgroundGate = new();
+    readonly List<Task> runningBackgroundWork = [];
     List<Action>? heldBackgroundWork;
 
     /// <summary>
@@ -48,9 +49,33 @@ public sealed partial class Game
         if (held != null) foreach (var work in held) Start(work);
     }
 
-    void Start(Action work) => Task.Run(() =>
+    /// <summary>
+    /// Waits up to <paramref name="limit"/> for the background work started so far to end (held work
+    /// that never started is dropped). A program calls it before it ends, so that no work is cut off
+    /// inside a native library while the process tears it down. Returns whether all of it ended.
+    /// </summary>
+    public bool WaitForBackgroundWork(TimeSpan limit)
     {
-        try { work(); }
-        catch (Exception ex) { Log.LogError(ex, "Work in the background failed."); }
-    });
+        Task[] running;
+        lock (backgroundGate)
+        {
+            heldBackgroundWork = null;
+            running = [.. runningBackgroundWork];
+        }
+        return Task.WaitAll(running, limit);
+    }
+
+    void Start(Action work)
+    {
+        var task = Task.Run(() =>
+        {
+            try { work(); }
+            catch (Exception ex) { Log.LogError(ex, "Work in the background failed."); }
+        });
+        lock (backgroundGate) runningBackgroundWork.Add(task);
+        task.ContinueWith(done =>
+        {
+            lock (backgroundGate) runningBackgroundWork.Remove(done);
+        }, TaskContinuationOptions.ExecuteSynchronously);
+    }
 }

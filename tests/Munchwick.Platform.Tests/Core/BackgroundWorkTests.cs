@@ -38,6 +38,28 @@ public sealed class BackgroundWorkTests
     }
 
     [Fact]
+    public void Ending_waits_for_running_work_within_its_limit_and_drops_work_still_held()
+    {
+        var host = new TestGame();
+        var game = host.Game;
+        var finished = 0;
+        var gate = new ManualResetEventSlim();
+        game.RunInBackground(() => { gate.Wait(Patience); Interlocked.Increment(ref finished); });
+
+        Assert.False(game.WaitForBackgroundWork(TimeSpan.FromMilliseconds(50))); // still running
+        gate.Set();
+        Assert.True(game.WaitForBackgroundWork(Patience));
+        Assert.Equal(1, finished);
+
+        game.HoldBackgroundWork();
+        game.RunInBackground(() => Interlocked.Increment(ref finished));
+        Assert.True(game.WaitForBackgroundWork(Patience)); // nothing running: held work never starts
+        game.ReleaseBackgroundWork();
+        Assert.True(game.WaitForBackgroundWork(Patience));
+        Assert.Equal(1, finished);
+    }
+
+    [Fact]
     public void A_failure_in_the_background_is_logged_and_later_work_still_runs()
     {
         var host = new TestGame();
