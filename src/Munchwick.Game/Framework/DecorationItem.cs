@@ -102,6 +102,7 @@ public sealed partial class DecorationItem : Component
     [NotCopied] AudioClip? undoSound;
     [NotCopied] Vector2 subItemsGridPos;
     [NotCopied] readonly List<SceneObject> subItemsList = [];
+    [NotCopied] SceneObject? firstOwnThumb;
 
     string Code => itemCode.ToString(CultureInfo.InvariantCulture);
 
@@ -132,8 +133,10 @@ public sealed partial class DecorationItem : Component
     public void ShowSubItems()
     {
         if (subItemsGrid == null || gridElement == null) return;
+        // The bar is shared by every category and all number their thumbnails from "1", so only
+        // thumbnails this item made can say it is already showing.
         var first = FirstThumbnail();
-        if (first != null && first.Name == Code) return;
+        if (first != null && first == firstOwnThumb && first.Name == Code) return;
 
         sfx?.PlayButtonSound();
         isShowingSubItems = true;
@@ -168,6 +171,7 @@ public sealed partial class DecorationItem : Component
             if (locking == Locking.All && !isUnlocked && IsLockedInAllMode(n)) LockThumbnail(thumb);
         }
 
+        firstOwnThumb = firstNew;
         if (firstNew != null)
         {
             var size = subItemsGrid.Size;
@@ -279,8 +283,10 @@ public sealed partial class DecorationItem : Component
         if (isSideBarMoving || subItemsBar == null) return;
         if (subItemsBar.AnchoredPosition.X >= 0)
         {
+            // Nothing slides here, so the toggle stays free: only a hide slide holds it.
             isShowingSubItems = true;
             ShowSubItems();
+            return;
         }
         else if (isShowingSubItems && subItemsGrid != null && subItemsGrid.Name == Code)
         {
@@ -293,13 +299,13 @@ public sealed partial class DecorationItem : Component
             HideSubItems();
             CallLater(nameof(ShowSubItems), 0.5);
         }
-        isSideBarMoving = true;
     }
 
     /// <summary>Slides the bar away, down to local y -130.</summary>
     public void HideSubItems()
     {
         if (subItemsBar == null) return;
+        isSideBarMoving = true;
         subItemsBar.Tweens.MoveLocalYTo(-130, 0.4).WithEase(Ease.InBack).OnDone(() => isSideBarMoving = false);
     }
 
