@@ -1,5 +1,6 @@
 using Munchwick.Platform;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game;
 
@@ -13,6 +14,9 @@ public sealed class Sfx : Component
     public AudioClip? buttonSound;
 
     AudioSource? audioSource;
+
+    // The fade now writing the channel volume; one at a time.
+    Tween? fade;
 
     /// <summary>The sound-effect channel: the audio source on this object.</summary>
     AudioSource Channel => audioSource ??= Get<AudioSource>() ?? SceneObject.Add<AudioSource>();
@@ -47,6 +51,7 @@ public sealed class Sfx : Component
     {
         if (!SoundOn || !loop) return;
         var c = Channel;
+        EndFade();
         c.loop = true;
         c.clip = clip;
         c.Play();
@@ -63,6 +68,7 @@ public sealed class Sfx : Component
     {
         if (!SoundOn) return;
         var c = Channel;
+        CancelFade();
         c.Volume = startVal;
         if (loop)
         {
@@ -71,10 +77,15 @@ public sealed class Sfx : Component
             c.Play();
         }
         else c.PlayOneShot(clip);
-        SceneObject.Tweens.Value(startVal, endVal, duration, v => c.Volume = v);
+        fade = SceneObject.Tweens.Value(startVal, endVal, duration, v => c.Volume = v);
     }
 
-    public void StopSoundEffect() => Channel.Stop();
+    /// <summary>Stops the channel, and any fade on it.</summary>
+    public void StopSoundEffect()
+    {
+        EndFade();
+        Channel.Stop();
+    }
 
     public void PauseSoundEffect() => Channel.Pause();
 
@@ -84,6 +95,24 @@ public sealed class Sfx : Component
     public void FadeOutSoundEffect()
     {
         var c = Channel;
-        SceneObject.Tweens.Value(1, 0, 0.15, v => c.Volume = v).OnDone(() => c.Volume = 1);
+        CancelFade();
+        fade = SceneObject.Tweens.Value(1, 0, 0.15, v => c.Volume = v).OnDone(() => c.Volume = 1);
+    }
+
+    /// <summary>Stops the running fade where it is; the fade that replaces it sets its own volume.</summary>
+    void CancelFade()
+    {
+        fade?.Cancel();
+        fade = null;
+    }
+
+    /// <summary>
+    /// A stop or a new clip ends the running fade, and the channel goes back to full volume: a fade
+    /// cut short would otherwise leave the next sound on the channel at whatever level it reached.
+    /// </summary>
+    void EndFade()
+    {
+        if (fade is { IsDone: false }) Channel.Volume = 1;
+        CancelFade();
     }
 }
