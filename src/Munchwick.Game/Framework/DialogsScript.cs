@@ -4,8 +4,9 @@ namespace Munchwick.Game;
 
 /// <summary>
 /// The scene's modal dialogs: go home, restart, exit, rate and watch a video to unlock a
-/// decoration. One is visible at a time; all audio is paused while one shows. Every dialog button
-/// first closes the dialog (normal game speed, audio resumed, dialog hidden).
+/// decoration. One is visible at a time; game time stands still and all audio is paused while one
+/// shows, so nothing in the scene moves on behind it. Every dialog button first closes the dialog
+/// (normal game speed, audio resumed, dialog hidden).
 /// </summary>
 public sealed class DialogsScript : Component
 {
@@ -115,11 +116,12 @@ public sealed class DialogsScript : Component
     /// <summary>No or close in any dialog: only closes it.</summary>
     public void NoClicked() => CloseDialog();
 
-    /// <summary>Stops game time while a dialog shows (bound in the scene content).</summary>
+    /// <summary>Stops game time while a dialog shows.</summary>
     public void Pause() => Game.Time.Speed = 0;
 
     void Show(SceneObject? dialog)
     {
+        Pause();
         Game.Audio.PauseAll();
         visibleDialog?.SetActive(false);
         dialog?.SetActive(true);

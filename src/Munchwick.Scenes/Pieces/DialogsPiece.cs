@@ -41,7 +41,9 @@ public static class DialogsPiece
         dim.Sprite = root.Game.Resources.LoadSprite(Folder + "Dim");
 
         var card = dialog.Picture("Panel", Folder + "Panel").SceneObject;
-        card.Add<ShowAnimation>().fromScale = new System.Numerics.Vector3(0.6f);
+        var entrance = card.Add<ShowAnimation>();
+        entrance.fromScale = new System.Numerics.Vector3(0.6f);
+        entrance.unscaled = true; // game time stands still while a dialog is up
         card.Picture("Icon", Folder + icon, IconX, IconY);
         card.Label("Words", words, TextX, TextY, TextWidth, TextHeight);
         card.PictureButton("Yes", Buttons + yesPicture, dialogs, yesMethod, LeftX, ButtonsY);
