@@ -50,7 +50,23 @@ public sealed class LoadingScene : Component
         if (ShouldShowInterstitial()) adsManager!.ShowAdmobInterstitial();
         Constants.showAdOnLoad = false;
         yield return Wait.Seconds(0.075);
-        Game.LoadScene(Constants.sceneToLoad);
+        Game.LoadScene(Destination());
+    }
+
+    /// <summary>
+    /// The target, when the game has it. A target it does not have would leave the child watching
+    /// the loading animation for ever: that is logged, and the child goes to the hub instead (to the
+    /// main menu when the hub is the one missing).
+    /// </summary>
+    string Destination()
+    {
+        string target = Constants.sceneToLoad;
+        if (Game.Scenes.Find(target) != null) return target;
+        string instead = target != SceneNames.Selection && Game.Scenes.Find(SceneNames.Selection) != null
+            ? SceneNames.Selection
+            : SceneNames.MainMenu;
+        Game.ContentError($"The loading scene was sent to \"{target}\", which this game does not have; going to \"{instead}\".");
+        return instead;
     }
 
     /// <summary>An interstitial follows a flagged pass, except into the hub after the meal was packed, and never without an ads manager.</summary>

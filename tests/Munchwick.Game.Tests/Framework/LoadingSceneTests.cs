@@ -1,4 +1,8 @@
+using Microsoft.Extensions.Logging;
 using Munchwick.Platform;
+using Munchwick.Platform.Services;
+using Munchwick.Platform.Testing;
+using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Framework;
 
@@ -89,6 +93,37 @@ public class LoadingSceneTests
         Assert.Equal(Target, host.Game.ActiveScene!.Name);
         Assert.False(Constants.showAdOnLoad);
         Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData("NoSuchScene")]
+    [InlineData("")]
+    public void A_target_that_does_not_exist_is_logged_and_the_child_goes_to_the_hub(string target)
+    {
+        var (host, _) = Enter(target, showAdOnLoad: false, donePacking: false);
+        host.Advance(3.2);
+
+        Assert.Equal(SceneNames.Selection, host.Game.ActiveScene!.Name);
+        var error = Assert.Single(host.Errors);
+        Assert.Contains($"\"{target}\"", error);
+    }
+
+    [Fact]
+    public void With_the_hub_itself_missing_the_child_goes_to_the_main_menu()
+    {
+        var log = new LogRecorder();
+        var host = new HeadlessHost(g =>
+        {
+            g.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
+            g.Scenes.Register(SceneNames.MainMenu, _ => { });
+        }, new LoggerFactory([log]));
+        Constants.sceneToLoad = SceneNames.MinceMixing;
+        Constants.showAdOnLoad = false;
+        host.Start(SceneNames.Loading);
+        host.Advance(3.2);
+
+        Assert.Equal(SceneNames.MainMenu, host.Game.ActiveScene!.Name);
+        Assert.Single(log.Lines, l => l.Level >= LogLevel.Error);
     }
 
     [Fact]
