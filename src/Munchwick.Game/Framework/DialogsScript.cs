@@ -8,7 +8,7 @@ namespace Munchwick.Game;
 /// shows, so nothing in the scene moves on behind it. Every dialog button first closes the dialog
 /// (normal game speed, audio resumed, dialog hidden).
 /// </summary>
-public sealed class DialogsScript : Component
+public sealed class DialogsScript : Component, IBackKeyHandler
 {
     /// <summary>The kinds of dialog.</summary>
     public enum Dialog
@@ -115,6 +115,14 @@ public sealed class DialogsScript : Component
 
     /// <summary>No or close in any dialog: only closes it.</summary>
     public void NoClicked() => CloseDialog();
+
+    /// <summary>The back key answers an open dialog as its "no" would.</summary>
+    public void OnBackKey()
+    {
+        if (visibleDialog == null || !visibleDialog.ActiveSelf) return;
+        Game.Input.TakeBackKey();
+        NoClicked();
+    }
 
     /// <summary>Stops game time while a dialog shows.</summary>
     public void Pause() => Game.Time.Speed = 0;
