@@ -138,9 +138,13 @@ public sealed class DialogsScript : Component, IBackKeyHandler
 
     void CloseDialog()
     {
+        bool shown = visibleDialog is { ActiveSelf: true };
         Game.Time.Speed = 1;
         Game.Audio.ResumeAll();
         visibleDialog?.SetActive(false);
+        // A dialog's buttons click like the game's others; the menus' rate buttons, which come
+        // here without a dialog, have clicked already.
+        if (shown) Game.Find("Sfx")?.Get<Sfx>()?.PlayButtonSound();
     }
 
     void Unlock() => decorItem?.Unlock();

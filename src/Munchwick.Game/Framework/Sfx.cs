@@ -25,9 +25,13 @@ public sealed class Sfx : Component
 
     protected override void OnStart() => audioSource = Channel;
 
+    /// <summary>
+    /// Plays the click at the channel's volume. It is not tied to this scene's channel, so a button
+    /// that changes the scene is heard whole, and it plays on over a dialog that pauses all sound.
+    /// </summary>
     public void PlayButtonSound()
     {
-        if (SoundOn && buttonSound != null) Channel.PlayOneShot(buttonSound);
+        if (SoundOn && buttonSound != null) Game.Audio.PlayThroughPause(buttonSound, Channel.Volume);
     }
 
     /// <summary>The same as <see cref="PlayButtonSound()"/>; the label is not used.</summary>
