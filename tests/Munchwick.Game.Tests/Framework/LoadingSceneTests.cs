@@ -126,21 +126,53 @@ public class LoadingSceneTests
         Assert.Single(log.Lines, l => l.Level >= LogLevel.Error);
     }
 
-    [Fact]
-    public void The_loading_animation_shows_each_frame_for_an_eighth_of_a_second_in_order_and_starts_over()
+    /// <summary>A loading scene of our own: <paramref name="count"/> frames (named 1 to n) at <paramref name="frameRate"/>, its image's names seen frame by frame.</summary>
+    static List<string> Watch(int count, int frameRate, double seconds)
     {
-        var (host, _) = Enter(Target, showAdOnLoad: false, donePacking: false);
-        var controller = host.Game.FindComponent<LoadingScene>()!;
-        var image = controller.loading!;
-        var seen = new List<string>();
-        host.Step();
-        for (int i = 0; i < 150; i++)
+        const string Scene = "LoadingFixture";
+        Image image = null!;
+        var host = new GameHost(g => g.Scenes.Register(Scene, game =>
         {
-            var name = image.Sprite!.Name;
-            if (seen.Count == 0 || seen[^1] != name) seen.Add(name);
+            var canvas = Kit.Canvas(game);
+            image = canvas.Picture("Loading", "GameImages/LoadingScene/Loading/1");
+            var controller = canvas.Group("SceneManager").Add<LoadingScene>();
+            controller.loading = image;
+            controller.loadingSprites = Enumerable.Range(1, count).Select(n => game.Resources.LoadSprite("GameImages/LoadingScene/Loading/" + n)!).ToArray();
+            controller.frameRate = frameRate;
+        }));
+        Constants.sceneToLoad = SceneNames.Selection;
+        Constants.showAdOnLoad = false;
+        host.Start(Scene);
+        var seen = new List<string>();
+        for (int i = 0; i < (int)(seconds * 60); i++)
+        {
             host.Step();
+            seen.Add(image.Sprite!.Name);
         }
-        Assert.Equal(8, controller.loadingSprites.Length);
-        Assert.Equal(["1", "2", "3", "4", "5", "6", "7", "8", "1", "2", "3", "4", "5", "6", "7", "8", "1", "2", "3"], seen.Take(19));
+        return seen;
+    }
+
+    [Fact]
+    public void A_single_frame_shows_unchanged()
+    {
+        Assert.All(Watch(count: 1, frameRate: 8, seconds: 2.9), name => Assert.Equal("1", name));
+    }
+
+    [Theory]
+    [InlineData(1, 60)]
+    [InlineData(8, 8)]
+    public void Each_frame_shows_for_one_frame_rate_step_in_order_and_the_pass_starts_over(int frameRate, int stepsPerFrame)
+    {
+        var seen = Watch(count: 3, frameRate, seconds: 2.9);
+        // Runs of the same picture: the first is a step less one (the scene's first frame shows it too).
+        var runs = new List<(string Name, int Length)>();
+        foreach (var name in seen)
+        {
+            if (runs.Count > 0 && runs[^1].Name == name) runs[^1] = (name, runs[^1].Length + 1);
+            else runs.Add((name, 1));
+        }
+        var names = runs.Select(r => r.Name).ToList();
+        Assert.Equal(Enumerable.Range(0, names.Count).Select(i => (i % 3 + 1).ToString()), names);
+        Assert.All(runs.Skip(1).SkipLast(1), r => Assert.InRange(r.Length, stepsPerFrame - 1, stepsPerFrame + 1));
     }
 }
