@@ -40,7 +40,10 @@ public static class DialogsPiece
         var dim = dialog.Layer("Dim").Add<Image>();
         dim.Sprite = root.Game.Resources.LoadSprite(Folder + "Dim");
 
-        var card = dialog.Picture("Panel", Folder + "Panel").SceneObject;
+        // The card is made for the usual window; on a narrower one it shrinks to stay whole.
+        var holder = dialog.Group("Card Holder");
+        var card = holder.Picture("Panel", Folder + "Panel").SceneObject;
+        holder.Add<FitToWidth>().width = card.Size.X;
         var entrance = card.Add<ShowAnimation>();
         entrance.fromScale = new System.Numerics.Vector3(0.6f);
         entrance.unscaled = true; // game time stands still while a dialog is up

@@ -251,7 +251,7 @@ public class MinceMakingSceneTests
         Assert.True(k.ProgressBar.ActiveSelf);
         Assert.False(k.NextButton.ActiveSelf);
         // The card still comes in while game time stands still.
-        Assert.Equal(1, dialog.Find("Panel")!.LocalScale.X, 3);
+        Assert.Equal(1, dialog.Find("Card Holder/Panel")!.LocalScale.X, 3);
 
         k.Host.Tap("No");
         Assert.True(k.Host.RunUntil(() => k.NextButton.ActiveSelf, 8));
