@@ -18,6 +18,9 @@ public static class ScreenshotPiece
     /// <summary>The cross sits on the frame's top-right corner.</summary>
     static readonly Vector2 CrossAt = new(282, 422);
 
+    /// <summary>Half the cross button's width.</summary>
+    const float CrossRadius = 45;
+
     public static ScreenShotScript Add(SceneObject canvas)
     {
         var game = canvas.Game;
@@ -27,8 +30,12 @@ public static class ScreenshotPiece
         var preview = root.Layer("Preview");
         preview.Cover("Dim", new Color(0.1f, 0.07f, 0.05f, 0.7f));
 
+        // The frame is made for the usual window; on a narrower one it shrinks to stay whole.
+        var holder = preview.Group("Frame Holder");
+        var fit = holder.Add<FitToWidth>();
+
         // The photo fills the frame's window; a mask trims what a tall screen has above and below it.
-        var window = preview.Group("Window");
+        var window = holder.Group("Window");
         window.SizeDelta = Window;
         window.Add<Mask>();
         var photo = window.Group("Snap Shot").Add<Image>();
@@ -36,8 +43,10 @@ public static class ScreenshotPiece
         photo.SceneObject.SizeDelta = new Vector2(Window.X, Window.X * game.Screen.Height / game.Screen.Width);
         photo.raycastTarget = false;
 
-        shot.frame = preview.Picture("Frame", Folder + "Frame");
-        preview.Button("Cross", "GameImages/UI/Buttons/Close", CrossAt.X, CrossAt.Y, shot, nameof(ScreenShotScript.CrossClicked));
+        shot.frame = holder.Picture("Frame", Folder + "Frame");
+        // The cross sits half outside the frame's corner: room for all of it.
+        fit.width = 2 * (CrossAt.X + CrossRadius);
+        holder.Button("Cross", "GameImages/UI/Buttons/Close", CrossAt.X, CrossAt.Y, shot, nameof(ScreenShotScript.CrossClicked));
 
         shot.snapShot = photo;
         shot.stuff = preview;
