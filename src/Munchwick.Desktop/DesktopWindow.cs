@@ -26,6 +26,8 @@ public sealed class DesktopWindow : XnaGame
     readonly DesktopOptions options;
     readonly Task<Platform.Game> ready;
     readonly PointerTracker pointer = new();
+    readonly List<MouseButtonEdge> mouseEdges = [];
+    MouseButtonEvents? mouseButtons;
     readonly FrameStats stats;
     readonly long startedAt;
     Platform.Game? game;
@@ -119,6 +121,7 @@ public sealed class DesktopWindow : XnaGame
         renderer = new QuadRenderer(GraphicsDevice) { BarColour = BarColour };
         TouchPanel.EnableMouseTouchPoint = false;
         TouchPanel.EnableMouseGestures = false;
+        mouseButtons = MouseButtonEvents.Watch();
         // Compile the shaders while the worker may still be building the first scene.
         renderer.WarmUp(QuadRenderer.CommonShapes);
         stats.Mark("device ready");
@@ -258,7 +261,9 @@ public sealed class DesktopWindow : XnaGame
             tx = first.Position.X;
             ty = first.Position.Y;
         }
-        pointer.Update(Fit, PixelScale(), mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, touchDown, tx, ty, input!);
+        mouseButtons?.Take(mouseEdges);
+        pointer.Update(Fit, PixelScale(), mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, touchDown, tx, ty, input!,
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mouseEdges));
     }
 
     /// <summary>Back-buffer pixels per window coordinate (above 1 where the window system counts in points).</summary>
@@ -330,6 +335,8 @@ public sealed class DesktopWindow : XnaGame
             renderer?.WaitForDrawing();
             audio?.Dispose();
             audio = null;
+            mouseButtons?.Dispose();
+            mouseButtons = null;
             if (renderer != null && game != null) game.Drawing.Device = null;
             renderer?.Dispose();
             renderer = null;
