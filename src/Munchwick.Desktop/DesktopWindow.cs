@@ -97,6 +97,9 @@ public sealed class DesktopWindow : XnaGame
     /// <summary>Where the viewport sits in the back buffer now.</summary>
     public ViewportFit Fit { get; private set; }
 
+    /// <summary>Whether the first frame has been drawn.</summary>
+    public bool HasDrawn => stats.FirstFrameMs != null;
+
     /// <summary>The frame times and allocations measured so far.</summary>
     public FrameStats Stats => stats;
 
@@ -122,6 +125,7 @@ public sealed class DesktopWindow : XnaGame
         TouchPanel.EnableMouseTouchPoint = false;
         TouchPanel.EnableMouseGestures = false;
         mouseButtons = MouseButtonEvents.Watch();
+        DisplayLoss.Watch();
         // Compile the shaders while the worker may still be building the first scene.
         renderer.WarmUp(QuadRenderer.CommonShapes);
         stats.Mark("device ready");

@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 
 namespace Munchwick.Desktop;
 
@@ -30,9 +30,8 @@ public sealed unsafe class MouseButtonEvents : IDisposable
     /// <summary>Starts watching the window library's events; null where its library cannot be found (the button is then read once a frame).</summary>
     public static MouseButtonEvents? Watch()
     {
-        if (!TryLoad(out var library)) return null;
-        if (!NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)
-            || !NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var del)) return null;
+        nint add = SdlLibrary.Export("SDL_AddEventWatch"), del = SdlLibrary.Export("SDL_DelEventWatch");
+        if (add == 0 || del == 0) return null;
         lock (Gate)
         {
             if (installed) return null;
@@ -65,22 +64,6 @@ public sealed unsafe class MouseButtonEvents : IDisposable
             installed = false;
             Pending.Clear();
         }
-    }
-
-    /// <summary>
-    /// The window library's own copy is already loaded by the window; asking for it by its name finds
-    /// that one (the loader matches a loaded library by name), so the watch lands in the queue the window reads.
-    /// </summary>
-    static bool TryLoad(out nint library)
-    {
-        string name = OperatingSystem.IsWindows() ? "SDL2.dll"
-            : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        var beside = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", name);
-        if (NativeLibrary.TryLoad(beside, out library)) return true;
-        foreach (var rid in new[] { "linux-x64", "linux-arm64", "osx", "win-x64", "win-arm64" })
-            if (NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", name), out library)) return true;
-        return NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, name), out library)
-            || NativeLibrary.TryLoad(name, out library);
     }
 
     // The event's layout: type (u32), timestamp (u32), window (u32), mouse (u32), button (u8),

@@ -45,6 +45,20 @@ public static class Program
             Environment.Exit(exitCode);
         }) { IsBackground = true, Name = "Closing watchdog" }.Start();
 
+    /// <summary>Says in one line why the window cannot start (the details go to the log) and gives the exit code.</summary>
+    static int CannotStart(string line, int code, Exception? cause, ILoggerFactory? logging, Action<int>? onClosing)
+    {
+        if (cause != null) logging?.CreateLogger("Munchwick.Desktop").LogError("The window could not start: {Error}", cause.Message);
+        Console.Error.WriteLine(line);
+        onClosing?.Invoke(code);
+        return code;
+    }
+
+    /// <summary>The graphics device could not be made: the window library found no OpenGL it could start.</summary>
+    static bool IsGraphicsFailure(Exception ex) =>
+        ex is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException
+        || ex.InnerException is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException;
+
     /// <summary>
     /// Opens the window and runs the game until it or the player quits. The window opens on this
     /// thread while a worker makes the game, builds its first scene and rasterizes its pictures.
@@ -104,10 +118,20 @@ public static class Program
             // The window opens while the worker builds the game; a bad scene name closes it at once.
             DesktopWindow? opening = null;
             try { opening = new DesktopWindow(ready, options, startedAt); }
+            catch (Exception ex) when (IsGraphicsFailure(ex))
+            {
+                return CannotStart(StartProblems.NoOpenGl, 1, ex, logging, onClosing);
+            }
             finally { windowSize.TrySetResult(opening?.WindowSize); }
             using var window = opening;
+            if (StartProblems.HasNoDisplay(SdlLibrary.VideoDriver(), Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+                return CannotStart(StartProblems.NoDisplay, 2, null, logging, onClosing);
             configure?.Invoke(window);
-            window.Run();
+            try { window.Run(); }
+            catch (Exception ex) when (IsGraphicsFailure(ex) && !window.HasDrawn)
+            {
+                return CannotStart(StartProblems.NoOpenGl, 1, ex, logging, onClosing);
+            }
             if (window.Game.ActiveScene == null)
             {
                 logging!.CreateLogger("Munchwick.Desktop").LogError("There is no scene named \"{Scene}\".", first);

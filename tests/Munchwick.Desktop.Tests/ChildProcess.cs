@@ -57,7 +57,11 @@ sealed class ChildProcess : IDisposable
     public IReadOnlyList<string> Output => seen;
 
     /// <summary>Waits for an output line starting with <paramref name="prefix"/>; null if the program ended or the time ran out first.</summary>
-    public string? WaitForLine(string prefix, TimeSpan limit)
+    public string? WaitForLine(string prefix, TimeSpan limit) =>
+        WaitForLine(line => line.StartsWith(prefix, StringComparison.Ordinal), limit);
+
+    /// <summary>Waits for an output line that <paramref name="matches"/>; null if the program ended or the time ran out first.</summary>
+    public string? WaitForLine(Func<string, bool> matches, TimeSpan limit)
     {
         var until = DateTime.UtcNow + limit;
         while (DateTime.UtcNow < until)
@@ -65,7 +69,7 @@ sealed class ChildProcess : IDisposable
             if (lines.TryTake(out var line, TimeSpan.FromMilliseconds(50)))
             {
                 seen.Add(line);
-                if (line.StartsWith(prefix, StringComparison.Ordinal)) return line;
+                if (matches(line)) return line;
             }
             else if (process.HasExited && lines.Count == 0) return null;
         }
