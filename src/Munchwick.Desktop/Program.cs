@@ -16,7 +16,7 @@ public static class Program
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(ConsoleLog.Escape(error!));
             return 2;
         }
         if (options.Help)
