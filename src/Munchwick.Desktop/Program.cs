@@ -74,6 +74,12 @@ public static class Program
         Action<DesktopWindow>? configure = null, string? configFolder = null, string? cacheFolder = null,
         Action<int>? onClosing = null)
     {
+        if (AssetsCheck.Problem() is { } assets)
+        {
+            Console.Error.WriteLine(ConsoleLog.Escape(assets));
+            onClosing?.Invoke(2);
+            return 2;
+        }
         var recorder = new LogRecorder();
         string first = options.Scene ?? FirstScene;
         ILoggerFactory? logging = null;
@@ -139,6 +145,13 @@ public static class Program
                 return 2;
             }
             window.Game.Preferences.Save();
+            if (window.Game.FatalError is { } fatal)
+            {
+                // Not even the main menu could be built: nothing the player can do in the window.
+                Console.Error.WriteLine(ConsoleLog.Escape(fatal));
+                onClosing?.Invoke(2);
+                return 2;
+            }
             if (options.Stats)
                 Console.WriteLine(window.Stats.Report(Process.GetCurrentProcess().PeakWorkingSet64));
             // Work still going on in the background (the theme, pictures for later) ends first: a process

@@ -20,6 +20,7 @@ public sealed partial class Game
     readonly Dictionary<Type, bool> overridesUpdate = [];
     int deferCreation;
     int buildingTemplate;
+    readonly RepeatedErrors repeatedErrors;
 
     public Game(ILoggerFactory? logging = null, int? seed = null)
     {
@@ -35,6 +36,7 @@ public sealed partial class Game
         Copier = new ObjectCopier(this);
         Screen = new Screen();
         Camera = new Camera(Screen);
+        repeatedErrors = new RepeatedErrors(Log, Time);
         CreateServices(seed);
     }
 
@@ -122,8 +124,16 @@ public sealed partial class Game
         if (!systems.TryGetValue(phase, out var list)) return;
         foreach (var s in list)
         {
-            try { s.Run(); }
-            catch (Exception ex) { Log.LogError(ex, "The {Phase} system {System} failed.", phase, s.GetType().Name); }
+            try
+            {
+                s.Run();
+                repeatedErrors.Succeeded(s);
+            }
+            catch (Exception ex)
+            {
+                if (repeatedErrors.Failed(s, $"{phase} system {s.GetType().Name}", ex))
+                    Log.LogError(ex, "The {Phase} system {System} failed.", phase, s.GetType().Name);
+            }
         }
     }
 
@@ -150,11 +160,17 @@ public sealed partial class Game
             var c = updating[i];
             if (c.IsDestroyed || !c.IsStarted || !c.Enabled || !c.SceneObject.ActiveInHierarchy) continue;
             try { c.OnUpdate(); }
-            catch (Exception ex) { HandlerFailed(c, "frame handler", ex); }
+            catch (Exception ex)
+            {
+                if (repeatedErrors.Failed((c, "frame handler"), $"frame handler of {c}", ex)) HandlerFailed(c, "frame handler", ex);
+            }
         }
     }
 
     // ---- Failures --------------------------------------------------------------------------
+
+    /// <summary>Failures that came back every frame and were counted, not logged, so far.</summary>
+    public long RepeatedFailures => repeatedErrors.Unlogged;
 
     /// <summary>A name in the content that does not resolve (a message nobody receives, a missing method).</summary>
     public void ContentError(string message) => Log.LogError("{Message}", message);
