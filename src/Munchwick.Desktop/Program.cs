@@ -94,6 +94,7 @@ public static class Program
             var rasters = new Platform.RasterCache(cacheFolder ?? Platform.RasterCache.DefaultFolder());
             if (rasters.IsEmpty) librariesLoading = Task.Run(Platform.ResourceLoader.WarmUp);
             logging = DesktopLogging.Create(recorder);
+            rasters.Log = logging.CreateLogger("Munchwick.Pictures");
             var game = new Platform.Game(logging);
             // Work for later (the theme's synthesis, say) waits until the first frame is on the screen.
             game.HoldBackgroundWork();

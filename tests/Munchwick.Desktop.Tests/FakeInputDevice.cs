@@ -18,14 +18,15 @@ sealed partial class FakeInputDevice : IDisposable
     public static string? Unavailable()
     {
         if (!OperatingSystem.IsLinux()) return "The pointer is driven through the X server's test extension, which this system does not have.";
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "No display: DISPLAY is empty (run the tests under xvfb-run).";
+        if (VirtualDisplay.Unavailable() is { } why) return why;
         if (!NativeLibrary.TryLoad(Xtst, out _)) return $"{Xtst} is not installed (Debian: libxtst6).";
         return null;
     }
 
-    public static FakeInputDevice Open()
+    /// <summary>Drives the pointer of the display <paramref name="name"/> (":N").</summary>
+    public static FakeInputDevice Open(string name)
     {
-        var d = XOpenDisplay(0);
+        var d = XOpenDisplay(name);
         if (d == 0) throw new InvalidOperationException("The X display could not be opened.");
         return new FakeInputDevice(d);
     }
@@ -46,7 +47,7 @@ sealed partial class FakeInputDevice : IDisposable
         display = 0;
     }
 
-    [LibraryImport(X11)] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nint XOpenDisplay(string name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
     [LibraryImport(X11)] private static partial int XSync(nint display, int discard);
     [LibraryImport(Xtst)] private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);

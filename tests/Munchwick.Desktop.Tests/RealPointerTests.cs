@@ -3,7 +3,8 @@ namespace Munchwick.Desktop.Tests;
 /// <summary>
 /// The real window under a pointer driven as a device drives it: a quick tap and drags made of
 /// absolute or relative moves reach the game as the finger's press, drags, release and click. The
-/// window runs in a process of its own (the window library keeps one window per process).
+/// window runs in a process of its own (the window library keeps one window per process), alone on a
+/// display of its own, so that no other test's window is under the pointer.
 /// </summary>
 public class RealPointerTests
 {
@@ -13,11 +14,13 @@ public class RealPointerTests
     /// </summary>
     static List<string> RunWithDevice(Action<FakeInputDevice, (int X, int Y, int Width, int Height)> script)
     {
-        using var probe = ChildProcess.Start(typeof(PointerProbe).Assembly.Location, [PointerProbe.Command]);
+        using var display = VirtualDisplay.Start();
+        using var probe = ChildProcess.Start(typeof(PointerProbe).Assembly.Location, [PointerProbe.Command],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
         var ready = probe.WaitForLine("ready", TimeSpan.FromSeconds(60));
         Assert.True(ready != null, "The probe window did not come up:\n" + probe.Transcript);
         var p = ready!.Split(' ').Skip(1).Select(int.Parse).ToArray();
-        using (var device = FakeInputDevice.Open()) script(device, (p[0], p[1], p[2], p[3]));
+        using (var device = FakeInputDevice.Open(display.Name)) script(device, (p[0], p[1], p[2], p[3]));
         Thread.Sleep(200); // a few frames for the last events to be delivered
         probe.Send("quit");
         Assert.True(probe.WaitForExit(TimeSpan.FromSeconds(30)) == 0, "The probe window did not close cleanly:\n" + probe.Transcript);
