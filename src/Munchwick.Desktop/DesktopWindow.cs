@@ -136,6 +136,7 @@ public sealed class DesktopWindow : XnaGame
         log = game.LoggerFactory.CreateLogger("Munchwick.Desktop");
         input = new GameInput(game.Input);
         game.Drawing.Device = renderer;
+        game.Drawing.RastersReleased += OnRastersReleased;
         UpdateFit();
         // Rasterize what the worker could not know the size of (none when it guessed the viewport
         // right), and every later scene's pictures as it is built.
@@ -268,6 +269,20 @@ public sealed class DesktopWindow : XnaGame
         mouseButtons?.Take(mouseEdges);
         pointer.Update(Fit, PixelScale(), mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, touchDown, tx, ty, input!,
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mouseEdges));
+    }
+
+    /// <summary>
+    /// After a resize has settled the game lets go of the rasters of the sizes the window had; their
+    /// memory goes back to the system only once they are collected, and their textures go with them.
+    /// A pause of a few milliseconds, once, just after the player stopped dragging the window's edge.
+    /// </summary>
+    void OnRastersReleased(long bytes)
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        renderer?.SweepDropped();
+        NativeMemory.GiveBack();
+        log?.LogInformation("Rasters for window sizes no longer shown let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
     }
 
     /// <summary>Back-buffer pixels per window coordinate (above 1 where the window system counts in points).</summary>
