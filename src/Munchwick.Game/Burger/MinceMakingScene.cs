@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Burger;
 
 /// <summary>
 /// Mince making, the burger's first step: the child drags a grinder from the shelf onto the table,

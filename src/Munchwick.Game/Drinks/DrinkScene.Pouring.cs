@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Platform;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Drinks;
 
 // Pouring: only the centred dispenser pours; holding tilts its handle, lets its stream flicker and
 // raises the drink at a steady speed; letting go pauses. A full glass gets its lid, then the straws.

@@ -2,7 +2,7 @@ using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Drinks;
 
 /// <summary>
 /// The soft drink: a bar of glass designs slides in, the child picks a glass, scrolls the fountain

@@ -3,7 +3,7 @@ using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The corner controls of a cooking scene: the settings button that fans out its menu (home,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Platform;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Menus;
 
 /// <summary>
 /// The selection hub, where the meal comes together on a tray of four dish buttons. A finished dish

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// A behaviour attached to a scene object. Override the handlers you need; the game calls them in

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// A call set up in the scene content: a method of a component by name, with an optional fixed

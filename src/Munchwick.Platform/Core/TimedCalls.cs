@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// Pending timed calls: a component's method by name, or a delayed action, after a delay and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// A pressable widget: its <see cref="onClick"/> runs when the pointer goes down and up over it.

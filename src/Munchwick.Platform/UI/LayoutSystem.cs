@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// Runs the layout groups and scrolls of the shown objects at the layout phase, after the frame's

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// Pointer events of an object bound to component operations in the content: a dispenser's

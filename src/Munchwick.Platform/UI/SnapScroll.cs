@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// A horizontal scroll of pages that always comes to rest with one page centred. Its object is

@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Game;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// Mince making: a kitchen wall with a shelf holding the two small grinders, the table with a plate
