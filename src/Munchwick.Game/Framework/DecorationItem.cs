@@ -227,7 +227,7 @@ public sealed partial class DecorationItem : Component
             else if (num == 1 && canUndo) UndoLastCopy();
             else AddCopy(num);
         }
-        additionalEvent.Invoke(num);
+        additionalEvent.Invoke(this, num);
     }
 
     void ReplacePicture(int num)

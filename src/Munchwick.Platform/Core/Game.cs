@@ -159,20 +159,6 @@ public sealed partial class Game
     /// <summary>A name in the content that does not resolve (a message nobody receives, a missing method).</summary>
     public void ContentError(string message) => Log.LogError("{Message}", message);
 
-    internal void HandlerFailed(Component c, string what, Exception ex) =>
-        Log.LogError(ex, "The {What} of {Component} failed: {Error}", what, c.ToString(), ex.Message);
-
-    internal void RunGuarded(Component c, string what, Action<Component, object?> call, object? arg)
-    {
-        try { call(c, arg); }
-        catch (Exception ex) { HandlerFailed(c, what, ex); }
-    }
-
-    internal void RunGuarded(Component c, string what, Action action)
-    {
-        try { action(); }
-        catch (Exception ex) { HandlerFailed(c, what, ex); }
-    }
 }
 
 public sealed partial class Game

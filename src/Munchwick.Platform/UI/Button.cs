@@ -74,7 +74,7 @@ public class Button : Component, IPointerDownHandler, IDragHandler, IPointerUpHa
     public void Click()
     {
         if (!IsUsable) return;
-        onClick.Invoke();
+        onClick.Invoke(this);
     }
 
     /// <summary>Shows the held look: shrinks from the size at rest.</summary>

@@ -163,7 +163,7 @@ public sealed class SnapScroll : Component, IDragContainer, ILayoutMember
         if (page != currentPage)
         {
             currentPage = page;
-            pageChanged.Invoke();
+            pageChanged.Invoke(this);
         }
         if (!animate || snapDuration <= 0 || position == page)
         {
