@@ -96,12 +96,13 @@ public sealed class SelectionScene : Component
     /// <summary>Finds the finished dish named <paramref name="name"/> and sets it on its button's doily in place of the button.</summary>
     SceneObject? TakeDish(string name, SceneObject? button)
     {
-        var dish = Game.Find(name);
-        if (dish == null || button?.Parent == null) return null;
+        var dish = Game.Find(name);   // none until that dish has been made
+        if (dish == null) return null;
+        var place = NeedChild(button, 1);
+        if (place == null || button?.Parent == null) return null;
         button.SetActive(false);
         dish.SetParent(button.Parent, keepWorldPlacement: false);
         dish.SetAsFirstSibling();
-        var place = button.GetChild(1);
         dish.Position = place.Position;
         dish.LocalScale = place.LocalScale;
         finalItemCount++;
