@@ -16,7 +16,7 @@ namespace Munchwick.Desktop;
 /// fitted into the window with dark bars, the mouse or first touch as the finger, Escape as the back
 /// key, F11 for full screen, and the mixer playing through the sound card.
 /// </summary>
-public sealed class DesktopWindow : XnaGame
+internal sealed class DesktopWindow : XnaGame
 {
     /// <summary>Share of the display's height the window opens at.</summary>
     const double DisplayShare = 0.85;

@@ -4,7 +4,7 @@ using Munchwick.Platform.Services;
 
 namespace Munchwick.Desktop;
 
-public static class Program
+internal static class Program
 {
     /// <summary>The scene the game starts at.</summary>
     public const string FirstScene = SceneNames.Splash;

@@ -14,7 +14,7 @@ namespace Munchwick.Desktop;
 /// clip go out in one draw call. Each bitmap is uploaded once, on first use; its texture is disposed
 /// once the bitmap itself has been dropped. Drawing allocates nothing once the textures are made.
 /// </summary>
-public sealed class QuadRenderer : IGraphicsDevice, IDisposable
+internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
 {
     /// <summary>Quads per draw call at most.</summary>
     const int BatchQuads = 2048;
