@@ -9,6 +9,7 @@ global using Munchwick.Game.Menus;
 global using Munchwick.Game.Tests;
 global using Munchwick.Game.Tests.Ads;
 global using Munchwick.Game.Tests.Burger;
+global using Munchwick.Game.Tests.Content;
 global using Munchwick.Game.Tests.Drinks;
 global using Munchwick.Game.Tests.Framework;
 global using Munchwick.Game.Tests.Menus;
