@@ -1,14 +1,14 @@
 namespace Munchwick.Desktop;
 
 /// <summary>The assets folder looked at before the window opens: without pictures and sounds the game would show a black window for good.</summary>
-public static class AssetsCheck
+internal static class AssetsCheck
 {
     /// <summary>One line saying what is wrong with the assets folder (and naming it), or null if it can be used.</summary>
     public static string? Problem()
     {
-        const string Fix = "set " + Platform.ResourceLoader.RootVariable + " to the game's assets folder or install the game again.";
+        const string Fix = "set " + Platform.Graphics.ResourceLoader.RootVariable + " to the game's assets folder or install the game again.";
         string root;
-        try { root = new Platform.ResourceLoader().Root; }
+        try { root = new Platform.Graphics.ResourceLoader().Root; }
         catch (DirectoryNotFoundException ex) { return $"{ex.Message} The game cannot start: {Fix}"; }
         try
         {

@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Munchwick.Desktop;
 
 /// <summary>One change of the left mouse button, in window coordinates (y down).</summary>
-public readonly record struct MouseButtonEdge(bool Down, float X, float Y);
+internal readonly record struct MouseButtonEdge(bool Down, float X, float Y);
 
 /// <summary>
 /// Every press and release of the left mouse button as the window system reports it. The button's
@@ -13,7 +13,7 @@ public readonly record struct MouseButtonEdge(bool Down, float X, float Y);
 /// queue is watched instead, so each edge is seen, in order. Touches turned into mouse events are left
 /// out: the touch itself is the finger.
 /// </summary>
-public sealed unsafe class MouseButtonEvents : IDisposable
+internal sealed unsafe class MouseButtonEvents : IDisposable
 {
     const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     const byte LeftButton = 1;

@@ -1,7 +1,7 @@
 namespace Munchwick.Desktop;
 
 /// <summary>The lines the program prints when it cannot start the window, and how it tells those cases apart.</summary>
-public static class StartProblems
+internal static class StartProblems
 {
     /// <summary>No display to open the window on.</summary>
     public const string NoDisplay = "no display: set DISPLAY or run under a desktop session";
