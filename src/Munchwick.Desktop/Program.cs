@@ -150,6 +150,7 @@ internal static class Program
                 onClosing?.Invoke(2);
                 return 2;
             }
+            window.Game.ReportRepeatedFailures();
             window.Game.Preferences.Save();
             if (window.Game.FatalError is { } fatal)
             {

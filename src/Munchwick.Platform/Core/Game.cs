@@ -211,6 +211,19 @@ public sealed partial class Game
 
     // ---- Failures --------------------------------------------------------------------------
 
+    /// <summary>
+    /// A graphic could not be drawn this frame. Every graphic that fails the same way is one place:
+    /// ten texts without their font make one line, not ten a frame.
+    /// </summary>
+    internal void DrawingFailed(Component graphic, Exception ex)
+    {
+        if (repeatedErrors.Failed("drawing: " + ex.GetType().FullName + ": " + ex.Message, $"drawing of {graphic.GetType().Name}s", ex))
+            Log.LogError(ex, "{Graphic} could not be drawn and is left out: {Error}", graphic.ToString(), ex.Message);
+    }
+
+    /// <summary>Logs how often each failure still coming back every frame was counted and not logged (a host calls it when the game ends).</summary>
+    public void ReportRepeatedFailures() => repeatedErrors.ReportAll();
+
     /// <summary>Failures that came back every frame and were counted, not logged, so far.</summary>
     public long RepeatedFailures => repeatedErrors.Unlogged;
 

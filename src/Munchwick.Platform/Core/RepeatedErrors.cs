@@ -48,6 +48,13 @@ sealed class RepeatedErrors(ILogger log, GameTime time)
         Report(last);
     }
 
+    /// <summary>Logs the count of every place still failing (the game is ending), and forgets them.</summary>
+    public void ReportAll()
+    {
+        foreach (var last in failing.Values) Report(last);
+        failing.Clear();
+    }
+
     void Report((string Signature, string What, int Repeats, long Frame) last)
     {
         if (last.Repeats > 0)

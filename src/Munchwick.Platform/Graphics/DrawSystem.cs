@@ -180,7 +180,15 @@ public sealed class DrawSystem : IFrameSystem
 
         var color = g.Color;
         if (color.A <= 0) return;
-        var bitmap = g.Prepare(this, rect, across.Length(), up.Length());
+        Bitmap? bitmap;
+        try { bitmap = g.Prepare(this, rect, across.Length(), up.Length()); }
+        catch (Exception ex)
+        {
+            // A picture or a text that cannot be drawn (its font is missing, say) is left out of the
+            // frame; the rest of the scene is still drawn and can still be played.
+            game.DrawingFailed(g, ex);
+            return;
+        }
         if (bitmap == null) return;
         float a = MathF.Min(color.A, 1f);
         var tint = new Color(color.R * a, color.G * a, color.B * a, a);

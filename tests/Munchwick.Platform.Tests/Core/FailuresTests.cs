@@ -99,4 +99,30 @@ public class FailuresTests
         host.Step();
         Assert.Equal(4, host.Log.Errors.Count());
     }
+
+    [Fact]
+    public void Texts_without_their_font_are_left_out_once_logged_and_the_rest_of_the_scene_is_drawn()
+    {
+        var s = new Graphics.Scene();
+        var noFonts = Directory.CreateTempSubdirectory("munchwick-no-fonts");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(noFonts.FullName, "Resources"));
+            s.Game.Resources = new Platform.Graphics.ResourceLoader(Path.Combine(noFonts.FullName, "Resources"));
+            s.Box("Plate", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 200), new Color(1, 0, 0));
+            foreach (var name in new[] { "Title", "Hint" })
+            {
+                var o = s.Game.Create(name, s.Canvas);
+                o.Size = new System.Numerics.Vector2(600, 200);
+                o.Add<Platform.Graphics.Text>().Content = name;
+            }
+
+            for (int i = 0; i < 60; i++) s.Draw();
+
+            Assert.Equal(1, s.Game.Drawing.List.Quads.Length); // the plate, every frame
+            Assert.Single(s.Host.Log.Errors, e => e.Contains("font", StringComparison.Ordinal));
+            Assert.Equal(2 * 60 - 1, s.Game.RepeatedFailures);
+        }
+        finally { noFonts.Delete(recursive: true); }
+    }
 }
