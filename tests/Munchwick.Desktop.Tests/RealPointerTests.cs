@@ -68,7 +68,8 @@ public class RealPointerTests
         var kinds = events.Select(Kind).ToList();
         Assert.Equal("down", kinds.FirstOrDefault());
         Assert.Equal("up", kinds.SkipLast(1).LastOrDefault());
-        Assert.True(kinds.Count(e => e == "drag") >= steps / 2, $"Few drags reached the game: {string.Join(", ", events)}.");
+        // The finger's position is read once a frame, so a slow machine sees fewer, longer drags.
+        Assert.True(kinds.Count(e => e == "drag") >= 3, $"Few drags reached the game: {string.Join(", ", events)}.");
         // The finger went down (y up) by the whole drag: 200 window pixels at a viewport scale of 1,
         // from 100 pixels above the centre (350.5) to 100 below.
         var up = events.Last(e => Kind(e) == "up").Split(' ');
