@@ -20,6 +20,8 @@ public sealed partial class IcecreamScene : Component
     const int Flavors = 0, Spoons = 1;
     const float RefuseHop = 12;
     const double RefuseHopTime = 0.1;
+    const float BadgePopFrom = 1.4f;
+    const double BadgePopTime = 0.3;
 
     /// <summary>The cup's size on the hub's tray, set as it leaves.</summary>
     public const float FinalScale = 0.77019f;
@@ -56,6 +58,9 @@ public sealed partial class IcecreamScene : Component
 
     /// <summary>The soft ice cream running from the nozzle.</summary>
     public Image? flavorStream;
+
+    /// <summary>The round window over the nozzle that shows the flavor the machine will pour (optional).</summary>
+    public Image? flavorBadge;
 
     /// <summary>The pointing hand.</summary>
     public Help? help;
@@ -175,10 +180,21 @@ public sealed partial class IcecreamScene : Component
         swirl.Sprite = Game.Resources.LoadSprite(IcecreamNames.Flavor(num));
         swirl.Color = Color.White.WithAlpha(0);
         flavorStream!.Sprite = Game.Resources.LoadSprite(IcecreamNames.Stream(num));
+        ShowOnBadge(num);
         if (showHelp) return;
         help!.SceneObject.Position = handle!.Position + new Vector3(0.3f, -0.9f, 0);
         help.ShowBlinkHelp(0.25f);
         showHelp = true;
+    }
+
+    /// <summary>The machine shows the chosen flavor in its window with a little pop, so the choice is seen before the pour.</summary>
+    void ShowOnBadge(int num)
+    {
+        if (flavorBadge == null) return;
+        flavorBadge.Sprite = Game.Resources.LoadSprite(IcecreamNames.Flavor(num));
+        var o = flavorBadge.SceneObject;
+        o.Tweens.CancelAll();
+        o.Tweens.ScaleTo(1, BadgePopTime).From(new Vector3(BadgePopFrom)).WithEase(Ease.OutBack);
     }
 
     /// <summary>A full, closed cup keeps its ice cream: the lid gives a little hop, so the tap is still answered.</summary>

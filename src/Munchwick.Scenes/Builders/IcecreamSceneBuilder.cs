@@ -23,6 +23,9 @@ public static class IcecreamSceneBuilder
     static readonly Vector2 NozzleHolderAt = new(0, 150);
     /// <summary>The stream hangs from the nozzle's tip.</summary>
     const float StreamTop = -48;
+    /// <summary>The flavor window sits on the middle of the head's rim, right over the nozzle.</summary>
+    static readonly Vector2 BadgeAt = new(0, 338);
+    const float BadgeFit = 62, BadgeLift = 2;
     /// <summary>The handle's hinge, beside the head, clear of the next button's corner.</summary>
     static readonly Vector2 HingeAt = new(152, 318);
     /// <summary>The hinge within the handle picture, as fractions of it from its lower left.</summary>
@@ -52,6 +55,8 @@ public static class IcecreamSceneBuilder
     const float FlavorCardScale = 0.75f, SpoonCardScale = 0.9f;
     /// <summary>A full-size swirl or spoon shrunk to fit the card's face.</summary>
     const float ThumbFit = 118;
+    /// <summary>A spoon lies across its card's diagonal, so it can be drawn longer.</summary>
+    const float SpoonThumbFit = 150, SpoonThumbTilt = 140;
 
     const double LidDrop = 0.68;
     const float LidDropHeight = 300;
@@ -67,12 +72,16 @@ public static class IcecreamSceneBuilder
         Cup(machine, controller);
         Nozzle(machine, controller);
         machine.Picture("Head", MachineFolder + "Head", HeadAt.X, HeadAt.Y).Still();
+        controller.flavorBadge = FlavorBadge(machine);
         controller.handle = Handle(machine, controller);
 
         controller.flavorsBar = Shelf(canvas, "Flavors Bar", "Flavor", IcecreamNames.FlavorCount, 3, FlavorCardScale,
-            IcecreamNames.Flavor, controller, nameof(IcecreamScene.FlavorThumbClicked));
+            IcecreamNames.Flavor, ThumbFit, controller, nameof(IcecreamScene.FlavorThumbClicked));
         controller.spoonsBar = Shelf(canvas, "Spoons Bar", "Spoon", IcecreamNames.SpoonCount, IcecreamNames.SpoonCount, SpoonCardScale,
-            IcecreamNames.Spoon, controller, nameof(IcecreamScene.SpoonThumbClicked));
+            IcecreamNames.Spoon, SpoonThumbFit, controller, nameof(IcecreamScene.SpoonThumbClicked));
+        // A spoon reads best lying across its card, bowl up.
+        foreach (var card in controller.spoonsBar.Find("Spoons Bar Grid")!.Children)
+            card.Find("Picture")!.LocalEulerAngles = new Vector3(0, 0, SpoonThumbTilt);
         MenuButton(canvas, "Flavors Button", -MenuButtonX, controller, nameof(IcecreamScene.FlavorsClicked));
         var spoons = MenuButton(canvas, "Spoons Button", MenuButtonX, controller, nameof(IcecreamScene.SpoonsClicked));
         spoons.Add<ShowAnimation>();
@@ -158,6 +167,16 @@ public static class IcecreamSceneBuilder
         controller.flavorStream = flow;
     }
 
+    /// <summary>The round window on the head's rim, over the nozzle, showing flavor 1 until one is chosen.</summary>
+    static Image FlavorBadge(SceneObject machine)
+    {
+        var window = machine.Picture("Flavor Window", MachineFolder + "Window", BadgeAt.X, BadgeAt.Y).Still().SceneObject;
+        var flavor = window.Picture("Flavor Badge", IcecreamNames.Flavor(1), 0, BadgeLift).Still();
+        var size = flavor.SceneObject.Size;
+        flavor.SceneObject.Size = size * (BadgeFit / MathF.Max(size.X, size.Y));
+        return flavor;
+    }
+
     /// <summary>The pull handle: pressing it pours, letting go stops.</summary>
     static SceneObject Handle(SceneObject machine, IcecreamScene controller)
     {
@@ -179,7 +198,7 @@ public static class IcecreamSceneBuilder
 
     /// <summary>A shelf pinned to the bottom edge with its numbered cards in rows of <paramref name="columns"/>, waiting below the screen.</summary>
     static SceneObject Shelf(SceneObject canvas, string name, string card, int count, int columns, float cardScale,
-        Func<int, string> picture, IcecreamScene controller, string method)
+        Func<int, string> picture, float fit, IcecreamScene controller, string method)
     {
         var holder = canvas.Group(name + " Holder");
         holder.SetAnchors(new Vector2(0.5f, 0));
@@ -197,7 +216,7 @@ public static class IcecreamSceneBuilder
         layout.childAlignment = Alignment.MiddleCenter;
         int rows = (count + columns - 1) / columns;
         grid.Size = new Vector2(columns * CardSize + (columns - 1) * CardGap, rows * CardSize + (rows - 1) * CardGap);
-        ThumbnailCards.Add(grid, card, count, picture, controller, method, ThumbFit);
+        ThumbnailCards.Add(grid, card, count, picture, controller, method, fit);
         return shelf;
     }
 }
