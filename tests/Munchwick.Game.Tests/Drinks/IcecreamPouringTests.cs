@@ -111,4 +111,26 @@ public class IcecreamPouringTests
         s.Host.Tap("Flavor 6"); // only the first flavor brings the hand
         Assert.False(help.Get<Help>()!.isShowingHelp);
     }
+
+    [Fact]
+    public void A_scene_built_without_its_nozzle_names_the_missing_part_once_and_stays_still()
+    {
+        const string broken = "Broken Icecream";
+        var host = new GameHost(g => g.Scenes.Register(broken, game =>
+        {
+            Scenes.IcecreamSceneBuilder.Build(game);
+            game.Find("SceneManager")!.Get<IcecreamScene>()!.nozzle = null;
+        }));
+        host.Start(broken);
+        host.Advance(1.2);
+        host.Tap("Flavor 2");
+        host.Press("Handle");
+        host.Advance(0.5);
+        host.Release();
+
+        var error = Assert.Single(host.Errors);
+        Assert.Contains(SceneNames.Icecream, error);
+        Assert.Contains("nozzle", error);
+        Assert.Equal(0, host.Get("Icecream").Get<Platform.Image>()!.Color.A);
+    }
 }
