@@ -19,17 +19,14 @@ public sealed class BarPair
     /// <summary>Once a bar has had to wait for the other to leave, every bar waits this long before it moves.</summary>
     public const double WaitForOther = 0.4;
 
-    readonly Component owner;
     readonly SceneObject[] bars;
     readonly float[] goingSoundDelays;
     readonly bool[] visible = new bool[2];
 
-    /// <param name="owner">The scene controller, whose sounds and button lock these are.</param>
     /// <param name="shownHeight">The anchored y of a bar that is in.</param>
     /// <param name="goingSoundDelays">For each bar, how long after its toggle the bar-out sound starts.</param>
-    public BarPair(Component owner, SceneObject first, SceneObject second, float shownHeight, float[] goingSoundDelays)
+    public BarPair(SceneObject first, SceneObject second, float shownHeight, float[] goingSoundDelays)
     {
-        this.owner = owner;
         bars = [first, second];
         this.goingSoundDelays = goingSoundDelays;
         ShownHeight = shownHeight;

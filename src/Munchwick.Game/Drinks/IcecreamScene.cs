@@ -105,7 +105,7 @@ public sealed partial class IcecreamScene : Component
         ready = CheckParts();
         if (!ready) return;
 
-        bars = new BarPair(this, flavorsBar!, spoonsBar!, BarTargetPosition, [FlavorsGoingSoundDelay, SpoonsGoingSoundDelay])
+        bars = new BarPair(flavorsBar!, spoonsBar!, BarTargetPosition, [FlavorsGoingSoundDelay, SpoonsGoingSoundDelay])
         {
             Sfx = sfx,
             ComingSound = barComingSound,
@@ -135,6 +135,7 @@ public sealed partial class IcecreamScene : Component
         Need(nozzle, nameof(nozzle));
         Need(flavorStream, nameof(flavorStream));
         Need(help, nameof(help));
+        Need(sfx, "the \"Sfx\" object");
         if (missing.Count == 0) return true;
         Game.ContentError($"{SceneNames.Icecream} is missing {string.Join(", ", missing)}.");
         return false;
