@@ -16,7 +16,8 @@ public sealed partial class IcecreamScene
     /// <summary>One hold fades the swirl from where it is to full in this long.</summary>
     public const double FillTime = 5;
     const double LidWait = 0.25, FrontWait = 0.25, SpoonsWait = 1.2;
-    const float LidSoundDelay = 0.68f;
+    /// <summary>The lid's sound starts this long after the lid shows: when its closing animation lands.</summary>
+    public const float LidSoundDelay = 0.68f;
 
     [NotCopied] bool donePouring;
 

@@ -21,7 +21,7 @@ public static class IcecreamSceneBuilder
     static readonly Vector2 BodyAt = new(0, 40), HeadAt = new(0, 450);
     /// <summary>The nozzle's holder: the nozzle rests at y 184 in it, mostly under the head, and comes down to 86.</summary>
     static readonly Vector2 NozzleHolderAt = new(0, 150);
-    /// <summary>The stream hangs from the nozzle's tip.</summary>
+    /// <summary>The stream hangs from just inside the nozzle's tip, in front of the cup below.</summary>
     const float StreamTop = -48;
     /// <summary>The flavor window sits on the middle of the head's rim, right over the nozzle.</summary>
     static readonly Vector2 BadgeAt = new(0, 338);
@@ -58,7 +58,8 @@ public static class IcecreamSceneBuilder
     /// <summary>A spoon lies across its card's diagonal, so it can be drawn longer.</summary>
     const float SpoonThumbFit = 150, SpoonThumbTilt = 140;
 
-    const double LidDrop = 0.68;
+    /// <summary>The lid lands as its sound plays.</summary>
+    const double LidDrop = IcecreamScene.LidSoundDelay;
     const float LidDropHeight = 300;
 
     public static void Build(Platform.Game game)
@@ -161,8 +162,6 @@ public static class IcecreamSceneBuilder
         flow.SceneObject.Pivot = new Vector2(0.5f, 1);
         flow.SceneObject.AnchoredPosition = new Vector2(0, StreamTop);
         flow.SceneObject.LocalScale = new Vector3(1, 0, 1);
-        // The stream runs out of the tip, in front of the cup but behind the nozzle's own picture.
-        flow.SceneObject.SetAsFirstSibling();
         controller.nozzle = nozzle;
         controller.flavorStream = flow;
     }
