@@ -20,6 +20,9 @@ public sealed partial class IcecreamScene : Component
     const int Flavors = 0, Spoons = 1;
     const float RefuseHop = 12;
     const double RefuseHopTime = 0.1;
+    /// <summary>Where the hand's fingertip points, from the handle's hinge: on the lever, above its knob (world units).</summary>
+    static readonly Vector3 HelpFromHinge = new(0.3f, -0.9f, 0);
+    const float HelpDelay = 0.25f;
     const float BadgePopFrom = 1.4f;
     const double BadgePopTime = 0.3;
 
@@ -135,6 +138,7 @@ public sealed partial class IcecreamScene : Component
         Need(nozzle, nameof(nozzle));
         Need(flavorStream, nameof(flavorStream));
         Need(help, nameof(help));
+        Need(settingsButton, nameof(settingsButton));
         Need(sfx, "the \"Sfx\" object");
         if (missing.Count == 0) return true;
         Game.ContentError($"{SceneNames.Icecream} is missing {string.Join(", ", missing)}.");
@@ -183,8 +187,8 @@ public sealed partial class IcecreamScene : Component
         flavorStream!.Sprite = Game.Resources.LoadSprite(IcecreamNames.Stream(num));
         ShowOnBadge(num);
         if (showHelp) return;
-        help!.SceneObject.Position = handle!.Position + new Vector3(0.3f, -0.9f, 0);
-        help.ShowBlinkHelp(0.25f);
+        help!.SceneObject.Position = handle!.Position + HelpFromHinge;
+        help.ShowBlinkHelp(HelpDelay);
         showHelp = true;
     }
 
@@ -217,7 +221,7 @@ public sealed partial class IcecreamScene : Component
         spoonImage!.Sprite = Game.Resources.LoadSprite(IcecreamNames.Spoon(num));
         if (isNextButtonShowed) return;
         isNextButtonShowed = true;
-        settingsButton?.ShowNextButton(SceneNames.Selection, true);
+        settingsButton!.ShowNextButton(SceneNames.Selection, true);
     }
 
     /// <summary>
