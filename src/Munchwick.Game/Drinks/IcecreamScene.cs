@@ -121,25 +121,25 @@ public sealed partial class IcecreamScene : Component
     bool CheckParts()
     {
         var missing = new List<string>();
-        void Need(object? part, string name)
+        void Check(object? part, string field)
         {
-            if (part == null) missing.Add(name);
+            if (part == null) missing.Add(field);
         }
-        Need(cup, nameof(cup));
-        Need(cupLid, nameof(cupLid));
-        Need(cupIcecream, nameof(cupIcecream));
-        Need(cupIcecream?.SceneObject.Parent, "the holder of " + nameof(cupIcecream));
-        Need(spoon, nameof(spoon));
-        Need(spoonImage, nameof(spoonImage));
-        Need(flavorsBar, nameof(flavorsBar));
-        Need(spoonsBar, nameof(spoonsBar));
-        Need(spoons, nameof(spoons));
-        Need(handle, nameof(handle));
-        Need(nozzle, nameof(nozzle));
-        Need(flavorStream, nameof(flavorStream));
-        Need(help, nameof(help));
-        Need(settingsButton, nameof(settingsButton));
-        Need(sfx, "the \"Sfx\" object");
+        Check(cup, nameof(cup));
+        Check(cupLid, nameof(cupLid));
+        Check(cupIcecream, nameof(cupIcecream));
+        Check(cupIcecream?.SceneObject.Parent, "the holder of " + nameof(cupIcecream));
+        Check(spoon, nameof(spoon));
+        Check(spoonImage, nameof(spoonImage));
+        Check(flavorsBar, nameof(flavorsBar));
+        Check(spoonsBar, nameof(spoonsBar));
+        Check(spoons, nameof(spoons));
+        Check(handle, nameof(handle));
+        Check(nozzle, nameof(nozzle));
+        Check(flavorStream, nameof(flavorStream));
+        Check(help, nameof(help));
+        Check(settingsButton, nameof(settingsButton));
+        Check(sfx, "the \"Sfx\" object");
         if (missing.Count == 0) return true;
         Game.ContentError($"{SceneNames.Icecream} is missing {string.Join(", ", missing)}.");
         return false;

@@ -4,7 +4,7 @@ using Munchwick.Game.Drinks;
 using Munchwick.Platform;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// The ice cream: a candy-pink soft-serve machine in a parlour, its nozzle hidden under the head

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Pieces;
 
 /// <summary>
 /// Numbered thumbnail cards for a bar's row or grid: each card shows its picture on the bar's card

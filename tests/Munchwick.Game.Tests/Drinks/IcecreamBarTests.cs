@@ -100,13 +100,13 @@ public class IcecreamBarTests
         s.Host.Tap("Spoon 2");
         Assert.True(s.Spoon.ActiveSelf);
         Assert.True(s.Host.Get("Next Button").ActiveSelf);
-        Assert.Equal("2", s.Host.Get("Spoon Picture").Get<Platform.Image>()!.Sprite!.Name);
+        Assert.Equal("2", s.Host.Get("Spoon Picture").Get<Image>()!.Sprite!.Name);
         Assert.Equal(1, s.TimesPlayed("applause"));
 
         s.Host.Advance(1);
         s.Host.Tap("Spoon 4");
         s.Host.Advance(1);
-        Assert.Equal("4", s.Host.Get("Spoon Picture").Get<Platform.Image>()!.Sprite!.Name);
+        Assert.Equal("4", s.Host.Get("Spoon Picture").Get<Image>()!.Sprite!.Name);
         Assert.Equal(1, s.TimesPlayed("applause"));
         Assert.Equal(2, s.TimesPlayed("choice"));
     }

@@ -49,7 +49,7 @@ public class IcecreamPouringTests
         s.Host.Tap("Flavor 4");
         Assert.Equal(0, s.Alpha);
         Assert.Equal("4", s.Swirl.Sprite!.Name);
-        Assert.Equal("4", s.Stream.Get<Platform.Image>()!.Sprite!.Name);
+        Assert.Equal("4", s.Stream.Get<Image>()!.Sprite!.Name);
         Assert.False(s.Spoon.ActiveSelf);
 
         // The new flavor fills from empty: the whole 5 s again.
@@ -118,7 +118,7 @@ public class IcecreamPouringTests
         const string broken = "Broken Icecream";
         var host = new GameHost(g => g.Scenes.Register(broken, game =>
         {
-            Scenes.IcecreamSceneBuilder.Build(game);
+            IcecreamSceneBuilder.Build(game);
             game.Find("SceneManager")!.Get<IcecreamScene>()!.nozzle = null;
         }));
         host.Start(broken);
@@ -131,6 +131,6 @@ public class IcecreamPouringTests
         var error = Assert.Single(host.Errors);
         Assert.Contains(SceneNames.Icecream, error);
         Assert.Contains("nozzle", error);
-        Assert.Equal(0, host.Get("Icecream").Get<Platform.Image>()!.Color.A);
+        Assert.Equal(0, host.Get("Icecream").Get<Image>()!.Color.A);
     }
 }
