@@ -23,6 +23,8 @@ public static class IcecreamSceneBuilder
     static readonly Vector2 NozzleHolderAt = new(0, 150);
     /// <summary>The stream hangs from just inside the nozzle's tip, in front of the cup below.</summary>
     const float StreamTop = -48;
+    const float StreamSway = 4;
+    const double StreamSwayTime = 0.5;
     /// <summary>The flavor window sits on the middle of the head's rim, right over the nozzle.</summary>
     static readonly Vector2 BadgeAt = new(0, 338);
     const float BadgeFit = 62, BadgeLift = 2;
@@ -162,6 +164,8 @@ public static class IcecreamSceneBuilder
         flow.SceneObject.Pivot = new Vector2(0.5f, 1);
         flow.SceneObject.AnchoredPosition = new Vector2(0, StreamTop);
         flow.SceneObject.LocalScale = new Vector3(1, 0, 1);
+        // The soft ribbon sways a little from the tip, so it looks like it runs.
+        flow.SceneObject.Sway(StreamSway, StreamSwayTime);
         controller.nozzle = nozzle;
         controller.flavorStream = flow;
     }
