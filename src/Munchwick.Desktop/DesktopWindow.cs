@@ -5,6 +5,8 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Munchwick.Platform.Audio;
+using Color = Microsoft.Xna.Framework.Color;
+using GameTime = Microsoft.Xna.Framework.GameTime;
 using XnaGame = Microsoft.Xna.Framework.Game;
 
 namespace Munchwick.Desktop;
@@ -14,7 +16,7 @@ namespace Munchwick.Desktop;
 /// fitted into the window with dark bars, the mouse or first touch as the finger, Escape as the back
 /// key, F11 for full screen, and the mixer playing through the sound card.
 /// </summary>
-public sealed class DesktopWindow : XnaGame
+internal sealed class DesktopWindow : XnaGame
 {
     /// <summary>Share of the display's height the window opens at.</summary>
     const double DisplayShare = 0.85;
@@ -26,6 +28,8 @@ public sealed class DesktopWindow : XnaGame
     readonly DesktopOptions options;
     readonly Task<Platform.Game> ready;
     readonly PointerTracker pointer = new();
+    readonly List<MouseButtonEdge> mouseEdges = [];
+    MouseButtonEvents? mouseButtons;
     readonly FrameStats stats;
     readonly long startedAt;
     Platform.Game? game;
@@ -95,6 +99,9 @@ public sealed class DesktopWindow : XnaGame
     /// <summary>Where the viewport sits in the back buffer now.</summary>
     public ViewportFit Fit { get; private set; }
 
+    /// <summary>Whether the first frame has been drawn.</summary>
+    public bool HasDrawn => stats.FirstFrameMs != null;
+
     /// <summary>The frame times and allocations measured so far.</summary>
     public FrameStats Stats => stats;
 
@@ -137,6 +144,8 @@ public sealed class DesktopWindow : XnaGame
         renderer = new QuadRenderer(GraphicsDevice) { BarColour = BarColour };
         TouchPanel.EnableMouseTouchPoint = false;
         TouchPanel.EnableMouseGestures = false;
+        mouseButtons = MouseButtonEvents.Watch();
+        DisplayLoss.Watch();
         // Compile the shaders while the worker may still be building the first scene.
         renderer.WarmUp(QuadRenderer.CommonShapes);
         stats.Mark("device ready");
@@ -148,6 +157,7 @@ public sealed class DesktopWindow : XnaGame
         StartIcon();
         input = new GameInput(game.Input);
         game.Drawing.Device = renderer;
+        game.Drawing.RastersReleased += OnRastersReleased;
         UpdateFit();
         // Rasterize what the worker could not know the size of (none when it guessed the viewport
         // right), and every later scene's pictures as it is built.
@@ -240,7 +250,7 @@ public sealed class DesktopWindow : XnaGame
         Game.ReleaseBackgroundWork();
         // A start from kept rasters has not loaded the SVG libraries: load them now, off this
         // thread, so that the first picture missing from the cache does not wait for them.
-        Game.RunInBackground(Platform.ResourceLoader.WarmUp);
+        Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
         stats.Mark("sound started, background work let go");
     }
 
@@ -278,7 +288,23 @@ public sealed class DesktopWindow : XnaGame
             tx = first.Position.X;
             ty = first.Position.Y;
         }
-        pointer.Update(Fit, PixelScale(), mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, touchDown, tx, ty, input!);
+        mouseButtons?.Take(mouseEdges);
+        pointer.Update(Fit, PixelScale(), mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, touchDown, tx, ty, input!,
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mouseEdges));
+    }
+
+    /// <summary>
+    /// After a resize has settled the game lets go of the rasters of the sizes the window had; their
+    /// memory goes back to the system only once they are collected, and their textures go with them.
+    /// A pause of a few milliseconds, once, just after the player stopped dragging the window's edge.
+    /// </summary>
+    void OnRastersReleased(long bytes)
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        renderer?.SweepDropped();
+        NativeMemory.GiveBack();
+        log?.LogInformation("Rasters for window sizes no longer shown let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
     }
 
     /// <summary>Back-buffer pixels per window coordinate (above 1 where the window system counts in points).</summary>
@@ -350,6 +376,8 @@ public sealed class DesktopWindow : XnaGame
             renderer?.WaitForDrawing();
             audio?.Dispose();
             audio = null;
+            mouseButtons?.Dispose();
+            mouseButtons = null;
             if (renderer != null && game != null) game.Drawing.Device = null;
             renderer?.Dispose();
             renderer = null;
@@ -358,7 +386,7 @@ public sealed class DesktopWindow : XnaGame
     }
 
     /// <summary>The finger's events pushed into the game's input.</summary>
-    sealed class GameInput(Platform.InputSystem input) : IPointerTarget
+    sealed class GameInput(Platform.Input.InputSystem input) : IPointerTarget
     {
         public void Down(float x, float y) => input.PointerDown(x, y);
         public void Move(float x, float y) => input.PointerMove(x, y);

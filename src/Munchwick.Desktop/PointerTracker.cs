@@ -1,7 +1,7 @@
 namespace Munchwick.Desktop;
 
 /// <summary>Where the one finger's events go, in viewport pixels (y up).</summary>
-public interface IPointerTarget
+internal interface IPointerTarget
 {
     void Down(float x, float y);
     void Move(float x, float y);
@@ -16,7 +16,7 @@ public interface IPointerTarget
 /// into mouse events, which would otherwise arrive twice). The mouse moving over the viewport without a
 /// button held moves the pointer too.
 /// </summary>
-public sealed class PointerTracker
+internal sealed class PointerTracker
 {
     enum Source { None, Mouse, Touch }
 
@@ -30,8 +30,22 @@ public sealed class PointerTracker
     /// <summary>
     /// Feeds one frame of input state. <paramref name="scale"/> converts window coordinates to
     /// back-buffer pixels (above 1 on a high-density screen that reports coordinates in points).
+    /// <paramref name="mouseEdges"/> are the button's presses and releases since the last frame, in
+    /// order: a tap whose press and release both came between two frames is in them though the
+    /// button is up again by now.
     /// </summary>
     public void Update(ViewportFit fit, float scale, bool mouseDown, float mouseX, float mouseY,
+        bool touchDown, float touchX, float touchY, IPointerTarget target, ReadOnlySpan<MouseButtonEdge> mouseEdges = default)
+    {
+        foreach (var edge in mouseEdges)
+        {
+            if (holding == Source.Touch || touchDown) break; // the touch is the finger; its mouse copy is not
+            Sample(fit, scale, edge.Down, edge.X, edge.Y, false, 0, 0, target);
+        }
+        Sample(fit, scale, mouseDown, mouseX, mouseY, touchDown, touchX, touchY, target);
+    }
+
+    void Sample(ViewportFit fit, float scale, bool mouseDown, float mouseX, float mouseY,
         bool touchDown, float touchX, float touchY, IPointerTarget target)
     {
         bool mousePressed = mouseDown && !mouseWasDown;

@@ -2,7 +2,7 @@ using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The scene's sound effects. Every play operation plays only while the player's sound switch

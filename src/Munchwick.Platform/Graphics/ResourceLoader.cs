@@ -2,7 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// Loads the game's resources by path from the resource root (the folder "assets/Resources"):
@@ -65,6 +65,9 @@ public sealed partial class ResourceLoader
     }
 
     // ---- Sprites ------------------------------------------------------------------------------
+
+    /// <summary>Every sprite loaded so far.</summary>
+    internal IEnumerable<Sprite> LoadedSprites => sprites.Values;
 
     /// <summary>The sprite at <paramref name="path"/>; an error naming the path when it is missing or broken.</summary>
     public Sprite LoadSprite(string path) =>

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// Lends the drags begun on the widgets under it to a scroll elsewhere in the scene: arrows drawn

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// Keeps a piece no wider than the screen: its object is scaled down, evenly, until

@@ -66,7 +66,7 @@ public class SecondPourTests
         s.Host.Tap("Next Button");
         var drink = s.Host.Get("Final Drink");
         var front = drink.Find("Front")!;
-        Assert.Equal("orange", front.Find("Drink")!.GetChild(0).Get<Platform.Image>()!.Sprite!.Name);
+        Assert.Equal("orange", front.Find("Drink")!.GetChild(0).Get<Platform.Graphics.Image>()!.Sprite!.Name);
         Assert.Equal(Full, front.Find("Drink")!.GetChild(0).LocalPosition.Y, 2);
         Assert.True(front.Find("Lid")!.ActiveSelf);
     }
