@@ -61,13 +61,16 @@ public sealed class LoadingScene : Component
     string Destination()
     {
         string target = Constants.sceneToLoad;
-        if (Game.Scenes.Find(target) != null) return target;
-        string instead = target != SceneNames.Selection && Game.Scenes.Find(SceneNames.Selection) != null
+        if (IsInGame(target)) return target;
+        string instead = target != SceneNames.Selection && IsInGame(SceneNames.Selection)
             ? SceneNames.Selection
             : SceneNames.MainMenu;
         Game.ContentError($"The loading scene was sent to \"{target}\", which this game does not have; going to \"{instead}\".");
         return instead;
     }
+
+    /// <summary>Whether the game has a scene named <paramref name="scene"/>.</summary>
+    bool IsInGame(string scene) => Game.Scenes.Find(scene) != null;
 
     /// <summary>An interstitial follows a flagged pass, except into the hub after the meal was packed, and never without an ads manager.</summary>
     bool ShouldShowInterstitial()
