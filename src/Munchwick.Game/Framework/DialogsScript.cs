@@ -41,6 +41,14 @@ public sealed class DialogsScript : Component, IBackKeyHandler
 
     protected override void OnStart() => adsManager = Game.Find("AdsManager")?.Get<AdsManager>();
 
+    /// <summary>The scene goes while a dialog is up: game time and sound come back for the next one.</summary>
+    protected override void OnDestroy()
+    {
+        if (visibleDialog is not { ActiveSelf: true }) return;
+        Game.Time.Speed = 1;
+        Game.Audio.ResumeAll();
+    }
+
     /// <summary>The dialog shown last, or null.</summary>
     public SceneObject? VisibleDialog => visibleDialog;
 

@@ -200,4 +200,19 @@ public class DialogsScriptTests
             Assert.True(card.X >= 0 && card.X + card.Width <= resizedWidth, $"{d.VisibleDialog.Name} at {resizedWidth}x{height}: {card}");
         }
     }
+
+    [Fact]
+    public void A_scene_left_while_a_dialog_is_up_does_not_leave_the_next_one_stopped_or_silent()
+    {
+        var stage = new CornerStage();
+        stage.Dialogs.ShowMainMenuDialog();
+        Assert.Equal(0, stage.Game.Time.Speed);
+
+        stage.Game.LoadScene(CornerStage.Elsewhere);
+        stage.Host.Step(2);
+
+        Assert.Equal(CornerStage.Elsewhere, stage.Game.ActiveScene!.Name);
+        Assert.Equal(1, stage.Game.Time.Speed);
+        Assert.False(stage.Game.Audio.IsPausedAll);
+    }
 }
