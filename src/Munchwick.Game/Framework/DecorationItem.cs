@@ -98,13 +98,19 @@ public sealed partial class DecorationItem : Component
 
     [NotCopied] Sfx? sfx;
     [NotCopied] bool isShowingSubItems;
-    [NotCopied] bool isSideBarMoving;
+    [NotCopied] Tween? hideSlide;
     [NotCopied] AudioClip? undoSound;
     [NotCopied] Vector2 subItemsGridPos;
     [NotCopied] readonly List<SceneObject> subItemsList = [];
     [NotCopied] SceneObject? firstOwnThumb;
 
     string Code => itemCode.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The bar is sliding away: the toggle waits for it. Only the hide slide holds the toggle, and
+    /// only while it runs, so a slide cut short (or none at all) can never lock it for good.
+    /// </summary>
+    bool IsSideBarMoving => hideSlide is { IsDone: false };
 
     static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -280,7 +286,7 @@ public sealed partial class DecorationItem : Component
     /// <summary>Slide-bar toggle for scenes that bind it to a control.</summary>
     public void ItemClicked()
     {
-        if (isSideBarMoving || subItemsBar == null) return;
+        if (IsSideBarMoving || subItemsBar == null) return;
         if (subItemsBar.AnchoredPosition.X >= 0)
         {
             // Nothing slides here, so the toggle stays free: only a hide slide holds it.
@@ -305,8 +311,7 @@ public sealed partial class DecorationItem : Component
     public void HideSubItems()
     {
         if (subItemsBar == null) return;
-        isSideBarMoving = true;
-        subItemsBar.Tweens.MoveLocalYTo(-130, 0.4).WithEase(Ease.InBack).OnDone(() => isSideBarMoving = false);
+        hideSlide = subItemsBar.Tweens.MoveLocalYTo(-130, 0.4).WithEase(Ease.InBack);
     }
 
     /// <summary>Removes every lock of this item (after a rewarded video paid out).</summary>
