@@ -86,6 +86,7 @@ public sealed partial class PattyFryScene
         sfx?.StopSoundEffect();
         Play(pattyPutSound);
         if (frySound != null) sfx?.PlaySoundEffectFade(frySound, 0, 1, FryFadeIn, true);
+        steam?.Play();
 
         var template = panPattyPrefab;
         if (template == null)
@@ -154,6 +155,7 @@ public sealed partial class PattyFryScene
         panPatty = null;
         selectedItem = null;
         sfx?.StopSoundEffect();
+        steam?.Stop();
         Play(pattyPutSound);
 
         if (friedPattiesPlate != null && pattyCount < friedPattiesPlate.ChildCount)

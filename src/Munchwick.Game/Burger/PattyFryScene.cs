@@ -75,6 +75,9 @@ public sealed partial class PattyFryScene : Component
     /// <summary>The bar's filler, sliding from local x -300 to 0 during each side.</summary>
     public SceneObject? progressBarFiller;
 
+    /// <summary>Puffs of steam over the pan while a patty fries; none at start.</summary>
+    public ParticleEffect? steam;
+
     /// <summary>The help hand, placed over the power button by the scene.</summary>
     public Help? help;
 

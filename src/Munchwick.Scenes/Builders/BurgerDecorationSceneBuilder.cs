@@ -105,6 +105,9 @@ public static class BurgerDecorationSceneBuilder
         var blocker = canvas.Cover("Buttons Blocker", Color.FromHex("#FFF4E0").WithAlpha(0.55f)).SceneObject;
         blocker.SetActive(false);
         scene.buttonsBlocker = blocker;
+        // The burger and its sparkle stay bright over the blocker; nothing on them takes a touch.
+        burger.SetAsLastSibling();
+        sparkle.SceneObject.SetAsLastSibling();
         CategoryButton(canvas, "Undo", left: false, row: 3).Get<Button>()!.onClick.Bind(scene, nameof(BurgerDecorationScene.UndoClicked));
         var done = canvas.Picture("Done", Buttons + "Done").SceneObject.PinnedTo(1, 1, -DoneInset, -DoneDown);
         done.Add<Button>().onClick.Bind(scene, nameof(BurgerDecorationScene.DoneClicked));

@@ -59,6 +59,7 @@ public static class PattyFrySceneBuilder
         var pan = Pan(canvas);
         scene.pan = pan;
         scene.panPattyPrefab = pan.Find(PattyFryScene.PanPattyName);
+        scene.steam = Steam(canvas);
         (scene.progressBar, scene.progressBarFiller) = ProgressBar(canvas);
 
         scene.oil = OilBottle(canvas);
@@ -181,6 +182,28 @@ public static class PattyFrySceneBuilder
             plate.Picture("Fried Patty " + (i + 1), Folder + "Fried Patty", 0, PileBase + i * PileStep).Still().SceneObject.SetActive(false);
         plate.DropTarget(PlateTargetWidth, PlateTargetHeight, 0, PlateTargetY);
         return plate;
+    }
+
+    /// <summary>Soft puffs rising over the pan on the flame while a patty fries.</summary>
+    static ParticleEffect Steam(SceneObject canvas)
+    {
+        var steam = canvas.Group("Steam", 51, PanY + 30).Add<ParticleEffect>();
+        steam.Sprite = canvas.Game.Resources.LoadSprite(Folder + "Steam");
+        steam.Loop = true;
+        steam.Duration = 1;
+        steam.BurstCount = 0;
+        steam.Rate = 5;
+        steam.MaxParticles = 12;
+        steam.EmitRadius = 90;
+        steam.Direction = 90;
+        steam.SpreadAngle = 30;
+        steam.StartSpeed = new FloatRange(50, 90);
+        steam.Lifetime = new FloatRange(1.2f, 1.8f);
+        steam.StartSize = new FloatRange(30, 46);
+        steam.EndSize = new FloatRange(70, 100);
+        steam.StartColor = Color.White.WithAlpha(0.8f);
+        steam.EndColor = Color.White.WithAlpha(0);
+        return steam;
     }
 
     /// <summary>The progress bar, hidden: a frame with a masked trough and the fill waiting left of it.</summary>
