@@ -26,7 +26,7 @@ public sealed partial class PattyFryScene
         var bottle = oil!;
         var o = bottle.SceneObject;
         // Not draggable first, so the finger can no longer carry it off the pan.
-        bottle.canDrag = false;
+        Withdraw(bottle);
         o.SetParent(pan, keepWorldPlacement: true);
         o.LocalPosition = BottleOverPan;
         o.Tweens.RotateLocalTo(new Vector3(0, 0, BottleTilt), TiltTime).WithDelay(TiltDelay);
@@ -58,7 +58,7 @@ public sealed partial class PattyFryScene
 
         var raw = LastRawPatty();
         if (raw == null) return;
-        raw.canDrag = true;
+        Offer(raw);
         ShowHelpTo(raw.SceneObject, PanTarget());
     }
 
@@ -106,7 +106,7 @@ public sealed partial class PattyFryScene
         {
             if (spatula == null) return;
             ShowHelpTo(spatula.SceneObject, copy.Position + HelpOffset);
-            spatula.canDrag = true;
+            Offer(spatula);
         });
         FillBar();
     }
@@ -118,7 +118,7 @@ public sealed partial class PattyFryScene
     void FlipPatty()
     {
         var turner = spatula!;
-        turner.canDrag = false;
+        Withdraw(turner);
         turner.Reset();
 
         var patty = panPatty!;
@@ -140,6 +140,7 @@ public sealed partial class PattyFryScene
         if (patty.IsDestroyed) return;
         if (friedPattiesPlate != null) ShowHelpTo(patty, friedPattiesPlate.Position + HelpOffset);
         patty.SendMessage("EnableDrag", true);
+        patty.SendMessage("DoAnimate", true);
         var layer = Part(pan, "pan", OilLayerName);
         if (layer != null) layer.LocalScale = Vector3.Zero;
         Play(pattyPutSound);
@@ -161,7 +162,7 @@ public sealed partial class PattyFryScene
         if (friedPattiesPlate != null && pattyCount < friedPattiesPlate.ChildCount)
             friedPattiesPlate.GetChild(pattyCount).SetActive(true);
         pattyCount++;
-        if (pattyCount < MaxPatties && oil != null) oil.canDrag = true;
+        if (pattyCount < MaxPatties && oil != null) Offer(oil);
 
         After(NextButtonDelay, () => settingsButton?.ShowNextButton(SceneNames.BurgerDecoration, true));
         if (progressBarFiller != null) progressBarFiller.LocalPosition = new Vector3(FillerEmpty, 0, 0);

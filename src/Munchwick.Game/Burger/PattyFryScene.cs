@@ -176,7 +176,7 @@ public sealed partial class PattyFryScene : Component
         {
             if (oil == null) return;
             ShowHelpTo(oil.SceneObject, PanTarget());
-            oil.canDrag = true;
+            Offer(oil);
         });
     }
 
@@ -192,6 +192,20 @@ public sealed partial class PattyFryScene : Component
 
     /// <summary>The help path from <paramref name="from"/> (a little left of and below its centre) to <paramref name="end"/>, after 1 s.</summary>
     void ShowHelpTo(SceneObject from, Vector3 end) => help?.ShowHelp(from.Position + HelpOffset, end, HelpDelay);
+
+    /// <summary>The next thing to pick up may be picked up, and wobbles now and then to say so.</summary>
+    static void Offer(Item item)
+    {
+        item.canDrag = true;
+        item.DoAnimate(true);
+    }
+
+    /// <summary>An item has done its step: no longer draggable, and it stops inviting the finger.</summary>
+    static void Withdraw(Item item)
+    {
+        item.canDrag = false;
+        item.canAnimate = false;
+    }
 
     SceneObject? StovePart(string name) => Part(stove, "stove", name);
 

@@ -46,6 +46,7 @@ public static class PattyFrySceneBuilder
     /// <summary>Patties lie in a pile on a plate, each this much higher than the one under it; the top one is the last child.</summary>
     const float PileBase = 26, PileStep = 22;
     const int Patties = 3;
+    const float RawTouchWidth = 190, RawTouchHeight = 130, RawTouchLift = 18;
     const float PlateTargetWidth = 320, PlateTargetHeight = 220, PlateTargetY = 40;
 
     public static void Build(Platform.Game game)
@@ -170,7 +171,12 @@ public static class PattyFrySceneBuilder
     {
         var plate = canvas.Picture("Raw Patties Plate", Folder + "Plate", RawPlateAt.X, RawPlateAt.Y).Still().SceneObject;
         for (int i = 0; i < Patties; i++)
-            plate.Item(PattyFryScene.RawPattyName, Folder + "Raw Patty", 0, PileBase + i * PileStep, PattyFryScene.PanName).canDrag = false;
+        {
+            var patty = plate.Item(PattyFryScene.RawPattyName, Folder + "Raw Patty", 0, PileBase + i * PileStep, PattyFryScene.PanName);
+            patty.canDrag = false;
+            // Taller than the picture, so the top patty of the pile is easy to take.
+            patty.SceneObject.TouchArea(RawTouchWidth, RawTouchHeight, 0, RawTouchLift);
+        }
         return plate;
     }
 

@@ -122,6 +122,9 @@ public class PattyFrySceneTests
             Assert.Equal(4 - patty, raw.Count);
             Assert.True(Draggable(raw[^1]));
             Assert.All(raw.SkipLast(1), p => Assert.False(Draggable(p)));
+            // The one that may be taken wobbles now and then; the others lie still.
+            Assert.True(k.Host.RunUntil(() => raw[^1].LocalScale.X != 1, 3));
+            Assert.All(raw.SkipLast(1), p => Assert.Equal(Vector3.One, p.LocalScale));
 
             k.FryFirstSide();
             k.TurnAndFry();
