@@ -18,7 +18,7 @@ public sealed class BurgerDecorationScene : Component
     public const string PlateName = "Plate";
 
     /// <summary>The name the finished burger travels under.</summary>
-    public const string FinalBurgerName = "Final Burger";
+    public const string FinalBurger = "Final Burger";
 
     /// <summary>The folder of the bun pictures; the bottom half is n, the top half n + " Top".</summary>
     public const string BunPictures = "GameImages/BurgerDecorationScene/Buns/Images/";
@@ -73,7 +73,7 @@ public sealed class BurgerDecorationScene : Component
     protected override void OnStart()
     {
         lastItemPos.Add(BaseLevel);
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
+        sfx = Need<Sfx>("Sfx");
         if (burger == null || bunTop == null) Game.ContentError($"{SceneNames.BurgerDecoration}: the burger or its top bun is not set.");
 
         if (settingsButton != null)
@@ -177,10 +177,8 @@ public sealed class BurgerDecorationScene : Component
     {
         if (burger == null) return;
         burger.SetParent(null, keepWorldPlacement: true);
-        burger.Name = FinalBurgerName;
-        var plate = burger.Find(PlateName);
-        if (plate != null) plate.SetActive(false);
-        else Game.ContentError($"{SceneNames.BurgerDecoration}: the burger has no \"{PlateName}\".");
+        burger.Name = FinalBurger;
+        Need(burger, PlateName)?.SetActive(false);
         burger.MakePersistent();
         settingsButton?.NextClicked();
     }

@@ -33,11 +33,10 @@ public sealed partial class PattyFryScene
 
         After(StreamAt, () =>
         {
-            var stream = o.ChildCount > 0 ? o.GetChild(0).Get<ParticleEffect>() : null;
-            if (stream == null) Game.ContentError($"{SceneNames.PattyFry}: the oil bottle has no stream (its child 0).");
+            var stream = NeedChild(o, 0)?.Get<ParticleEffect>();
             stream?.Play();
 
-            var layer = Part(pan, "pan", OilLayerName);
+            var layer = OilLayer();
             if (layer == null) return;
             layer.Tweens.ScaleTo(Vector3.One, OilGrowTime).WithDelay(OilDelay);
             After(OilDelay, () =>
@@ -130,7 +129,7 @@ public sealed partial class PattyFryScene
             After(SecondSideDelay, () => BrownUnderside(patty, 0, () => PattyReady(patty)));
         });
 
-        Part(pan, "pan", OilLayerName)?.Tweens.FadeTo(0, pattyFryTime);
+        OilLayer()?.Tweens.FadeTo(0, pattyFryTime);
         if (progressBarFiller != null) progressBarFiller.LocalPosition = new Vector3(FillerEmpty, 0, 0);
         FillBar();
     }
@@ -141,7 +140,7 @@ public sealed partial class PattyFryScene
         if (friedPattiesPlate != null) ShowHelpTo(patty, friedPattiesPlate.Position + HelpOffset);
         patty.SendMessage("EnableDrag", true);
         patty.SendMessage("DoAnimate", true);
-        var layer = Part(pan, "pan", OilLayerName);
+        var layer = OilLayer();
         if (layer != null) layer.LocalScale = Vector3.Zero;
         Play(pattyPutSound);
     }
@@ -172,12 +171,7 @@ public sealed partial class PattyFryScene
     /// <summary>Fades in the browned overlay of the patty's face number <paramref name="face"/> over the frying time.</summary>
     void BrownUnderside(SceneObject patty, int face, Action done)
     {
-        if (patty.ChildCount <= face || patty.GetChild(face).ChildCount == 0)
-        {
-            Game.ContentError($"{SceneNames.PattyFry}: the pan patty's face {face} has no browned overlay.");
-            return;
-        }
-        patty.GetChild(face).GetChild(0).Tweens.FadeTo(1, pattyFryTime).OnDone(done);
+        NeedChild(NeedChild(patty, face), 0)?.Tweens.FadeTo(1, pattyFryTime).OnDone(done);
     }
 
     void FillBar()

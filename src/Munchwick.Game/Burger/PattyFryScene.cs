@@ -106,8 +106,7 @@ public sealed partial class PattyFryScene : Component
 
     protected override void OnStart()
     {
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
-        if (sfx == null) Game.ContentError($"{SceneNames.PattyFry}: no \"Sfx\" object, the kitchen will be silent.");
+        sfx = Need<Sfx>("Sfx");
         help?.ShowBlinkHelp(StartBlinkDelay);
     }
 
@@ -207,15 +206,9 @@ public sealed partial class PattyFryScene : Component
         item.canAnimate = false;
     }
 
-    SceneObject? StovePart(string name) => Part(stove, "stove", name);
+    SceneObject? StovePart(string name) => Need(stove, name);
 
-    /// <summary>A part the scene must have: when it is missing the scene says so once, naming it.</summary>
-    SceneObject? Part(SceneObject? parent, string parentLabel, string name)
-    {
-        var part = parent?.Find(name);
-        if (part == null) Game.ContentError($"{SceneNames.PattyFry}: the {parentLabel} has no \"{name}\".");
-        return part;
-    }
+    SceneObject? OilLayer() => Need(pan, OilLayerName);
 
     void Play(AudioClip? clip)
     {

@@ -88,7 +88,7 @@ public class BurgerTripTests
     static string Picture(SceneObject o) => o.Get<Image>()!.Sprite!.Name;
 
     static Vector2 ScreenOf(GameHost host, float x, float y) =>
-        host.Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Canvas.Scale, y * Platform.Canvas.Scale, 0));
+        host.Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Core.Canvas.Scale, y * Platform.Core.Canvas.Scale, 0));
 
     static void Drag(GameHost host, Vector2 from, Vector2 to)
     {

@@ -65,7 +65,7 @@ public sealed class FryKitchen
     public Vector2 ScreenOf(SceneObject o) => Host.ScreenCenterOf(o);
 
     public Vector2 ScreenOf(float x, float y) =>
-        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Canvas.Scale, y * Platform.Canvas.Scale, 0));
+        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Core.Canvas.Scale, y * Platform.Core.Canvas.Scale, 0));
 
     /// <summary>Presses at <paramref name="from"/>, drags to <paramref name="to"/> in <paramref name="steps"/> moves and lets go.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12)
