@@ -33,6 +33,8 @@ public static class BurgerDecorationSceneBuilder
 
     /// <summary>The category buttons keep this far in from their screen edge; 130 across, 150 apart.</summary>
     const float ColumnInset = 72, ButtonSize = 130, RowTop = 280, RowStep = 150;
+    const int UndoRow = 3;
+    const float UndoGlowSize = 230;
     const float DoneInset = 105, DoneDown = SettingsCornerPiece.BannerBand + 85;
 
     /// <summary>The sparkle over the burger when a choice is applied.</summary>
@@ -105,10 +107,14 @@ public static class BurgerDecorationSceneBuilder
         var blocker = canvas.Cover("Buttons Blocker", Color.FromHex("#FFF4E0").WithAlpha(0.55f)).SceneObject;
         blocker.SetActive(false);
         scene.buttonsBlocker = blocker;
+        // While the stack is full a warm glow breathes behind the undo button, the way on.
+        var glow = blocker.Picture("Undo Glow", Folder + "Undo Glow").Still().SceneObject;
+        glow.SizeDelta = new Vector2(UndoGlowSize);
+        glow.PinnedTo(1, 0.5f, -ColumnInset, RowTop - UndoRow * RowStep).Pulse(1.2f, 1.2);
         // The burger and its sparkle stay bright over the blocker; nothing on them takes a touch.
         burger.SetAsLastSibling();
         sparkle.SceneObject.SetAsLastSibling();
-        CategoryButton(canvas, "Undo", left: false, row: 3).Get<Button>()!.onClick.Bind(scene, nameof(BurgerDecorationScene.UndoClicked));
+        CategoryButton(canvas, "Undo", left: false, row: UndoRow).Get<Button>()!.onClick.Bind(scene, nameof(BurgerDecorationScene.UndoClicked));
         var done = canvas.Picture("Done", Buttons + "Done").SceneObject.PinnedTo(1, 1, -DoneInset, -DoneDown);
         done.Add<Button>().onClick.Bind(scene, nameof(BurgerDecorationScene.DoneClicked));
 
