@@ -17,8 +17,11 @@ public static class GameContent
         game.Scenes.Register(SceneNames.PattyFry, PattyFrySceneBuilder.Build);
         game.Scenes.Register(SceneNames.BurgerDecoration, BurgerDecorationSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Drink, DrinkSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.Icecream, IcecreamSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);
+        // A scene whose build fails part way is not kept half-built: the child is taken back to the menu.
+        game.FallbackScene = SceneNames.MainMenu;
     }
 }
