@@ -53,6 +53,9 @@ public sealed class BurgerDecorationScene : Component
     public AudioClip? pattySound;
     public AudioClip? undoSound;
 
+    /// <summary>A tap on the dimmed buttons while the burger is full.</summary>
+    public AudioClip? fullSound;
+
     /// <summary>The scene's settings and next-scene handling.</summary>
     public SettingsButton? settingsButton;
 
@@ -171,6 +174,9 @@ public sealed class BurgerDecorationScene : Component
         bunTop.SceneObject.LocalPosition = new Vector3(p.X, p.Y, 0);
         buttonsBlocker?.SetActive(false);
     }
+
+    /// <summary>The blocker was tapped (the burger is full): a soft uh-oh; the undo button shows the way on.</summary>
+    public void BlockerClicked() => Play(fullSound);
 
     /// <summary>The burger leaves the scene, plate hidden, as the persistent "Final Burger", and the game goes back to the hub.</summary>
     public void DoneClicked()

@@ -106,6 +106,9 @@ public static class BurgerDecorationSceneBuilder
 
         var blocker = canvas.Cover("Buttons Blocker", Color.FromHex("#FFF4E0").WithAlpha(0.55f)).SceneObject;
         blocker.SetActive(false);
+        var blockerButton = blocker.Add<Button>();
+        blockerButton.pressedLook = false;
+        blockerButton.onClick.Bind(scene, nameof(BurgerDecorationScene.BlockerClicked));
         scene.buttonsBlocker = blocker;
         // While the stack is full a warm glow breathes behind the undo button, the way on.
         var glow = blocker.Picture("Undo Glow", Folder + "Undo Glow").Still().SceneObject;
@@ -120,6 +123,7 @@ public static class BurgerDecorationSceneBuilder
 
         scene.pattySound = game.Sound(FrySounds.PattyPut);
         scene.undoSound = game.Sound(Sounds.Undo);
+        scene.fullSound = game.Sound("Sounds/oops");
         canvas.SfxObject();
         var dialogs = DialogsPiece.Add(canvas);
         scene.settingsButton = SettingsCornerPiece.Add(canvas, dialogs);

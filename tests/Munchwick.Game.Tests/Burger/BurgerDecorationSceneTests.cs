@@ -113,6 +113,7 @@ public class BurgerDecorationSceneTests
         k.Host.Step();
         Assert.Equal(7, k.Layers.Count);
         Assert.Equal(["1", "2", "3", "4"], k.Thumbs.Select(t => t.Name).Take(4)); // still the buns
+        Assert.Equal(["oops", "oops"], k.Sounds.TakeLast(2)); // each tap on the dimmed buttons is answered
 
         k.Undo();
         Assert.False(k.Blocker.ActiveSelf);
