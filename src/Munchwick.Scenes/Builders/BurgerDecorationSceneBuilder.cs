@@ -3,7 +3,7 @@ using Munchwick.Game;
 using Munchwick.Game.Burger;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// Burger decoration: a diner counter with the burger on its plate in the middle, the category

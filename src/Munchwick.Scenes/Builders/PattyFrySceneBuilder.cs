@@ -3,7 +3,7 @@ using Munchwick.Game;
 using Munchwick.Game.Burger;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// Patty frying: a kitchen wall over a counter with a hob in the middle (its power knob and lamp on
@@ -223,13 +223,4 @@ public static class PattyFrySceneBuilder
         bar.SetActive(false);
         return (bar, fill);
     }
-}
-
-/// <summary>Resource paths of the frying sounds.</summary>
-public static class FrySounds
-{
-    public const string Stove = "Sounds/stove flame";
-    public const string Oil = "Sounds/oil pour";
-    public const string PattyPut = "Sounds/patty down";
-    public const string Sizzle = "Sounds/patty sizzle";
 }
