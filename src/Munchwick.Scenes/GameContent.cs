@@ -15,6 +15,7 @@ public static class GameContent
         game.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
         game.Scenes.Register(SceneNames.MinceMaking, MinceMakingSceneBuilder.Build);
         game.Scenes.Register(SceneNames.FriesCutting, FriesCuttingSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.FriesFry, FriesFrySceneBuilder.Build);
         game.Scenes.Register(SceneNames.Drink, DrinkSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
         Templates.Register(game);
