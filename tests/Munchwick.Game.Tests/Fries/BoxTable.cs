@@ -8,10 +8,13 @@ sealed class BoxTable
 {
     public const double FadeIn = 0.6;
 
-    public BoxTable(Action<Platform.Game>? configure = null)
+    public BoxTable() : this(new GameHost(), start: true) { }
+
+    /// <summary>The scene in <paramref name="host"/>, started here or already running there.</summary>
+    public BoxTable(GameHost host, bool start = false)
     {
-        Host = new GameHost(configure);
-        Host.Start(SceneNames.FriesDecoration);
+        Host = host;
+        if (start) Host.Start(SceneNames.FriesDecoration);
         Host.Advance(FadeIn);
         Scene = Host.Get("SceneManager").Get<FriesDecorationScene>()!;
     }

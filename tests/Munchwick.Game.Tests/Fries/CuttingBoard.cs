@@ -17,9 +17,13 @@ sealed class CuttingBoard
     public const double CutTime = 1.42;
 
     public CuttingBoard(int width = 540, int height = 960)
+        : this(new GameHost(g => g.Screen.SetSize(width, height)), start: true) { }
+
+    /// <summary>The scene in <paramref name="host"/>, started here or already running there (reached from the hub).</summary>
+    public CuttingBoard(GameHost host, bool start = false)
     {
-        Host = new GameHost(g => g.Screen.SetSize(width, height));
-        Host.Start(SceneNames.FriesCutting);
+        Host = host;
+        if (start) Host.Start(SceneNames.FriesCutting);
         Host.Advance(FadeIn);
         Scene = Host.Get("SceneManager").Get<FriesCuttingScene>()!;
     }

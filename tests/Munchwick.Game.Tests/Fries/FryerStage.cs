@@ -10,9 +10,13 @@ sealed class FryerStage
     public const double FadeIn = 0.6;
 
     public FryerStage(int width = 540, int height = 960)
+        : this(new GameHost(g => g.Screen.SetSize(width, height)), start: true) { }
+
+    /// <summary>The scene in <paramref name="host"/>, started here or already running there.</summary>
+    public FryerStage(GameHost host, bool start = false)
     {
-        Host = new GameHost(g => g.Screen.SetSize(width, height));
-        Host.Start(SceneNames.FriesFry);
+        Host = host;
+        if (start) Host.Start(SceneNames.FriesFry);
         Host.Advance(FadeIn);
         Scene = Host.Get("SceneManager").Get<FriesFryScene>()!;
     }
