@@ -29,4 +29,9 @@ public sealed partial class Game
     public ConsentClient Consent => consent ??= new ConsentClient(this, AdStage);
 
     internal AdStage AdStage => adStage ??= new AdStage(this);
+
+    GrownUpGate? grownUps;
+
+    /// <summary>The grown-up gate in front of everything that leaves the game or asks a grown-up.</summary>
+    public GrownUpGate GrownUps => grownUps ??= new GrownUpGate(this);
 }
