@@ -41,8 +41,9 @@ public static class FriesCuttingSceneBuilder
     const float BlockLineTop = 100;
 
     // The fries start over the settled block and fly to (-142, 203) of their layer, whose origin is
-    // the screen's centre: onto the tray on the worktop above the board, left of the knife.
-    static readonly Vector2 TrayAt = new(-142, 196);
+    // the screen's centre: into the tray on the worktop above the board, left of the knife, whose
+    // front wall is drawn over their lower ends.
+    static readonly Vector2 TrayAt = new(-142, 175);
 
     // The knife lies on the worktop right of the tray; its place is its heel, where the finger holds it.
     static readonly Vector2 KnifeAt = new(175, 220);
@@ -69,6 +70,7 @@ public static class FriesCuttingSceneBuilder
         scene.potatoOnBoardPrefab = PotatoOnBoard(board);
         scene.cuttedPotatoPrefab = CutBlock(board);
         scene.friesPrefab = FriesTemplate(canvas.Group("Fries Layer"));
+        canvas.Picture("Fries Tray Front", Folder + "Fries Tray Front", TrayAt.X, TrayAt.Y).Still();
 
         scene.knife = Knife(canvas);
         canvas.Picture("Basket Back", Folder + "Basket Back", BasketAt.X, BasketAt.Y).Still();

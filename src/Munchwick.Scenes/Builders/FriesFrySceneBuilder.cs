@@ -42,7 +42,7 @@ public static class FriesFrySceneBuilder
         var fryer = canvas.Group("Fryer", FryerAt.X, FryerAt.Y);
         scene.machine = fryer;
         fryer.Picture("Body", Folder + "Fryer", BodyInFryer.X, BodyInFryer.Y).Still();
-        var oil = fryer.Group("Machine Oil");
+        var oil = fryer.Group(FriesFryScene.MachineMark + " Oil");
         oil.DropTarget(OilTargetWidth, OilTargetHeight, 0, OilTargetY);
         scene.friesInMachine = FriesInFryer(fryer);
         scene.oilBubbles = OilBubbles(fryer);
