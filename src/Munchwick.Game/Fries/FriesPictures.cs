@@ -15,10 +15,10 @@ public static class FriesPictures
     /// <summary>Slice <paramref name="n"/> (from the left, 1 to 5) of the potato lying on the board.</summary>
     public static string BoardSlice(int n) => Cutting + "Potato On Board/" + Number(n);
 
-    /// <summary>Part <paramref name="n"/> (1 to 3) of the cut block of slices.</summary>
+    /// <summary>Part <paramref name="n"/> (from the left, 1 to 3) of the cut block of slices.</summary>
     public static string BlockPart(int n) => Cutting + "Cut Potato/" + Number(n);
 
-    /// <summary>The raw fries part <paramref name="n"/> of the block turns into.</summary>
+    /// <summary>The raw fries part <paramref name="n"/> (from the left) of the block turns into.</summary>
     public static string RawFriesBunch(int n) => Cutting + "Raw Fries/" + Number(n);
 
     /// <summary>Picture <paramref name="n"/> (from 1) of the fryer's lights, in switch-on order.</summary>

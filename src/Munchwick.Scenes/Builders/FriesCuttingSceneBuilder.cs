@@ -8,9 +8,10 @@ namespace Munchwick.Scenes;
 /// <summary>
 /// Fries cutting: a kitchen worktop under a tiled wall. The chopping board lies in the middle,
 /// the knife above it on the right, the paper tray the fries fly to above it on the left, and a
-/// basket of three potatoes at the front. On the board a potato lies on the right (a copy of its
-/// hidden template for each potato), the stack of cut slices builds up on the left, and the cut
-/// block settles in the middle. Laid out for the narrowest screen (591 wide).
+/// basket of three potatoes at the front. On the board a potato lies on the left (a copy of its
+/// hidden template for each potato) and is cut from its right end, the stack of cut slices builds
+/// up on the right, and the cut block settles in the middle. Laid out for the narrowest screen
+/// (591 wide).
 /// </summary>
 public static class FriesCuttingSceneBuilder
 {
@@ -20,21 +21,24 @@ public static class FriesCuttingSceneBuilder
     // The board, and what lies on it, in the board's own units (its centre).
     static readonly Vector2 BoardAt = new(0, -100);
     const float BoardTargetWidth = 540, BoardTargetHeight = 300;
-    static readonly Vector2 PotatoOnBoardAt = new(90, 10);
+    static readonly Vector2 PotatoOnBoardAt = new(-90, 10);
     const float PotatoOnBoardStartScale = 0.6f;
 
-    // The whole potato on the board: five slices side by side, cut from the left; a line between each two.
+    // The whole potato on the board: five slices side by side, cut from the right, so that the knife,
+    // standing right of its line over the slice it frees, has its blade go into the potato; a line
+    // between each two.
     const int Slices = 5;
     const float SliceStep = 56;
     const float LineTop = 100;
 
-    // The stack of slices on the left of the board, the first slice at the bottom.
-    static readonly Vector2 StackAt = new(-150, -60);
+    // The stack of slices on the right of the board, the first slice at the bottom.
+    static readonly Vector2 StackAt = new(150, -60);
     const float StackStep = 24;
     /// <summary>The centre of the whole stack, where the cut block starts (its three parts look like the stack).</summary>
-    static readonly Vector2 StackCentre = new(-150, -12);
+    static readonly Vector2 StackCentre = new(150, -12);
 
-    // The cut block: three parts side by side and a line between each two, read where the block settles.
+    // The cut block: three parts side by side, cut from the right too, and a line between each two,
+    // placed where the block settles.
     const float PartStep = 66;
     const float BlockSettleScale = 0.8f;
     static readonly Vector2 BlockSettledAt = new(-11, 31);
@@ -120,10 +124,10 @@ public static class FriesCuttingSceneBuilder
         copy.LocalScale = new Vector3(PotatoOnBoardStartScale, PotatoOnBoardStartScale, 1);
         var slices = copy.Group(FriesCuttingScene.PotatoPartName);
         for (int i = 0; i < Slices; i++)
-            slices.Picture("Slice " + (i + 1), FriesPictures.BoardSlice(i + 1), (i - (Slices - 1) / 2f) * SliceStep).Still();
+            slices.Picture("Slice " + (i + 1), FriesPictures.BoardSlice(Slices - i), ((Slices - 1) / 2f - i) * SliceStep).Still();
         var lines = copy.Group(FriesCuttingScene.DottedLinesPartName);
         for (int i = 0; i < Slices - 1; i++)
-            DottedLine(lines, (i + 0.5f - (Slices - 1) / 2f) * SliceStep, LineTop);
+            DottedLine(lines, ((Slices - 1) / 2f - i - 0.5f) * SliceStep, LineTop);
         return copy.Hidden();
     }
 
@@ -137,10 +141,10 @@ public static class FriesCuttingSceneBuilder
         block.Stretch();
         var parts = block.Group(FriesCuttingScene.PotatoPartName, StackCentre.X, StackCentre.Y);
         for (int i = 0; i < 3; i++)
-            parts.Picture("Part " + (i + 1), FriesPictures.BlockPart(i + 1), (i - 1) * PartStep).Still();
+            parts.Picture("Part " + (i + 1), FriesPictures.BlockPart(3 - i), (1 - i) * PartStep).Still();
         var lines = block.Group(FriesCuttingScene.DottedLinesPartName);
         for (int i = 0; i < 2; i++)
-            DottedLine(lines, BlockSettledAt.X + (i - 0.5f) * PartStep * BlockSettleScale, BlockSettledAt.Y + BlockLineTop * BlockSettleScale);
+            DottedLine(lines, BlockSettledAt.X + (0.5f - i) * PartStep * BlockSettleScale, BlockSettledAt.Y + BlockLineTop * BlockSettleScale);
         return block.Hidden();
     }
 
@@ -150,8 +154,8 @@ public static class FriesCuttingSceneBuilder
         var fries = layer.Group("Fries", BoardAt.X, BoardAt.Y);
         for (int i = 0; i < 3; i++)
         {
-            var bunch = fries.Picture("Fries " + (i + 1), FriesPictures.RawFriesBunch(i + 1),
-                BlockSettledAt.X + (i - 1) * PartStep * BlockSettleScale, BlockSettledAt.Y).Still().SceneObject;
+            var bunch = fries.Picture("Fries " + (i + 1), FriesPictures.RawFriesBunch(3 - i),
+                BlockSettledAt.X + (1 - i) * PartStep * BlockSettleScale, BlockSettledAt.Y).Still().SceneObject;
             bunch.LocalScale = new Vector3(BlockSettleScale, BlockSettleScale, 1);
             bunch.Hidden();
         }

@@ -180,10 +180,10 @@ public class FriesCuttingSceneTests
         b.Host.Advance(0.8);
         var lines = b.Lines.ToList();
 
-        // The blade laid across the three lines still hidden, right of the first one.
+        // The blade laid across the lines still hidden, left of the first one, which it does not reach.
         b.Host.Press(b.ScreenOf(b.Knife));
-        b.Host.DragTo(b.Host.ScreenCenterOf(lines[3]) + new Vector2(150 * b.Game.Screen.PixelsPerUnit, 0), 10);
-        b.Host.DragTo(b.Host.ScreenCenterOf(lines[2]) + new Vector2(150 * b.Game.Screen.PixelsPerUnit, 0), 10);
+        b.Host.DragTo(b.Host.ScreenCenterOf(lines[3]) + new Vector2(100 * b.Game.Screen.PixelsPerUnit, 0), 10);
+        b.Host.DragTo(b.Host.ScreenCenterOf(lines[3]) + new Vector2(60 * b.Game.Screen.PixelsPerUnit, 0), 10);
         b.Host.Advance(0.5);
         Assert.Equal(4, b.Lines.Count);
         Assert.True(b.Scene.knife!.IsHeld);
