@@ -54,6 +54,8 @@ public static class FriesCuttingSceneBuilder
     static readonly Vector2 KnifePivot = new(172f / 270, 1 - 75f / 90);
     const float BladeWidth = 180, BladeHeight = 80, BladeCentreX = 90;
     const float LineTargetWidth = 90;
+    /// <summary>The knife and the potatoes take a touch a little around their pictures, so a small finger does not miss them.</summary>
+    const float KnifeTouchWidth = 290, KnifeTouchHeight = 140, PotatoTouchWidth = 170, PotatoTouchHeight = 140;
 
     // The basket at the front with its three potatoes; the third (right) is where the help hand starts.
     static readonly Vector2 BasketAt = new(0, -470);
@@ -81,6 +83,7 @@ public static class FriesCuttingSceneBuilder
         for (int i = 0; i < PotatoesAt.Length; i++)
         {
             var potato = canvas.Item("Potato " + (i + 1), Folder + "Potato", PotatoesAt[i].X, PotatoesAt[i].Y, Board);
+            potato.SceneObject.TouchArea(PotatoTouchWidth, PotatoTouchHeight);
             if (i == 1) potato.SceneObject.LocalScale = new Vector3(-1, 1, 1); // the middle one lies the other way round
             scene.potatoes.Add(potato);
         }
@@ -103,6 +106,7 @@ public static class FriesCuttingSceneBuilder
         knife.SceneObject.Pivot = KnifePivot;
         var size = knife.SceneObject.Size;
         knife.WithCollider(BladeWidth, BladeHeight, BladeCentreX - size.X / 2, 0);
+        knife.SceneObject.TouchArea(KnifeTouchWidth, KnifeTouchHeight);
         knife.canDrag = false;
         knife.animType = Item.AnimationType.None;
         return knife;

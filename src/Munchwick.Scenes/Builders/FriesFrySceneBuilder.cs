@@ -25,7 +25,7 @@ public static class FriesFrySceneBuilder
     const float OilTargetWidth = 420, OilTargetHeight = 220, OilTargetY = 30;
 
     /// <summary>The fries in the oil: three bunches side by side, tilted a little each way.</summary>
-    static readonly (float X, float Y, float Angle)[] FriesInOil = [(-110, 2, 8), (0, 10, -4), (110, 0, -10)];
+    static readonly (float X, float Y, float Angle)[] FriesInOil = [(-118, 4, 8), (0, 12, -4), (118, 2, -10)];
 
     /// <summary>Bubbles over the oil, with how long each one's rise takes.</summary>
     static readonly (float X, float Y, double Rise)[] Bubbles =
