@@ -18,6 +18,7 @@ public static class GameContent
         game.Scenes.Register(SceneNames.FriesFry, FriesFrySceneBuilder.Build);
         game.Scenes.Register(SceneNames.FriesDecoration, FriesDecorationSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Drink, DrinkSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.Icecream, IcecreamSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);

@@ -1,6 +1,6 @@
 using Munchwick.Platform;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The scene's modal dialogs: go home, restart, exit, rate and watch a video to unlock a

@@ -1,7 +1,7 @@
 using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Menus;
 
 /// <summary>
 /// The main menu: starts the music, makes the two objects that live for the whole run (the music

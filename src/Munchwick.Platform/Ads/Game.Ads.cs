@@ -7,7 +7,6 @@ namespace Munchwick.Platform;
 public sealed partial class Game
 {
     AdSimulation? adSimulation;
-    AdStage? adStage;
     AdsClient? ads;
     ConsentClient? consent;
 
@@ -27,8 +26,6 @@ public sealed partial class Game
 
     /// <summary>The (simulated) user-consent client.</summary>
     public ConsentClient Consent => consent ??= new ConsentClient(this, AdStage);
-
-    internal AdStage AdStage => adStage ??= new AdStage(this);
 
     GrownUpGate? grownUps;
 

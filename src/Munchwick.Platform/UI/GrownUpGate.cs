@@ -2,7 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Ads;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// The grown-up gate: before the game leaves itself (a store page, a web page, a social page) or asks
