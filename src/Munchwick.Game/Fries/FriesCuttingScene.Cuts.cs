@@ -58,14 +58,9 @@ public sealed partial class FriesCuttingScene
     void FreeSlice(double delay)
     {
         knife!.canDrag = false;
-        int n = potatoSliceNum - 1;
-        if (potato == null || slicedPotato == null || n >= potato.ChildCount || n >= slicedPotato.ChildCount)
-        {
-            Game.ContentError($"{SceneNames.FriesCutting}: there is no slice {n + 1} to free, or no place for it in the stack.");
-            return;
-        }
-        var slice = potato.GetChild(n);
-        var place = slicedPotato.GetChild(n);
+        var slice = NeedChild(potato, potatoSliceNum - 1);
+        var place = NeedChild(slicedPotato, potatoSliceNum - 1);
+        if (slice == null || place == null) return;
         slice.Tweens.MoveTo(place.Position, SliceMoveTime).WithDelay(delay);
         slice.Tweens.ScaleTo(SliceShrink, SliceShrinkTime).WithDelay(delay).OnDone(() =>
         {
@@ -114,8 +109,8 @@ public sealed partial class FriesCuttingScene
         block.OffsetMax = Vector2.Zero;
         block.LocalScale = Vector3.One;
 
-        potato = Part(block, PotatoPartName);
-        dottedLinesOfPotato = Part(block, DottedLinesPartName);
+        potato = Need(block, PotatoPartName);
+        dottedLinesOfPotato = Need(block, DottedLinesPartName);
         potatoSliceNum = 1;
         if (potato == null) return;
         potato.Tweens.ScaleTo(BlockScale, BlockMoveTime);
@@ -147,14 +142,11 @@ public sealed partial class FriesCuttingScene
     /// <summary>The part just cut turns into fries.</summary>
     public void CutFriesSlice()
     {
-        int n = potatoSliceNum - 1;
-        if (potato == null || fries == null || n >= potato.ChildCount || n >= fries.ChildCount)
-        {
-            Game.ContentError($"{SceneNames.FriesCutting}: there is no part {n + 1} of the cut potato, or no fries for it.");
-            return;
-        }
-        potato.GetChild(n).SetActive(false);
-        fries.GetChild(n).SetActive(true);
+        var part = NeedChild(potato, potatoSliceNum - 1);
+        var bunch = NeedChild(fries, potatoSliceNum - 1);
+        if (part == null || bunch == null) return;
+        part.SetActive(false);
+        bunch.SetActive(true);
     }
 
     /// <summary>The second line grows; after the second cut the last part turns into fries by itself.</summary>

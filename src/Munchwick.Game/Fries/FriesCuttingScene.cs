@@ -95,7 +95,7 @@ public sealed partial class FriesCuttingScene : Component
 
     protected override void OnStart()
     {
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
+        sfx = Need<Sfx>("Sfx");
         if (potatoes.Count < 3 || choppingBoard == null)
         {
             Game.ContentError($"{SceneNames.FriesCutting}: the help hand needs three potatoes and the chopping board.");
@@ -159,8 +159,8 @@ public sealed partial class FriesCuttingScene : Component
         var copy = Game.Instantiate(template, template.Parent);
         copy.SetActive(true);
         potatoOnBoard = copy;
-        potato = Part(copy, PotatoPartName);
-        dottedLinesOfPotato = Part(copy, DottedLinesPartName);
+        potato = Need(copy, PotatoPartName);
+        dottedLinesOfPotato = Need(copy, DottedLinesPartName);
         copy.Tweens.ScaleTo(Vector3.One, BoardCopyGrow).WithEase(Ease.OutBack);
         GrowNextLine(FirstLineDelay);
         StartKnifePulse();
@@ -176,12 +176,8 @@ public sealed partial class FriesCuttingScene : Component
     /// <summary>Grows the next dotted line (always child 0) after <paramref name="delay"/>; it takes the knife only from then on.</summary>
     void GrowNextLine(double delay = 0)
     {
-        if (dottedLinesOfPotato == null || dottedLinesOfPotato.ChildCount == 0)
-        {
-            Game.ContentError($"{SceneNames.FriesCutting}: \"{dottedLinesOfPotato?.Parent?.Name}\" has no dotted line left to cut.");
-            return;
-        }
-        var line = dottedLinesOfPotato.GetChild(0);
+        var line = NeedChild(dottedLinesOfPotato, 0);
+        if (line == null) return;
         line.Tweens.ScaleYTo(1, LineGrow).WithDelay(delay);
         var area = line.Get<BoxCollider>();
         if (area == null) Game.ContentError($"{SceneNames.FriesCutting}: the dotted line \"{line.Name}\" has no trigger area.");
@@ -208,14 +204,6 @@ public sealed partial class FriesCuttingScene : Component
         knife?.SceneObject.Tweens.ScaleTo(KnifePulseScale, KnifePulsePass).WithLoops(KnifePulsePasses, LoopMode.PingPong);
 
     // ---- Helpers ------------------------------------------------------------------------------
-
-    /// <summary>A named part the scene cannot go on without; a missing one is logged with the scene's name.</summary>
-    SceneObject? Part(SceneObject parent, string name)
-    {
-        var part = parent.Find(name);
-        if (part == null) Game.ContentError($"{SceneNames.FriesCutting}: \"{parent.Name}\" has no part \"{name}\".");
-        return part;
-    }
 
     void Play(AudioClip? clip)
     {

@@ -10,8 +10,8 @@ namespace Munchwick.Game.Fries;
 /// </summary>
 public sealed class FriesDecorationScene : Component
 {
-    /// <summary>The name the finished dish travels under.</summary>
-    public const string FinalFriesName = "Final Fries";
+    /// <summary>The name the finished dish travels under to the hub.</summary>
+    public const string FinalDish = "Final Fries";
 
     /// <summary>The finished dish: the box with the fries in it.</summary>
     public SceneObject? fries;
@@ -29,7 +29,7 @@ public sealed class FriesDecorationScene : Component
 
     protected override void OnStart()
     {
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
+        sfx = Need<Sfx>("Sfx");
         settingsButton?.ShowNextButton(SceneNames.Selection, false);
         if (boxItem == null)
         {
@@ -59,7 +59,7 @@ public sealed class FriesDecorationScene : Component
     {
         var dish = fries!;
         dish.SetParent(null, keepWorldPlacement: true);
-        dish.Name = FinalFriesName;
+        dish.Name = FinalDish;
         dish.MakePersistent();
     }
 }

@@ -76,7 +76,7 @@ public sealed class FriesFryScene : Component
 
     protected override void OnStart()
     {
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
+        sfx = Need<Sfx>("Sfx");
         BlinkAtPowerButton();
         powerButton!.onClick.AddListener(PowerButtonClicked);
     }
@@ -161,14 +161,7 @@ public sealed class FriesFryScene : Component
         friesInMachine!.SetActive(true);
         StartBubbles();
         foreach (var piece in friesInMachine.Children)
-        {
-            if (piece.ChildCount == 0)
-            {
-                Game.ContentError($"{SceneNames.FriesFry}: the fries piece \"{piece.Name}\" has no fried look.");
-                continue;
-            }
-            piece.GetChild(0).Tweens.FadeTo(1, FryTime);
-        }
+            NeedChild(piece, 0)?.Tweens.FadeTo(1, FryTime);
         sfx?.StopSoundEffect();
         if (frySound != null) sfx?.PlaySoundEffectFade(frySound, 0, 1, FryFadeIn, true);
         After(DoneFryingTime, DoneFrying);

@@ -3,7 +3,7 @@ using Munchwick.Game;
 using Munchwick.Game.Fries;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// Fries cutting: a kitchen worktop under a tiled wall. The chopping board lies in the middle,

@@ -3,7 +3,7 @@ using Munchwick.Game;
 using Munchwick.Game.Fries;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// Fries decoration: the box of golden fries stands on a diner table in the middle; a column of

@@ -4,7 +4,7 @@ using Munchwick.Game.Fries;
 using Munchwick.Platform;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// Fries frying: a steel fryer stands on the counter, its vat of golden oil at the top, the row of

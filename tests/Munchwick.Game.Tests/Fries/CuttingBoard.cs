@@ -51,7 +51,7 @@ sealed class CuttingBoard
 
     /// <summary>Where a canvas point (units from the screen centre, y up) is on screen.</summary>
     public Vector2 ScreenOf(float x, float y) =>
-        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Canvas.Scale, y * Platform.Canvas.Scale, 0));
+        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Core.Canvas.Scale, y * Platform.Core.Canvas.Scale, 0));
 
     public Vector2 ScreenOf(SceneObject o) => Game.Camera.WorldToScreenPoint(o.Position);
 

@@ -51,7 +51,7 @@ public class FriesDecorationSceneTests
         b.Host.Tap("Next Button");
         b.Host.Step();
 
-        var dish = b.Host.Get(FriesDecorationScene.FinalFriesName);
+        var dish = b.Host.Get(FriesDecorationScene.FinalDish);
         Assert.Same(box, dish);
         Assert.Null(dish.Parent);
         Assert.True(dish.IsPersistent);

@@ -39,7 +39,7 @@ public class FriesTripTests
             SceneNames.Loading, SceneNames.FriesCutting, SceneNames.Loading, SceneNames.FriesFry,
             SceneNames.Loading, SceneNames.FriesDecoration, SceneNames.Loading, SceneNames.Selection], trip.ScenesLoaded);
         var tray = host.Get("Tray");
-        var fries = host.Get(FriesDecorationScene.FinalFriesName);
+        var fries = host.Get(FriesDecorationScene.FinalDish);
         Assert.Same(tray, fries.Parent);
         Assert.Equal(0, fries.SiblingIndex);
         Assert.False(tray.Find("Fries")!.ActiveSelf);

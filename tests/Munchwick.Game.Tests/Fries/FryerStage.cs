@@ -39,7 +39,7 @@ sealed class FryerStage
     public Vector2 ScreenOf(SceneObject o) => Game.Camera.WorldToScreenPoint(o.Position);
 
     public Vector2 ScreenOf(float x, float y) =>
-        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Canvas.Scale, y * Platform.Canvas.Scale, 0));
+        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Core.Canvas.Scale, y * Platform.Core.Canvas.Scale, 0));
 
     public void TapPower() => Host.Tap("Power Button");
 
