@@ -74,8 +74,20 @@ public sealed partial class FriesCuttingScene
     void KnifeBack(string next)
     {
         After(KnifeBackDelay, () => knife!.Reset());
-        After(KnifeBackDelay, () => knife!.canDrag = true);
+        After(KnifeBackDelay, KnifeFree);
         CallLater(next, NextLineDelay);
+    }
+
+    /// <summary>
+    /// The knife can be taken again. A finger still pressing it since the cut took it away takes it
+    /// up again at once: otherwise the knife would follow that finger without touching anything.
+    /// </summary>
+    void KnifeFree()
+    {
+        var k = knife!;
+        k.canDrag = true;
+        var pressed = Game.Input.PressedObject;
+        if (Game.Input.IsPointerDown && pressed != null && pressed.IsUnder(k.SceneObject)) k.OnPointerDown(new PointerEvent());
     }
 
     /// <summary>The next of the four lines grows; after the fourth cut the fifth slice frees itself; then the fries begin.</summary>

@@ -222,6 +222,26 @@ public class FriesCuttingSceneTests
     }
 
     [Fact]
+    public void A_finger_still_on_the_knife_when_it_comes_back_from_a_cut_has_it_again_and_cuts_the_next_line()
+    {
+        var b = new CuttingBoard();
+        b.PotatoToBoard();
+        b.Host.Advance(0.8);
+        b.TouchLine();
+        b.Host.Advance(1.6); // the finger stays down through the whole cut
+        Assert.True(b.Scene.knife!.IsHeld);
+        Assert.Equal("itempick", b.Sounds[^1]); // taken up again, with its sound
+
+        var next = b.NextLine!;
+        b.Host.DragTo(b.Host.ScreenCenterOf(next) + new Vector2(80 * b.Game.Screen.PixelsPerUnit, 0), 12);
+        Assert.True(next.IsDestroying || next.IsDestroyed);
+        b.Host.Release();
+        b.Host.Advance(1.6);
+        Assert.Equal(2, b.Host.Get("Sliced Potato").Children.Count(c => c.ActiveSelf));
+        Assert.Equal(b.Scene.knife.startPosition, new Vector3(b.Knife.AnchoredPosition, 0));
+    }
+
+    [Fact]
     public void A_potato_dropped_off_the_board_brings_the_help_hand_back_after_1_s_but_only_before_the_first_landed()
     {
         var b = new CuttingBoard();
