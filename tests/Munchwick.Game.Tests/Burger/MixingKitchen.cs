@@ -23,6 +23,14 @@ public sealed class MixingKitchen
         Host.Advance(0.6); // the fade cover takes the touches while the scene fades in
     }
 
+    /// <summary>The scene as another scene's next button reached it in <paramref name="host"/>.</summary>
+    public MixingKitchen(GameHost host)
+    {
+        Host = host;
+        Assert.Equal(SceneNames.MinceMixing, host.Game.ActiveScene!.Name);
+        Host.Advance(0.6);
+    }
+
     public GameHost Host { get; }
     public Platform.Game Game => Host.Game;
     public SceneObject Canvas => Host.Get("Canvas");
