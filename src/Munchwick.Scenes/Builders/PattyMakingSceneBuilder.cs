@@ -18,8 +18,9 @@ public static class PattyMakingSceneBuilder
 
     // The bowl from the mixing step, smaller, with the finished mixture in it; the mince sinks in it by
     // 20 a scoop, at most 80 (four scoops: three patties and one carried), and stays above its bottom.
-    static readonly Vector2 BowlAt = new(-105, 185);
+    static readonly Vector2 BowlAt = new(-95, 185);
     const float BowlScale = 0.9f, MinceY = 62;
+    const float WellWidth = 440, WellHeight = 260, WellY = 120; // from 10 under the bowl's centre up
     const float BowlTargetWidth = 330, BowlTargetHeight = 170, BowlTargetY = 40;
 
     // The spoon lies on the counter right of the bowl, its head towards it; only the head touches.
@@ -50,7 +51,12 @@ public static class PattyMakingSceneBuilder
         var bowl = canvas.Group("Bowl Stand", BowlAt.X, BowlAt.Y);
         bowl.LocalScale = new Vector3(BowlScale, BowlScale, 1);
         bowl.Picture("Bowl Back", MixingFolder + "Bowl Back").Still();
-        scene.mince = bowl.Picture("Mince", MinceMixingScene.MixturePictures + MinceMixingScene.LastPicture, 0, MinceY).Still().SceneObject;
+        // The mince sits in a well masked at the front rim's lowest point, so that, sunk low, it never
+        // shows below the bowl's curved sides.
+        var well = bowl.Group("Mince Well", 0, WellY);
+        well.Size = new Vector2(WellWidth, WellHeight);
+        well.Add<Mask>();
+        scene.mince = well.Picture("Mince", MinceMixingScene.MixturePictures + MinceMixingScene.LastPicture, 0, MinceY - WellY).Still().SceneObject;
         bowl.Picture(PattyMakingScene.BowlName, MixingFolder + "Bowl Front").Still().SceneObject
             .DropTarget(BowlTargetWidth, BowlTargetHeight, 0, BowlTargetY);
 

@@ -70,7 +70,20 @@ public class MinceMixingSceneTests
         }
         Assert.Equal(used, k.Scene.IngredientCount);
         Assert.Equal(sounds, k.Sounds.Count); // not even picked up
-        Assert.True(k.ItemOf(MixingKitchen.Order[used]).canAnimate);
+
+        // The freed one wobbles every 2 s: one idle cycle, not two on top of each other.
+        var next = k.Ingredient(MixingKitchen.Order[used]);
+        Assert.True(next.Get<Item>()!.canAnimate);
+        int wobbles = 0;
+        bool squashed = false;
+        for (int i = 0; i < 360; i++)
+        {
+            k.Host.Step();
+            bool now = next.LocalScale.X > next.Get<Item>()!.startScale.X + 0.09f;
+            if (now && !squashed) wobbles++;
+            squashed = now;
+        }
+        Assert.InRange(wobbles, 3, 4);
     }
 
     // Reached by way of the wall above the bowl, so that the onion does not pass over it.

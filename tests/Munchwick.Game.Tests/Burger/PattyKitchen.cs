@@ -46,7 +46,7 @@ public sealed class PattyKitchen
     // The spoon hangs 50 px left of the finger and its head is 84 units left of its centre.
     Vector2 FingerForHeadAt(float x, float y) => ScreenOf(x + 84, y) + new Vector2(50, 0);
 
-    public Vector2 OverBowl => FingerForHeadAt(-105, 225);
+    public Vector2 OverBowl => FingerForHeadAt(-95, 225);
     public Vector2 OverBoard => FingerForHeadAt(0, -150);
     public Vector2 Aside => FingerForHeadAt(200, 300);
 
