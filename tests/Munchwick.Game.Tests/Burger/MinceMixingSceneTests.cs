@@ -259,15 +259,22 @@ public class MinceMixingSceneTests
         Assert.Equal([51, 101, 151, 201, 251, 301], changes);
         Assert.Equal(0, k.Filler, 2);
         Assert.False(k.ProgressBar.ActiveSelf);
+        double done = k.Game.Time.Now;
 
         // The spoon is put away at once: more moves change nothing, the stirring sound has stopped.
         var loop = k.Game.Audio.Records.Last(r => r.Loop);
         Assert.Contains(k.Game.Audio.Records, r => r.Kind == Platform.Audio.PlayKind.Stop && r.Time >= loop.Time);
-        k.StirMore(60);
+        k.StirMore(20);
         k.Host.Release();
         Assert.Equal(0, k.Filler, 2);
         Assert.Equal("6", k.MixtureName);
         Assert.False(k.ItemOf(SpoonName).canDrag);
+
+        // The next button follows 0.75 s after the last step.
+        RunTo(k, done + 0.75 - Frame);
+        Assert.False(k.NextButton.ActiveSelf);
+        RunTo(k, done + 0.75 + Frame);
+        Assert.True(k.NextButton.ActiveSelf);
     }
 
     [Fact]
