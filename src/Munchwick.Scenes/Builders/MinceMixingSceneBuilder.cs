@@ -118,7 +118,11 @@ public static class MinceMixingSceneBuilder
         var mince = bowl.Picture("Mince", Folder + "Mince", 0, MinceY).Still().SceneObject;
         scene.mince = mince;
         foreach (var name in new[] { MinceMixingScene.OnionName, MinceMixingScene.GarlicName, MinceMixingScene.SaltName, MinceMixingScene.PepperName })
-            mince.Picture(InBowl(name), Folder + "In Bowl/" + name).Still().SceneObject.SetActive(false);
+        {
+            var picture = mince.Picture(InBowl(name), Folder + "In Bowl/" + name).Still().SceneObject;
+            if (name is MinceMixingScene.OnionName or MinceMixingScene.GarlicName) picture.PopsIn(new Vector3(0.6f, 0.6f, 1));
+            picture.SetActive(false);
+        }
         var sauce = mince.Picture(InBowl(MinceMixingScene.SauceName), Folder + "In Bowl/Soya sauce", SaucePuddle.X, SaucePuddle.Y).Still().SceneObject;
         sauce.SetActive(false);
 

@@ -64,6 +64,7 @@ public static class PattyMakingSceneBuilder
         board.DropTarget(BoardTargetWidth, BoardTargetHeight);
         scene.meatBall = MeatBall(board, scene);
         var patty = board.Item("Patty", Folder + "Patty", BallOnBoard.X, BallOnBoard.Y, PattyMakingScene.PlateName);
+        patty.SceneObject.PopsIn(new Vector3(1.15f, 0.45f, 1));
         patty.SceneObject.SetActive(false);
         scene.patty = patty.SceneObject;
 
@@ -102,6 +103,7 @@ public static class PattyMakingSceneBuilder
         spoon.animType = Item.AnimationType.Bounce;
         spoon.canAnimate = true;
         var scoop = spoon.SceneObject.Picture("Meat Ball On Spoon", Folder + "Meat Ball On Spoon", ScoopOnSpoon.X, ScoopOnSpoon.Y).Still().SceneObject;
+        scoop.PopsIn(new Vector3(0.4f, 0.4f, 1));
         scoop.SetActive(false);
         scene.meatBallSpoon = scoop;
         return spoon;
@@ -117,6 +119,7 @@ public static class PattyMakingSceneBuilder
         {
             var p = plate.Picture("Patty " + (i + 1), Folder + "Patty", PattiesOnPlate[i].X, PattiesOnPlate[i].Y).Still().SceneObject;
             p.LocalScale = new Vector3(PattyOnPlateScale, PattyOnPlateScale, 1);
+            p.PopsIn(new Vector3(0.5f, 0.5f, 1));
             p.SetActive(false);
         }
         return plate;
