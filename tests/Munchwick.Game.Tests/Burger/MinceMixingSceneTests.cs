@@ -145,9 +145,11 @@ public class MinceMixingSceneTests
 
         int shakes = k.Sounds.Count(s => s == "shaker");
 
-        // The finger goes on moving: the shaker no longer follows it, it is carried to the bowl.
-        k.Host.DragTo(k.ScreenOf(250, 400), 6);
+        // The finger goes on moving and lets go: the shaker no longer follows it, it is carried to the bowl.
+        k.Host.DragTo(k.ScreenOf(250, 400), 30);
+        Assert.Equal(new Vector2(-197, 63.5f), new Vector2(o.LocalPosition.X, o.LocalPosition.Y));
         k.Host.Release();
+        Assert.DoesNotContain("drop", k.Sounds);
         RunTo(k, contact + 0.8 + Frame);
         Assert.Equal(360 - 123f, Angles.Normalize(o.LocalEulerAngles.Z), 1);
         Assert.Equal(shakes, k.Sounds.Count(s => s == "shaker"));
