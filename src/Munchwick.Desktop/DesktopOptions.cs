@@ -6,7 +6,7 @@ namespace Munchwick.Desktop;
 /// What the command line asked of the desktop game. <see cref="Parse"/> reads the arguments; a new
 /// option is one more case there, one more property here and one more line of <see cref="Usage"/>.
 /// </summary>
-public sealed record DesktopOptions
+internal sealed record DesktopOptions
 {
     /// <summary>The scene to start at instead of the splash (a development aid).</summary>
     public string? Scene { get; init; }

@@ -5,6 +5,8 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Munchwick.Platform.Audio;
+using Color = Microsoft.Xna.Framework.Color;
+using GameTime = Microsoft.Xna.Framework.GameTime;
 using XnaGame = Microsoft.Xna.Framework.Game;
 
 namespace Munchwick.Desktop;
@@ -14,7 +16,7 @@ namespace Munchwick.Desktop;
 /// fitted into the window with dark bars, the mouse or first touch as the finger, Escape as the back
 /// key, F11 for full screen, and the mixer playing through the sound card.
 /// </summary>
-public sealed class DesktopWindow : XnaGame
+internal sealed class DesktopWindow : XnaGame
 {
     /// <summary>Share of the display's height the window opens at.</summary>
     const double DisplayShare = 0.85;
@@ -240,7 +242,7 @@ public sealed class DesktopWindow : XnaGame
         Game.ReleaseBackgroundWork();
         // A start from kept rasters has not loaded the SVG libraries: load them now, off this
         // thread, so that the first picture missing from the cache does not wait for them.
-        Game.RunInBackground(Platform.ResourceLoader.WarmUp);
+        Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
         stats.Mark("sound started, background work let go");
     }
 
@@ -358,7 +360,7 @@ public sealed class DesktopWindow : XnaGame
     }
 
     /// <summary>The finger's events pushed into the game's input.</summary>
-    sealed class GameInput(Platform.InputSystem input) : IPointerTarget
+    sealed class GameInput(Platform.Input.InputSystem input) : IPointerTarget
     {
         public void Down(float x, float y) => input.PointerDown(x, y);
         public void Move(float x, float y) => input.PointerMove(x, y);

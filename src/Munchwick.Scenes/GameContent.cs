@@ -17,6 +17,7 @@ public static class GameContent
         game.Scenes.Register(SceneNames.MinceMixing, MinceMixingSceneBuilder.Build);
         game.Scenes.Register(SceneNames.PattyMaking, PattyMakingSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Drink, DrinkSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.Icecream, IcecreamSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);

@@ -2,7 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// Loads the game's resources by path from the resource root (the folder "assets/Resources"):

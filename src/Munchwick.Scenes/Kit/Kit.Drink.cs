@@ -19,9 +19,6 @@ public static class DrinkKit
     const float InsideWidth = 268, InsideHeight = 365, InsideBottom = -175;
     const float EmptyDrinkY = -173, LidY = 230, StrawY = 407;
 
-    /// <summary>The offset of a thumbnail picture on its card, whose face sits a little above its centre.</summary>
-    const float ThumbFaceLift = 3;
-
     /// <summary>
     /// A dispenser named after <paramref name="flavor"/> (lower case): pressing it pours, letting go
     /// stops. Its "Stream" hangs from the nozzle, squashed to nothing until it pours.
@@ -33,13 +30,13 @@ public static class DrinkKit
         bindings.press.Bind(controller, nameof(DrinkScene.PourDrink), body);
         bindings.release.Bind(controller, nameof(DrinkScene.StopPouring));
 
-        var stream = body.Picture("Stream", DrinkPictures.Stream(flavor, 1));
+        var stream = body.Picture(DrinkScene.StreamName, DrinkPictures.Stream(flavor, 1));
         stream.raycastTarget = false;
         stream.SceneObject.Pivot = new Vector2(0.5f, 1);
         stream.SceneObject.AnchoredPosition = new Vector2(0, StreamY);
         stream.SceneObject.LocalScale = new Vector3(1, 0, 1);
 
-        var handle = body.Picture("Handle", Folder + "Dispensers/Handle").SceneObject;
+        var handle = body.Picture(DrinkScene.HandleName, Folder + "Dispensers/Handle").SceneObject;
         handle.Pivot = new Vector2(0.5f, 0);
         handle.AnchoredPosition = new Vector2(0, HandleY);
         return body;
@@ -52,10 +49,10 @@ public static class DrinkKit
     public static SceneObject Glass(this SceneObject parent, string name, int design, string flavor, float x, float y)
     {
         var glass = parent.Group(name, x, y);
-        glass.Picture("Back", DrinkPictures.GlassBack(design));
-        var front = glass.Group("Front");
+        glass.Picture(DrinkScene.GlassBackName, DrinkPictures.GlassBack(design));
+        var front = glass.Group(DrinkScene.GlassFrontName);
 
-        var inside = glass.Game.Create("Drink", front);
+        var inside = glass.Game.Create(DrinkScene.DrinkMaskName, front);
         inside.Size = new Vector2(InsideWidth, InsideHeight);
         inside.Pivot = new Vector2(0.5f, 0);
         inside.AnchoredPosition = new Vector2(0, InsideBottom);
@@ -64,24 +61,18 @@ public static class DrinkKit
         drink.LocalPosition = new Vector3(0, EmptyDrinkY, 0);
         drink.Get<Image>()!.raycastTarget = false;
 
-        front.Picture("Front", DrinkPictures.GlassFront(design));
+        front.Picture(DrinkScene.GlassFrontName, DrinkPictures.GlassFront(design));
         // The lid drops in from above the glass, in front of the dispensers: it must not catch their presses.
-        var lid = front.Picture("Lid", Folder + "Lid", 0, LidY);
+        var lid = front.Picture(DrinkScene.LidName, Folder + "Lid", 0, LidY);
         lid.raycastTarget = false;
         lid.SceneObject.SetActive(false);
-        front.Picture("Straw", DrinkPictures.Straw(0), 0, StrawY).raycastTarget = false;
+        front.Picture(DrinkScene.StrawName, DrinkPictures.Straw(0), 0, StrawY).raycastTarget = false;
         return glass;
     }
 
     /// <summary>Fills a bar's row with numbered thumbnails, each a card with its picture, whose press calls <paramref name="method"/> with its number.</summary>
-    public static void Thumbnails(this SceneObject grid, string picture, int count, DrinkScene controller, string method)
-    {
-        for (int n = 1; n <= count; n++)
-        {
-            var card = grid.Button(picture + " " + n, "GameImages/UI/Bar/Thumb", 0, 0, controller, method, n);
-            card.SceneObject.Picture("Picture", Folder + "Thumbs/" + picture + " " + n, 0, ThumbFaceLift).raycastTarget = false;
-        }
-    }
+    public static void Thumbnails(this SceneObject grid, string picture, int count, DrinkScene controller, string method) =>
+        ThumbnailCards.Add(grid, picture, count, n => Folder + "Thumbs/" + picture + " " + n, controller, method);
 }
 
 /// <summary>Resource paths of the drink scene's sounds.</summary>
