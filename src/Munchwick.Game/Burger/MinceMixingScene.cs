@@ -105,8 +105,7 @@ public sealed class MinceMixingScene : Component
 
     protected override void OnStart()
     {
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
-        if (sfx == null) Missing("the \"Sfx\" object");
+        sfx = Need<Sfx>("Sfx");
         if (ingredients.Count == 0)
         {
             Missing("its ingredients");
@@ -352,12 +351,7 @@ public sealed class MinceMixingScene : Component
         return null;
     }
 
-    ParticleEffect? ParticlesOf(Item item)
-    {
-        var particles = item.SceneObject.Find(ParticlesName)?.Get<ParticleEffect>();
-        if (particles == null) Missing($"the particles of \"{item.Name}\"");
-        return particles;
-    }
+    ParticleEffect? ParticlesOf(Item item) => Need<ParticleEffect>(item.SceneObject, ParticlesName);
 
     void Missing(string what) => Game.ContentError($"{SceneNames.MinceMixing}: {nameof(MinceMixingScene)} found no {what}.");
 

@@ -72,8 +72,7 @@ public sealed class PattyMakingScene : Component
 
     protected override void OnStart()
     {
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
-        if (sfx == null) Missing("the \"Sfx\" object");
+        sfx = Need<Sfx>("Sfx");
         if (spoon == null) Missing("the spoon");
         if (meatBall == null) Missing("the meat ball");
         if (meatBallSpoon == null) Missing("the meat ball on the spoon");
@@ -154,7 +153,7 @@ public sealed class PattyMakingScene : Component
     {
         item.SceneObject.SetActive(false);
         item.Reset();
-        if (plate != null && pattyCount < plate.ChildCount) plate.GetChild(pattyCount).SetActive(true);
+        NeedChild(plate, pattyCount)?.SetActive(true);
         pattyCount++;
         if (pattyCount < MaxPatties && spoon != null) spoon.canDrag = true;
         showHelp = false;

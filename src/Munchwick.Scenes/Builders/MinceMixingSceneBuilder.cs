@@ -3,7 +3,7 @@ using Munchwick.Game;
 using Munchwick.Game.Burger;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// Mince mixing: a kitchen wall with a spice shelf (onion, garlic, salt, pepper), the counter with

@@ -3,7 +3,7 @@ using Munchwick.Game;
 using Munchwick.Game.Burger;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// Patty making, laid out from top to bottom in the order of the work: the bowl of mixed mince at

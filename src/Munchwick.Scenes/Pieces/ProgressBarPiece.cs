@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Pieces;
 
 /// <summary>
 /// The burger line's progress bar, hidden until its step begins: a frame with a masked trough and

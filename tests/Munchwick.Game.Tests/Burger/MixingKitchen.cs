@@ -53,7 +53,7 @@ public sealed class MixingKitchen
 
     /// <summary>Where a canvas point (units from the screen centre, y up) is on screen.</summary>
     public Vector2 ScreenOf(float x, float y) =>
-        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Canvas.Scale, y * Platform.Canvas.Scale, 0));
+        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Core.Canvas.Scale, y * Platform.Core.Canvas.Scale, 0));
 
     /// <summary>The middle of the bowl's opening on screen.</summary>
     public Vector2 BowlOpening => ScreenOf(-60, -190);

@@ -41,7 +41,7 @@ public sealed class PattyKitchen
     public List<string> Sounds => Host.Played.Select(n => n.Replace("Sounds/", "")).ToList();
 
     public Vector2 ScreenOf(float x, float y) =>
-        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Canvas.Scale, y * Platform.Canvas.Scale, 0));
+        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Core.Canvas.Scale, y * Platform.Core.Canvas.Scale, 0));
 
     // The spoon hangs 50 px left of the finger and its head is 84 units left of its centre.
     Vector2 FingerForHeadAt(float x, float y) => ScreenOf(x + 84, y) + new Vector2(50, 0);
