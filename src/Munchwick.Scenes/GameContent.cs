@@ -21,5 +21,7 @@ public static class GameContent
         game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);
+        // A scene whose build fails part way is not kept half-built: the child is taken back to the menu.
+        game.FallbackScene = SceneNames.MainMenu;
     }
 }
