@@ -4,7 +4,7 @@ namespace Munchwick.Game.Tests.Burger;
 public class BurgerLineTests
 {
     [Fact]
-    public void From_the_grinder_through_mixing_and_patties_to_the_frying_step_by_pointer_only()
+    public void From_the_grinder_through_mixing_and_patties_to_the_frying_pan_by_pointer_only()
     {
         var grinding = new MinceKitchen();
         grinding.MakeReadyToGrind(MinceKitchen.Manual);
@@ -36,5 +36,7 @@ public class BurgerLineTests
         Assert.Equal(SceneNames.Loading, host.Game.ActiveScene!.Name);
         Assert.Equal(SceneNames.PattyFry, Constants.sceneToLoad);
         Assert.True(Constants.showAdOnLoad);
+        Assert.True(host.RunUntil(() => host.Game.ActiveScene?.Name == SceneNames.PattyFry, 5));
+        Assert.Empty(host.Errors);
     }
 }
