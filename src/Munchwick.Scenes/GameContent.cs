@@ -1,5 +1,6 @@
 using Munchwick.Game;
 using Munchwick.Platform;
+using Munchwick.Scenes.Builders;
 
 namespace Munchwick.Scenes;
 
@@ -16,6 +17,7 @@ public static class GameContent
         game.Scenes.Register(SceneNames.MinceMaking, MinceMakingSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Drink, DrinkSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.Packing, PackingSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);
     }
