@@ -10,7 +10,7 @@ namespace Munchwick.Desktop;
 /// bounded queue; while it is full, new lines are dropped and counted, and the count is written once
 /// there is room again. Disposing writes what is still queued.
 /// </summary>
-public sealed class ConsoleLog : ILoggerProvider
+internal sealed class ConsoleLog : ILoggerProvider
 {
     /// <summary>Lines the queue holds before new ones are dropped.</summary>
     public const int QueueLength = 1024;

@@ -4,7 +4,7 @@ using Munchwick.Platform.Services;
 namespace Munchwick.Desktop;
 
 /// <summary>The desktop's log: one line per message on the console (information and above), all of it also recorded.</summary>
-public static class DesktopLogging
+internal static class DesktopLogging
 {
     /// <summary>
     /// A log factory writing to the console and to <paramref name="recorder"/>. It is made directly,

@@ -4,7 +4,7 @@ using Munchwick.Platform.Services;
 namespace Munchwick.Desktop;
 
 /// <summary>The desktop's real services, plugged into a game before its first scene starts.</summary>
-public static class DesktopServices
+internal static class DesktopServices
 {
     /// <summary>Overrides the folder of the preferences file.</summary>
     public const string ConfigFolderVariable = "MUNCHWICK_CONFIG_DIR";

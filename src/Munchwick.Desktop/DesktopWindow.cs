@@ -5,6 +5,8 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Munchwick.Platform.Audio;
+using Color = Microsoft.Xna.Framework.Color;
+using GameTime = Microsoft.Xna.Framework.GameTime;
 using XnaGame = Microsoft.Xna.Framework.Game;
 
 namespace Munchwick.Desktop;
@@ -14,7 +16,7 @@ namespace Munchwick.Desktop;
 /// fitted into the window with dark bars, the mouse or first touch as the finger, Escape as the back
 /// key, F11 for full screen, and the mixer playing through the sound card.
 /// </summary>
-public sealed class DesktopWindow : XnaGame
+internal sealed class DesktopWindow : XnaGame
 {
     /// <summary>Share of the display's height the window opens at.</summary>
     const double DisplayShare = 0.85;
@@ -107,6 +109,24 @@ public sealed class DesktopWindow : XnaGame
     /// <summary>The renderer, once the window is up.</summary>
     public QuadRenderer? Renderer => renderer;
 
+    // The window's icon is drawn off this thread while the first frames go out, then handed to the window.
+    Task<byte[]?>? icon;
+
+    void StartIcon()
+    {
+        var logo = Path.Combine(game!.Resources.Root, IconArt.LogoPath);
+        icon = Task.Run(() => WindowIcon.Render(logo));
+    }
+
+    void ApplyIconWhenDrawn()
+    {
+        if (icon is not { IsCompleted: true }) return;
+        var drawn = icon;
+        icon = null;
+        if (drawn.IsFaulted) log!.LogWarning("The window's icon could not be drawn: {Error}", drawn.Exception!.GetBaseException().Message);
+        else if (drawn.Result == null || !WindowIcon.Apply(Window.Handle, drawn.Result)) log!.LogInformation("The window keeps the desktop's default icon.");
+    }
+
     protected override void Initialize()
     {
         stats.Mark("window open");
@@ -127,6 +147,7 @@ public sealed class DesktopWindow : XnaGame
         game = ready.GetAwaiter().GetResult();
         stats.Mark("first scene built");
         log = game.LoggerFactory.CreateLogger("Munchwick.Desktop");
+        StartIcon();
         input = new GameInput(game.Input);
         game.Drawing.Device = renderer;
         UpdateFit();
@@ -161,6 +182,7 @@ public sealed class DesktopWindow : XnaGame
         // The first step has drawn the first frame into the back buffer: show it before stepping again.
         if (stats.Frames > 0 && stats.FirstFrameMs == null) return;
         long t0 = Stopwatch.GetTimestamp();
+        ApplyIconWhenDrawn();
         ReadKeys();
         ReadPointer();
         renderer!.PresentTicks = 0;
@@ -220,7 +242,7 @@ public sealed class DesktopWindow : XnaGame
         Game.ReleaseBackgroundWork();
         // A start from kept rasters has not loaded the SVG libraries: load them now, off this
         // thread, so that the first picture missing from the cache does not wait for them.
-        Game.RunInBackground(Platform.ResourceLoader.WarmUp);
+        Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
         stats.Mark("sound started, background work let go");
     }
 
@@ -338,7 +360,7 @@ public sealed class DesktopWindow : XnaGame
     }
 
     /// <summary>The finger's events pushed into the game's input.</summary>
-    sealed class GameInput(Platform.InputSystem input) : IPointerTarget
+    sealed class GameInput(Platform.Input.InputSystem input) : IPointerTarget
     {
         public void Down(float x, float y) => input.PointerDown(x, y);
         public void Move(float x, float y) => input.PointerMove(x, y);

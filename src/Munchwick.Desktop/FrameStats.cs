@@ -8,7 +8,7 @@ namespace Munchwick.Desktop;
 /// Frame times (update and draw apart) and the allocations of the main thread, gathered into
 /// preallocated rings so that measuring allocates nothing itself.
 /// </summary>
-public sealed class FrameStats
+internal sealed class FrameStats
 {
     /// <summary>Frames over which the allocation rate is taken.</summary>
     public const int AllocationWindow = 300;

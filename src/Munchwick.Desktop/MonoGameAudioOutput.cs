@@ -9,7 +9,7 @@ namespace Munchwick.Desktop;
 /// <see cref="Pump"/> runs once per frame (and when the instance asks for more); it keeps a few blocks
 /// queued, enough to ride over a late frame while the delay from a tap to its sound stays short.
 /// </summary>
-public sealed class MonoGameAudioOutput : IAudioOutput
+internal sealed class MonoGameAudioOutput : IAudioOutput
 {
     /// <summary>Frames per block: about 11.6 ms.</summary>
     public const int BlockFrames = 512;

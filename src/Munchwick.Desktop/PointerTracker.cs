@@ -1,7 +1,7 @@
 namespace Munchwick.Desktop;
 
 /// <summary>Where the one finger's events go, in viewport pixels (y up).</summary>
-public interface IPointerTarget
+internal interface IPointerTarget
 {
     void Down(float x, float y);
     void Move(float x, float y);
@@ -16,7 +16,7 @@ public interface IPointerTarget
 /// into mouse events, which would otherwise arrive twice). The mouse moving over the viewport without a
 /// button held moves the pointer too.
 /// </summary>
-public sealed class PointerTracker
+internal sealed class PointerTracker
 {
     enum Source { None, Mouse, Touch }
 

@@ -4,10 +4,10 @@ using Munchwick.Platform.Services;
 
 namespace Munchwick.Desktop;
 
-public static class Program
+internal static class Program
 {
     /// <summary>The scene the game starts at.</summary>
-    public const string FirstScene = Game.SceneNames.Splash;
+    public const string FirstScene = SceneNames.Splash;
 
     [STAThread]
     public static int Main(string[] args)
@@ -22,6 +22,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"Munchwick {GameVersion.Text}");
             return 0;
         }
         return Run(options, startedAt, onClosing: ExitIfClosingStalls);
@@ -71,8 +76,8 @@ public static class Program
             // Kept rasters let the first scene be drawn without loading the SVG libraries. With none
             // kept (the first start after an install) every picture is made from its SVG: load the
             // libraries at once, beside the rest of the start-up, not when the first picture is read.
-            var rasters = new Platform.RasterCache(cacheFolder ?? Platform.RasterCache.DefaultFolder());
-            if (rasters.IsEmpty) librariesLoading = Task.Run(Platform.ResourceLoader.WarmUp);
+            var rasters = new Platform.Graphics.RasterCache(cacheFolder ?? Platform.Graphics.RasterCache.DefaultFolder());
+            if (rasters.IsEmpty) librariesLoading = Task.Run(Platform.Graphics.ResourceLoader.WarmUp);
             logging = DesktopLogging.Create(recorder);
             var game = new Platform.Game(logging);
             // Work for later (the theme's synthesis, say) waits until the first frame is on the screen.

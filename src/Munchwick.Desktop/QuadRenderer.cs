@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Munchwick.Platform;
 using XColor = Microsoft.Xna.Framework.Color;
-using Texture = Munchwick.Platform.Texture;
+using Texture = Munchwick.Platform.Graphics.Texture;
 
 namespace Munchwick.Desktop;
 
@@ -14,7 +14,7 @@ namespace Munchwick.Desktop;
 /// clip go out in one draw call. Each bitmap is uploaded once, on first use; its texture is disposed
 /// once the bitmap itself has been dropped. Drawing allocates nothing once the textures are made.
 /// </summary>
-public sealed class QuadRenderer : IGraphicsDevice, IDisposable
+internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
 {
     /// <summary>Quads per draw call at most.</summary>
     const int BatchQuads = 2048;
@@ -96,7 +96,7 @@ public sealed class QuadRenderer : IGraphicsDevice, IDisposable
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         SetUpFrame(pp.BackBufferWidth, pp.BackBufferHeight);
         var corner = new Rectangle(0, 0, 1, 1);
-        var quad = new DrawQuad(null!, new(0, 0), new(0, 1), new(1, 1), new(1, 0), new Platform.Color(0, 0, 0, 0), default, null!);
+        var quad = new DrawQuad(null!, new(0, 0), new(0, 1), new(1, 1), new(1, 0), new Platform.Core.Color(0, 0, 0, 0), default, null!);
         foreach (var (w, h) in sizes)
         {
             using var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);

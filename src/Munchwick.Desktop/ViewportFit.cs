@@ -1,7 +1,7 @@
 namespace Munchwick.Desktop;
 
 /// <summary>A rectangle of window pixels, y down from the window's top-left corner.</summary>
-public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 {
     public int Right => X + Width;
     public int Bottom => Y + Height;
@@ -13,7 +13,7 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 /// (width / height) lies between the tallest phone (9:19.5) and the squarest tablet (3:4). A window
 /// outside that range gets dark bars: above and below a too-tall window, left and right of a too-wide one.
 /// </summary>
-public readonly record struct ViewportFit(PixelRect Viewport, int WindowWidth, int WindowHeight)
+internal readonly record struct ViewportFit(PixelRect Viewport, int WindowWidth, int WindowHeight)
 {
     /// <summary>The tallest aspect the game lays out for.</summary>
     public const double MinAspect = 9.0 / 19.5;

@@ -1,4 +1,4 @@
-namespace Munchwick.Game;
+namespace Munchwick.Game.Ads;
 
 /// <summary>An ad error handed to the rewarded video's spare event handlers.</summary>
 public sealed class AdErrorEventArgs(string message) : EventArgs

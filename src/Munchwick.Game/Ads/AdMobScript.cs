@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 using Munchwick.Platform;
 using Munchwick.Platform.Ads;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Ads;
 
 /// <summary>
 /// Owns every ad the game shows. On its first frame it asks for the user's consent; only when ads

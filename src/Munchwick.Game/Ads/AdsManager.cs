@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Ads;
 
 /// <summary>
 /// The one door through which scenes reach the ads. Sits on the persistent object "AdsManager"

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Ads;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Ads;
 
 /// <summary>
 /// One banner placement: banner 1 across the top of the screen, or banner 2, the 320 x 250 box at

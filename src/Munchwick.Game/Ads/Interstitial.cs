@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Ads;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Ads;
 
 /// <summary>The interstitial placement shown by the loading scene; it loads the next ad whenever one is closed.</summary>
 public sealed class Interstitial

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Ads;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Ads;
 
 /// <summary>
 /// The rewarded interstitial placement. It is loaded at start and after every close; no scene

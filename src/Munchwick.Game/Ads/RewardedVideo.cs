@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Ads;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Ads;
 
 /// <summary>
 /// The rewarded video placement behind the watch-video dialog. The success action handed to

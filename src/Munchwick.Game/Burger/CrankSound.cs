@@ -1,7 +1,7 @@
 using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Burger;
 
 /// <summary>
 /// The ratchet of the manual grinder's crank: it clicks while the child turns the crank during the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Burger;
 
 /// <summary>
 /// Mince making, the burger's first step: the child drags a grinder from the shelf onto the table,
@@ -13,13 +13,44 @@ namespace Munchwick.Game;
 /// </summary>
 public sealed class MinceMakingScene : Component
 {
+    // ---- Names the builder gives and this controller looks up ---------------------------------
+
     /// <summary>Name shared by the manual grinder's shelf item and its machine on the table.</summary>
     public const string ManualMachineName = "Manual Machine";
+    /// <summary>Name shared by the automatic grinder's shelf item and its machine on the table.</summary>
+    public const string AutomaticMachineName = "Automatic Machine";
+    /// <summary>The table a grinder is dropped on.</summary>
+    public const string TableName = "Table";
+    /// <summary>A piece of meat on the plate, and the machine's group of meat pieces in the jug.</summary>
+    public const string MeatName = "Meat";
+    /// <summary>The jug's front picture, which takes the meat.</summary>
+    public const string JugFrontName = "Jug Front";
+    /// <summary>The lid while it is on the jug.</summary>
+    public const string LidOnJugName = "Lid on Jug";
+    /// <summary>The lid lying on the table.</summary>
+    public const string LidOnTableName = "Lid on Table";
+    /// <summary>The group in the jug holding the blending picture and the finished mince.</summary>
+    public const string ItemsInJugName = "Items In Jug";
+    /// <summary>The picture that fades in and out while the meat is ground.</summary>
+    public const string BlendingMinceName = "Blending Mince";
+    /// <summary>The finished mince in the jug.</summary>
+    public const string MinceName = "Mince";
+    /// <summary>The manual machine's crank hint.</summary>
+    public const string CrankHintName = "Help";
+    /// <summary>The automatic machine's power button.</summary>
+    public const string PowerButtonName = "Button";
+    /// <summary>A machine's shadow, where the first help hand ends.</summary>
+    public const string ShadowName = "Shadow";
+
+    /// <summary>The scene's picture folder.</summary>
+    public const string PictureFolder = "GameImages/MinceMakingScene/";
+    /// <summary>The power button's picture while the motor runs.</summary>
+    public const string ButtonOnPicture = PictureFolder + AutomaticMachineName + "/button on";
+    /// <summary>The power button's picture while the motor is off.</summary>
+    public const string ButtonOffPicture = PictureFolder + AutomaticMachineName + "/button off";
 
     const string MachineMark = " Machine";
     const string AutomaticMark = "Automatic";
-    const string ButtonOnPicture = "GameImages/MinceMakingScene/Automatic Machine/button on";
-    const string ButtonOffPicture = "GameImages/MinceMakingScene/Automatic Machine/button off";
 
     const float HelpDelay = 2;
     const float BlinkDelay = 1;
@@ -99,7 +130,7 @@ public sealed class MinceMakingScene : Component
     {
         sfx = Game.Find("Sfx")?.Get<Sfx>();
         if (manualMachineShelf != null) helpStartPos = manualMachineShelf.Position + ShelfHelpOffset;
-        var shadow = manualMachine?.Find("Shadow");
+        var shadow = Need(manualMachine, ShadowName);
         if (shadow != null) helpEndPos = shadow.Position;
         help?.ShowHelp(helpStartPos, helpEndPos, HelpDelay);
     }
@@ -126,8 +157,8 @@ public sealed class MinceMakingScene : Component
     {
         if (selectedItem == null) return;
         string held = selectedItem.Name;
-        if (held.Contains(MachineMark) && other.Name == "Table") PlaceMachine();
-        else if (held == "Meat" && other.Name == "Jug Front") DropMeatInJug();
+        if (held.Contains(MachineMark) && other.Name == TableName) PlaceMachine();
+        else if (held == MeatName && other.Name == JugFrontName) DropMeatInJug();
     }
 
     /// <summary>Leaving a touched object changes nothing here.</summary>
@@ -142,9 +173,9 @@ public sealed class MinceMakingScene : Component
 
         selectedMachine = dragged.Name == ManualMachineName ? manualMachine : automaticMachine;
         selectedMachine?.SetActive(true);
-        meatInJug = selectedMachine?.Find("Meat");
+        meatInJug = MachinePart(MeatName);
 
-        var lid = selectedMachine?.Find("Lid on Jug");
+        var lid = MachinePart(LidOnJugName);
         if (help != null && lid != null)
         {
             help.SceneObject.Position = lid.Position + LidHelpOffset;
@@ -162,7 +193,7 @@ public sealed class MinceMakingScene : Component
         selectedItem = null;
         Play(meatPlaceSound);
 
-        meatInJug?.GetChild(meatPcsCount).SetActive(true);
+        NeedChild(meatInJug, meatPcsCount)?.SetActive(true);
         meatPcsCount++;
         if (meatPcsCount <= 2) return;
 
@@ -171,7 +202,7 @@ public sealed class MinceMakingScene : Component
             help.SceneObject.LocalPosition = TableLidHelpPosition;
             help.ShowBlinkHelp(BlinkDelay);
         }
-        var lidButton = MachinePart("Lid on Table")?.Get<Button>();
+        var lidButton = MachinePart<Button>(LidOnTableName);
         if (lidButton != null) lidButton.interactable = true;
     }
 
@@ -181,7 +212,7 @@ public sealed class MinceMakingScene : Component
     public void LidClicked(SceneObject lid)
     {
         help?.StopHelp();
-        if (lid.Name == "Lid on Jug") TakeLidOff(lid);
+        if (lid.Name == LidOnJugName) TakeLidOff(lid);
         else PutLidBack(lid);
     }
 
@@ -189,10 +220,10 @@ public sealed class MinceMakingScene : Component
     {
         Play(lidPlaceOnTableSound);
         lid.SetActive(false);
-        MachinePart("Lid on Table")?.SetActive(true);
+        MachinePart(LidOnTableName)?.SetActive(true);
 
         if (plate != null && plate.ChildCount > 0) helpStartPos = plate.GetChild(0).Position;
-        var jugFront = MachinePart("Jug Front");
+        var jugFront = MachinePart(JugFrontName);
         if (jugFront != null) helpEndPos = jugFront.Position + LidHelpOffset;
         help?.ShowHelp(helpStartPos, helpEndPos, HelpDelay);
 
@@ -204,9 +235,9 @@ public sealed class MinceMakingScene : Component
     void PutLidBack(SceneObject lid)
     {
         lid.SetActive(false);
-        var onJug = MachinePart("Lid on Jug");
+        var onJug = MachinePart(LidOnJugName);
         onJug?.SetActive(true);
-        var onJugButton = onJug?.Get<Button>();
+        var onJugButton = MachinePart<Button>(LidOnJugName);
         if (onJugButton != null) onJugButton.interactable = false;
         Play(lidPlaceSound);
         SetUpGrind();
@@ -215,21 +246,21 @@ public sealed class MinceMakingScene : Component
     void SetUpGrind()
     {
         meatReadyToGo = true;
-        var inJug = MachinePart("Items In Jug");
-        blendingMince = inJug?.Find("Blending Mince")?.Get<Image>();
-        mince = inJug?.Find("Mince");
+        var inJug = MachinePart(ItemsInJugName);
+        blendingMince = Need<Image>(inJug, BlendingMinceName);
+        mince = Need(inJug, MinceName);
         progressBar?.SetActive(true);
 
         if (selectedMachine?.Name == ManualMachineName)
         {
-            handleHelp = selectedMachine.Find("Help");
+            handleHelp = MachinePart(CrankHintName);
             handleHelp?.SetActive(true);
             return;
         }
 
-        var power = MachinePart("Button");
+        var power = MachinePart(PowerButtonName);
         if (power == null) return;
-        var powerButton = power.Get<Button>();
+        var powerButton = MachinePart<Button>(PowerButtonName);
         if (powerButton != null) powerButton.interactable = true;
         if (help != null)
         {
@@ -306,16 +337,19 @@ public sealed class MinceMakingScene : Component
         meatReadyToGo = false;
         if (selectedMachine != null && selectedMachine.Name.Contains(AutomaticMark))
         {
-            var power = selectedMachine.Find("Button");
-            var powerButton = power?.Get<Button>();
+            var powerButton = MachinePart<Button>(PowerButtonName);
             if (powerButton != null) powerButton.interactable = false;
-            var image = power?.Get<Image>();
+            var image = MachinePart<Image>(PowerButtonName);
             if (image != null) image.Sprite = Game.Resources.LoadSprite(ButtonOffPicture);
         }
         After(NextButtonDelay, () => settingsButton?.ShowNextButton(SceneNames.MinceMixing, true));
     }
 
-    SceneObject? MachinePart(string name) => selectedMachine?.Find(name);
+    /// <summary>A part of the chosen machine; a missing one is logged.</summary>
+    SceneObject? MachinePart(string name) => Need(selectedMachine, name);
+
+    /// <summary>A component of a part of the chosen machine; a missing one is logged.</summary>
+    T? MachinePart<T>(string name) where T : class => Need<T>(selectedMachine, name);
 
     void Play(AudioClip? clip)
     {

@@ -1,4 +1,4 @@
-namespace Munchwick.Game;
+namespace Munchwick.Game.Drinks;
 
 /// <summary>Resource paths of the drink's pictures: glass designs and straws by number, streams and drinks by flavor (lower case).</summary>
 public static class DrinkPictures

@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Platform;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Drinks;
 
 // Pouring: only the centred dispenser pours; holding tilts its handle, lets its stream flicker and
 // raises the drink at a steady speed; letting go pauses. A full glass gets its lid, then the straws.
@@ -39,7 +39,8 @@ public sealed partial class DrinkScene
         if (machineSound != null) sfx?.PlaySoundEffect(machineSound, true);
         HideGlassesBar();
 
-        flavorStream = flavor.Find("Stream")!.Get<Image>();
+        flavorStream = Need<Image>(flavor, StreamName);
+        if (flavorStream == null || glassDrink == null) return;
         var stream = flavorStream!.SceneObject;
         stream.Tweens.CancelAll();
         stream.Tweens.ScaleYTo(1, StreamTime);
@@ -59,8 +60,8 @@ public sealed partial class DrinkScene
         float y = drink.LocalPosition.Y;
         drink.Tweens.MoveLocalYTo(FullLevel, MathF.Abs(y - FullLevel) / RiseSpeed).OnDoneCall(this, nameof(DonePouringDrink));
 
-        handle = flavor.Find("Handle")!;
-        handle.Tweens.RotateLocalTo(handle.LocalEulerAngles with { X = HandlePulled }, HandleTime);
+        handle = Need(flavor, HandleName);
+        handle?.Tweens.RotateLocalTo(handle.LocalEulerAngles with { X = HandlePulled }, HandleTime);
 
         CallRepeating(nameof(StreamAnimation), 0, FlickerInterval);
     }
@@ -109,9 +110,12 @@ public sealed partial class DrinkScene
         var g = glass!;
         glassFront!.SetParent(g, keepWorldPlacement: true);
         g.SetAsLastSibling();
-        var lid = glassFront.Find("Lid")!;
-        lid.SetActive(true);
-        DropLid(lid);
+        var lid = Need(glassFront, LidName);
+        if (lid != null)
+        {
+            lid.SetActive(true);
+            DropLid(lid);
+        }
         if (glassLidSound != null) sfx?.PlaySoundEffect(glassLidSound, LidSoundDelay);
         yield return Wait.Seconds(StrawsWait);
         straws!.SetActive(true);
@@ -136,9 +140,9 @@ public sealed partial class DrinkScene
 
         donePouring = false;
         var front = glassFront!;
-        var lid = front.Find("Lid")!;
-        lid.Tweens.CancelAll(complete: true);
-        lid.SetActive(false);
+        var lid = Need(front, LidName);
+        lid?.Tweens.CancelAll(complete: true);
+        lid?.SetActive(false);
 
         var g = glass!;
         front.SetParent(machine, keepWorldPlacement: true);

@@ -2,7 +2,7 @@ using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Drinks;
 
 /// <summary>
 /// The soft drink: a bar of glass designs slides in, the child picks a glass, scrolls the fountain
@@ -12,6 +12,23 @@ namespace Munchwick.Game;
 /// </summary>
 public sealed partial class DrinkScene : Component
 {
+    // ---- Names the builder gives and this controller looks up ---------------------------------
+
+    /// <summary>The glass's back picture.</summary>
+    public const string GlassBackName = "Back";
+    /// <summary>The glass's front group, and the front picture in it.</summary>
+    public const string GlassFrontName = "Front";
+    /// <summary>The masked inside of the glass, whose first child is the drink picture.</summary>
+    public const string DrinkMaskName = "Drink";
+    /// <summary>The glass's lid, hidden until the glass is full.</summary>
+    public const string LidName = "Lid";
+    /// <summary>The glass's straw.</summary>
+    public const string StrawName = "Straw";
+    /// <summary>A dispenser's stream.</summary>
+    public const string StreamName = "Stream";
+    /// <summary>A dispenser's handle.</summary>
+    public const string HandleName = "Handle";
+
     const double BarInTime = 1, BarOutTime = 0.35;
     /// <summary>Once a bar has had to wait for the other to leave, every bar waits this long before sliding in.</summary>
     const double BarWaitForOther = 0.4;
@@ -78,12 +95,13 @@ public sealed partial class DrinkScene : Component
 
         var g = glass!;
         glassStartIndex = g.SiblingIndex;
-        glassFront = g.Find("Front")!;
+        glassFront = Need(g, GlassFrontName);
+        if (glassFront == null) return;
         glassFront.SetParent(g.Parent, keepWorldPlacement: true);
-        glassFrontImage = glassFront.Find("Front")!.Get<Image>();
-        glassBackImage = g.Find("Back")!.Get<Image>();
-        strawImage = glassFront.Find("Straw")!.Get<Image>();
-        glassDrink = glassFront.Find("Drink")!.GetChild(0);
+        glassFrontImage = Need<Image>(glassFront, GlassFrontName);
+        glassBackImage = Need<Image>(g, GlassBackName);
+        strawImage = Need<Image>(glassFront, StrawName);
+        glassDrink = NeedChild(Need(glassFront, DrinkMaskName), 0);
 
         // The bars' shown height is where their holder sits on screen; the hidden one is where the scene put them.
         var holder = glassesBar!.Parent!;

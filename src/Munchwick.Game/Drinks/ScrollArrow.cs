@@ -1,7 +1,7 @@
 using Munchwick.Platform;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Drinks;
 
 /// <summary>
 /// A fat arrow beside the flavor row: it bobs towards its side to show there is more to swipe, a tap

@@ -1,4 +1,4 @@
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The state every scene shares for the life of the process: where the loading scene goes next,

@@ -1,6 +1,6 @@
 using Munchwick.Platform;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 public sealed partial class DecorationItem
 {
@@ -22,17 +22,19 @@ public sealed partial class DecorationItem
         /// <summary>Binds a one-int method of <paramref name="target"/> by name.</summary>
         public void Bind(Component target, string method) => bindings.Add((target, method));
 
-        /// <summary>Calls the bound methods, then the listeners, with <paramref name="num"/>.</summary>
-        public void Invoke(int num)
+        /// <summary>The methods bound by name, in order.</summary>
+        public IReadOnlyList<(Component Target, string Method)> Bindings => bindings;
+
+        /// <summary>
+        /// Calls the bound methods, then the listeners, with <paramref name="num"/>; each runs
+        /// guarded, so one that throws is logged (through <paramref name="owner"/>) and the rest still run.
+        /// </summary>
+        public void Invoke(Component owner, int num)
         {
             foreach (var (target, method) in bindings.ToArray())
-            {
-                if (target.IsDestroyed) continue;
-                var invoker = target.Game.Methods.Find(target.GetType(), method, typeof(int));
-                if (invoker == null) target.Game.ContentError($"{target.GetType().Name} on \"{target.Name}\" has no method \"{method}\" taking a variant number.");
-                else invoker(target, num);
-            }
-            foreach (var listener in listeners.ToArray()) listener(num);
+                target.Game.CallByName(target, method, "for a decoration's additional event", num, hasArgument: true);
+            foreach (var listener in listeners.ToArray())
+                owner.Game.Guard(owner, "additional event listener", () => listener(num));
         }
     }
 }

@@ -1,6 +1,6 @@
 using Munchwick.Platform;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 public sealed partial class DecorationItem
 {

@@ -4,7 +4,7 @@ using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// One category button of a decoration scene (buns, toppings, boxes, toys). Pressing it fills the
@@ -227,7 +227,7 @@ public sealed partial class DecorationItem : Component
             else if (num == 1 && canUndo) UndoLastCopy();
             else AddCopy(num);
         }
-        additionalEvent.Invoke(num);
+        additionalEvent.Invoke(this, num);
     }
 
     void ReplacePicture(int num)

@@ -1,6 +1,6 @@
 using Munchwick.Platform;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The scene's modal dialogs: go home, restart, exit, rate and watch a video to unlock a
@@ -94,11 +94,11 @@ public sealed class DialogsScript : Component
         Game.Quit();
     }
 
-    /// <summary>The rate button: opens the game's store page (also called by the menus' rate buttons).</summary>
+    /// <summary>The rate button: opens the game's store page once a grown-up passed the gate (also called by the menus' rate buttons).</summary>
     public void RateClicked()
     {
         CloseDialog();
-        Game.Links.Open(GameSettings.StorePageLink);
+        Game.GrownUps.Open(GameSettings.StorePageLink);
     }
 
     /// <summary>

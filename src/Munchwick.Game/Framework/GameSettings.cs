@@ -1,4 +1,4 @@
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The addresses and ids the builds use: the store page, the social page, the web pages of the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Platform;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 // The idle animation: a cycle of tween sequences that all start when the cycle starts, and a timed
 // call "Animate" for the next cycle. A pick-up cancels all of it (the item's tweens, the shadow's

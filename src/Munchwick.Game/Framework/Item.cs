@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// A kitchen tool or ingredient the child drags with one finger. It follows the finger while held,

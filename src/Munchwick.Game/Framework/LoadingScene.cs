@@ -1,6 +1,6 @@
 using Munchwick.Platform;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The scene every forward change passes through: shows the loading animation for 3 s, may show an

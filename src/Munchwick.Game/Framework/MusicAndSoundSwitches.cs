@@ -1,7 +1,7 @@
 using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The music and sound switches, shared by the main menu and the settings menu: each press flips

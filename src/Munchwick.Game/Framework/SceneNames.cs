@@ -1,4 +1,4 @@
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>The scene names of the build, exactly as they are loaded (two keep their old spelling).</summary>
 public static class SceneNames

@@ -1,6 +1,6 @@
 using Munchwick.Platform;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>Copies part of a captured frame into a photograph's picture.</summary>
 static class ScreenShotPixels

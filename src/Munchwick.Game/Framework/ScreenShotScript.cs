@@ -4,7 +4,7 @@ using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Services;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The camera of the settings menu: photographs the drawn scene at full screen resolution and

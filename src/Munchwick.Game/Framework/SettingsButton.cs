@@ -3,7 +3,7 @@ using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The corner controls of a cooking scene: the settings button that fans out its menu (home,
@@ -241,11 +241,11 @@ public sealed class SettingsButton : Component
         dialogs?.RateClicked();
     }
 
-    /// <summary>Social page: opens it in the browser.</summary>
+    /// <summary>Social page: opens it in the browser once a grown-up passed the gate.</summary>
     public void FBLikeClicked()
     {
         SceneSfx?.PlayButtonSound();
-        Game.Links.Open(GameSettings.SocialPage);
+        Game.GrownUps.Open(GameSettings.SocialPage);
     }
 
     /// <summary>Music switch.</summary>
@@ -268,7 +268,7 @@ public sealed class SettingsButton : Component
             SetCoverColor(blackBg, Color.White);
             blackBg.SetActive(true);
         }
-        additionalEventOnNextClick.Invoke();
+        additionalEventOnNextClick.Invoke(this);
         Constants.sceneToLoad = nextScene;
         Game.LoadScene(SceneNames.Loading);
     }
@@ -277,7 +277,7 @@ public sealed class SettingsButton : Component
     public void BackClicked()
     {
         SceneSfx?.PlayButtonSound();
-        additionalEventOnBackClick.Invoke();
+        additionalEventOnBackClick.Invoke(this);
         Game.LoadScene(prevScene);
     }
 

@@ -1,7 +1,7 @@
 using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The scene's sound effects. Every play operation plays only while the player's sound switch

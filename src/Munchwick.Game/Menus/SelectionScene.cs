@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Platform;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Menus;
 
 /// <summary>
 /// The selection hub, where the meal comes together on a tray of four dish buttons. A finished dish
@@ -96,12 +96,13 @@ public sealed class SelectionScene : Component
     /// <summary>Finds the finished dish named <paramref name="name"/> and sets it on its button's doily in place of the button.</summary>
     SceneObject? TakeDish(string name, SceneObject? button)
     {
-        var dish = Game.Find(name);
-        if (dish == null || button?.Parent == null) return null;
+        var dish = Game.Find(name);   // none until that dish has been made
+        if (dish == null) return null;
+        var place = NeedChild(button, 1);
+        if (place == null || button?.Parent == null) return null;
         button.SetActive(false);
         dish.SetParent(button.Parent, keepWorldPlacement: false);
         dish.SetAsFirstSibling();
-        var place = button.GetChild(1);
         dish.Position = place.Position;
         dish.LocalScale = place.LocalScale;
         finalItemCount++;

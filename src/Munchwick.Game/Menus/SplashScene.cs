@@ -1,7 +1,7 @@
 using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 
-namespace Munchwick.Game;
+namespace Munchwick.Game.Menus;
 
 /// <summary>
 /// The first scene: the logo bounces in with three bounce sounds, its eyes blink three times, and the

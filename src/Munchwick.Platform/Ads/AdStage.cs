@@ -21,7 +21,6 @@ internal sealed class AdStage : IFrameSystem
     public AdStage(Game game)
     {
         this.game = game;
-        game.AddSystem(FramePhase.Layout, this);
         game.SceneLoaded += _ => KeepOnTop();
     }
 

@@ -7,7 +7,6 @@ namespace Munchwick.Platform;
 public sealed partial class Game
 {
     AdSimulation? adSimulation;
-    AdStage? adStage;
     AdsClient? ads;
     ConsentClient? consent;
 
@@ -28,5 +27,8 @@ public sealed partial class Game
     /// <summary>The (simulated) user-consent client.</summary>
     public ConsentClient Consent => consent ??= new ConsentClient(this, AdStage);
 
-    internal AdStage AdStage => adStage ??= new AdStage(this);
+    GrownUpGate? grownUps;
+
+    /// <summary>The grown-up gate in front of everything that leaves the game or asks a grown-up.</summary>
+    public GrownUpGate GrownUps => grownUps ??= new GrownUpGate(this);
 }

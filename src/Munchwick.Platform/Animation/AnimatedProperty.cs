@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Animation;
 
 /// <summary>What an animation track changes on its object.</summary>
 public enum AnimatedProperty

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Animation;
 
 /// <summary>
 /// A keyed animation of a small tree of objects (a logo bouncing in, a bubble rising): tracks of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Animation;
 
 /// <summary>
 /// One key of a track: the value at <paramref name="Time"/> seconds into the clip, and the curve

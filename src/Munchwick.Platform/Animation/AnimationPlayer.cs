@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Animation;
 
 /// <summary>
 /// Plays keyed clips on its object and the objects below it, on game time. <see cref="Stop"/>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Animation;
 
 /// <summary>
 /// The keys of one property of one object of the animated tree: the player's own object (an

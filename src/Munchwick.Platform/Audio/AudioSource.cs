@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Audio;
 
 using Munchwick.Platform.Audio;
 

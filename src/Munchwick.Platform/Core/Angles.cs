@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// Euler angles in degrees, applied about z first, then x, then y (so a turn about z is a turn

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// The main camera: orthographic, at z = -100 looking along +z, showing 6.4 world units above and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// The screen-covering canvas: a top-level object whose rectangle is the whole viewport in canvas

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>An RGBA colour with straight (not premultiplied) components from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// A behaviour attached to a scene object. Override the handlers you need; the game calls them in
@@ -56,6 +56,49 @@ public abstract class Component
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
     public GameTime Time => Game.Time;
+
+    // ---- Parts this component depends on ----------------------------------------------------
+
+    /// <summary>
+    /// The active object named <paramref name="name"/> anywhere in the game (as <see cref="Game.Find"/>);
+    /// when it is missing, one content error names the scene, this component and the part, and the result is null.
+    /// </summary>
+    public SceneObject? Need(string name) => Game.Find(name) ?? Missing(name, "in the game");
+
+    /// <summary>
+    /// The object at <paramref name="path"/> below <paramref name="from"/> (a name, or names joined by
+    /// '/', active or not, as <see cref="SceneObject.Find"/>); when it or <paramref name="from"/> is
+    /// missing, one content error names the scene, this component and the part, and the result is null.
+    /// </summary>
+    public SceneObject? Need(SceneObject? from, string path) =>
+        from == null ? Missing(path, "(the object it stands in is missing)") : from.Find(path) ?? Missing(path, $"under \"{from.Name}\"");
+
+    /// <summary>The component <typeparamref name="T"/> of the part <paramref name="path"/> below <paramref name="from"/>; a missing part or component is one content error, and null.</summary>
+    public T? Need<T>(SceneObject? from, string path) where T : class => Has<T>(Need(from, path), path);
+
+    /// <summary>The component <typeparamref name="T"/> of the active object <paramref name="name"/>; a missing object or component is one content error, and null.</summary>
+    public T? Need<T>(string name) where T : class => Has<T>(Need(name), name);
+
+    /// <summary>The child number <paramref name="index"/> of <paramref name="parent"/>; when there is none, one content error, and null.</summary>
+    public SceneObject? NeedChild(SceneObject? parent, int index) =>
+        parent != null && index >= 0 && index < parent.ChildCount ? parent.GetChild(index)
+        : Missing($"child {index}", parent == null ? "(the object it stands in is missing)" : $"of \"{parent.Name}\" ({parent.ChildCount} children)");
+
+    T? Has<T>(SceneObject? part, string path) where T : class
+    {
+        if (part == null) return null;
+        var found = part.Get<T>();
+        if (found == null) Game.ContentError($"{SceneLabel()}: {this} needs a {typeof(T).Name} on \"{path}\", which has none.");
+        return found;
+    }
+
+    SceneObject? Missing(string part, string where)
+    {
+        Game.ContentError($"{SceneLabel()}: {this} needs \"{part}\" {where}, which is missing.");
+        return null;
+    }
+
+    string SceneLabel() => $"Scene \"{Game.ActiveScene?.Name ?? "(none)"}\"";
 
     // ---- Timed calls by method name ---------------------------------------------------------
 

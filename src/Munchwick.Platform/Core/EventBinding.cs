@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// A call set up in the scene content: a method of a component by name, with an optional fixed
@@ -12,18 +12,7 @@ public sealed class Binding(Component target, string method, object? argument = 
     public bool HasArgument { get; } = hasArgument;
 
     /// <summary>Calls the bound method; a method the target lacks is logged as a content error.</summary>
-    public void Invoke()
-    {
-        if (Target.IsDestroyed) return;
-        var game = Target.Game;
-        var invoker = game.Methods.Find(Target.GetType(), Method, HasArgument ? Argument?.GetType() ?? typeof(object) : null);
-        if (invoker == null)
-        {
-            game.ContentError($"{Target.GetType().Name} on \"{Target.Name}\" has no method \"{Method}\" for a binding.");
-            return;
-        }
-        game.RunGuarded(Target, Method, invoker, Argument);
-    }
+    public void Invoke() => Target.Game.CallByName(Target, Method, "for a binding", Argument, HasArgument);
 
     internal Binding CopyWith(Func<object?, object?> remap) =>
         new((Component)remap(Target)!, Method, remap(Argument), HasArgument);
@@ -62,11 +51,19 @@ public sealed class EventBindings
 
     public bool IsEmpty => bindings.Count == 0 && listeners.Count == 0;
 
-    /// <summary>Runs the bindings in order, then the listeners.</summary>
-    public void Invoke()
+    /// <summary>
+    /// Runs the bindings in order, then the listeners. Each runs guarded: one that throws is logged
+    /// and the rest still run (listeners are guarded through <paramref name="owner"/>, the widget
+    /// whose event this is; without it a throwing listener ends the call).
+    /// </summary>
+    public void Invoke(Component? owner = null)
     {
         foreach (var b in bindings.ToArray()) b.Invoke();
-        foreach (var l in listeners.ToArray()) l();
+        foreach (var l in listeners.ToArray())
+        {
+            if (owner != null) owner.Game.Guard(owner, "event listener", l);
+            else l();
+        }
     }
 
     internal EventBindings CopyWith(Func<object?, object?> remap)

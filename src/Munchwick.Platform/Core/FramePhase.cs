@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>The points of a frame at which the platform's systems (input, contacts, layout, drawing) run.</summary>
 public enum FramePhase

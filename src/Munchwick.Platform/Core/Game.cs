@@ -16,7 +16,7 @@ public sealed partial class Game
     readonly List<Component> pendingStart = [];
     readonly List<Component> updating = [];
     readonly List<SceneObject> destroyQueue = [];
-    readonly Dictionary<FramePhase, List<IFrameSystem>> systems = [];
+    readonly Dictionary<FramePhase, List<IFrameSystem>> addedSystems = [];
     readonly Dictionary<Type, bool> overridesUpdate = [];
     int deferCreation;
     int buildingTemplate;
@@ -70,17 +70,51 @@ public sealed partial class Game
     /// <summary>Top-level objects of the loaded scene and the persistent ones, in drawing order.</summary>
     public IReadOnlyList<SceneObject> TopLevel => topLevel;
 
-    /// <summary>Adds a system that runs at <paramref name="phase"/> of every frame, after those added before it.</summary>
+    // ---- The frame ---------------------------------------------------------------------------
+    //
+    // The platform's frame systems, each made on first use (a game that never draws builds no draw
+    // list) and each run at its one place in Step below, whichever was made first:
+    //   Input     the input system (pointer events, the back key)
+    //   Contacts  the contact system (trigger contacts)
+    //   Layout    the layout system (layout groups, scrolls), then the ad stage (the ad overlay)
+    //   Draw      the draw system
+    // A system added with AddSystem runs after these, in its phase.
+
+    InputSystem? input;
+    ContactSystem? contacts;
+    LayoutSystem? layout;
+    AdStage? adStage;
+    DrawSystem? drawing;
+
+    /// <summary>Pointer and back-key input: pushed in by the host, delivered at the input phase, queried by components.</summary>
+    public InputSystem Input => input ??= new InputSystem(this);
+
+    /// <summary>The contact system: finds the overlaps of colliders with bodies and reports them at the contacts phase.</summary>
+    public ContactSystem Contacts => contacts ??= new ContactSystem(this);
+
+    /// <summary>The layout system: places the children of the shown layout groups and scrolls at the layout phase.</summary>
+    internal LayoutSystem Layout => layout ??= new LayoutSystem();
+
+    /// <summary>The simulated ad clients' clock and overlay, run at the layout phase after the layout system.</summary>
+    internal AdStage AdStage => adStage ??= new AdStage(this);
+
+    /// <summary>The draw system: builds the draw list every frame and hands it to the graphics device.</summary>
+    public DrawSystem Drawing => drawing ??= new DrawSystem(this);
+
+    /// <summary>Adds a system that runs at <paramref name="phase"/> of every frame, after the platform's own and those added before it.</summary>
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {
-        if (!systems.TryGetValue(phase, out var list)) systems[phase] = list = [];
+        if (!addedSystems.TryGetValue(phase, out var list)) addedSystems[phase] = list = [];
         list.Add(system);
     }
 
-    /// <summary>The first system of type T, or null.</summary>
+    /// <summary>The first system of type T made so far (the platform's own, then those added), or null.</summary>
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
-        foreach (var list in systems.Values)
+        IFrameSystem?[] own = [input, contacts, layout, adStage, drawing];
+        foreach (var s in own)
+            if (s is T t) return t;
+        foreach (var list in addedSystems.Values)
             foreach (var s in list)
                 if (s is T t) return t;
         return null;
@@ -104,27 +138,35 @@ public sealed partial class Game
         Time.Advance();
         MainThread.Drain();
         RunStarts();
-        RunSystems(FramePhase.Input);
+        RunSystem(FramePhase.Input, input);
+        RunAddedSystems(FramePhase.Input);
         RunUpdates();
         Timers.Run();
         Routines.Run();
         Tweens.Run();
-        RunSystems(FramePhase.Contacts);
-        RunSystems(FramePhase.Layout);
-        RunSystems(FramePhase.Draw);
+        RunSystem(FramePhase.Contacts, contacts);
+        RunAddedSystems(FramePhase.Contacts);
+        RunSystem(FramePhase.Layout, layout);
+        RunSystem(FramePhase.Layout, adStage);
+        RunAddedSystems(FramePhase.Layout);
+        RunSystem(FramePhase.Draw, drawing);
+        RunAddedSystems(FramePhase.Draw);
         Routines.RunEndOfFrame();
         ApplyDestroys();
         ApplySceneLoad();
     }
 
-    void RunSystems(FramePhase phase)
+    void RunSystem(FramePhase phase, IFrameSystem? system)
     {
-        if (!systems.TryGetValue(phase, out var list)) return;
-        foreach (var s in list)
-        {
-            try { s.Run(); }
-            catch (Exception ex) { Log.LogError(ex, "The {Phase} system {System} failed.", phase, s.GetType().Name); }
-        }
+        if (system == null) return;
+        try { system.Run(); }
+        catch (Exception ex) { Log.LogError(ex, "The {Phase} system {System} failed.", phase, system.GetType().Name); }
+    }
+
+    void RunAddedSystems(FramePhase phase)
+    {
+        if (!addedSystems.TryGetValue(phase, out var list)) return;
+        foreach (var s in list) RunSystem(phase, s);
     }
 
     void RunStarts()
@@ -159,20 +201,6 @@ public sealed partial class Game
     /// <summary>A name in the content that does not resolve (a message nobody receives, a missing method).</summary>
     public void ContentError(string message) => Log.LogError("{Message}", message);
 
-    internal void HandlerFailed(Component c, string what, Exception ex) =>
-        Log.LogError(ex, "The {What} of {Component} failed: {Error}", what, c.ToString(), ex.Message);
-
-    internal void RunGuarded(Component c, string what, Action<Component, object?> call, object? arg)
-    {
-        try { call(c, arg); }
-        catch (Exception ex) { HandlerFailed(c, what, ex); }
-    }
-
-    internal void RunGuarded(Component c, string what, Action action)
-    {
-        try { action(); }
-        catch (Exception ex) { HandlerFailed(c, what, ex); }
-    }
 }
 
 public sealed partial class Game

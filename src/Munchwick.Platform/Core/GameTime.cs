@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// The game's clocks. One fixed step of 1/60 s per frame; game time advances by the step times the

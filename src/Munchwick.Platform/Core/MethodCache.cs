@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// Finds a component method by name once per type, name and argument type and binds a direct call

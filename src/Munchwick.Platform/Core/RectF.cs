@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>An axis-aligned rectangle given by its lower-left corner and its size (y up).</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>A running routine; <see cref="IsDone"/> once it has finished or been stopped.</summary>
 public sealed class Routine

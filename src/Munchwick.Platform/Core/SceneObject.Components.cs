@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 // Components attached to a scene object, and look-ups among them.
 public sealed partial class SceneObject

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 // The transform and the layout rectangle. The stored truth is the rectangle's anchored position
 // (plus a local z), the local Euler angles and the local scale; the local position follows from the

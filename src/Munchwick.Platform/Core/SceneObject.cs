@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// A node of the scene tree: a name, a tag, an active flag, a parent and ordered children (later

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>The game's viewport in pixels (y up from the bottom-left corner), as the host sets it.</summary>
 public sealed class Screen

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// Pending timed calls: a component's method by name, or a delayed action, after a delay and
@@ -37,12 +37,8 @@ public sealed class TimedCalls
 
     internal void Schedule(Component owner, string method, double delay, double interval, bool unscaled)
     {
-        var invoker = game.Methods.Find(owner.GetType(), method, null);
-        if (invoker == null)
-        {
-            game.ContentError($"{owner.GetType().Name} on \"{owner.Name}\" has no method \"{method}\" to call later.");
-            return;
-        }
+        var invoker = game.FindCall(owner, method, null, "to call later");
+        if (invoker == null) return;
         entries.Add(new Entry
         {
             Owner = owner, Method = method, Invoker = invoker,

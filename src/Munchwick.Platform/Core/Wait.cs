@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 public enum WaitKind { Seconds, UnscaledSeconds, Frames, EndOfFrame, Until }
 

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Effects;
 
 /// <summary>A value picked between <see cref="Min"/> and <see cref="Max"/> (both included); one number makes a fixed value.</summary>
 public readonly record struct FloatRange(float Min, float Max)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Effects;
 
 /// <summary>One live particle of a <see cref="ParticleEffect"/>, in the effect's local units.</summary>
 internal struct Particle

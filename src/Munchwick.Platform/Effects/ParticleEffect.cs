@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Effects;
 
 /// <summary>
 /// Sparkles, grains and drops: particles thrown from the object's pivot, moving in its local units

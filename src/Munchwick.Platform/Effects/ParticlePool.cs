@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Effects;
 
 /// <summary>
 /// The child objects that draw an effect's particles, one image each, made when first needed and

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// A picture ready to draw: premultiplied RGBA, 8 bits per channel, rows from the top down (the

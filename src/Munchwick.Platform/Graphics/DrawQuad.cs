@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// One picture to draw: a bitmap mapped onto four corners in viewport pixels (y up), tinted and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// Builds the frame's draw list at the draw phase: walks the top-level objects in order, depth first

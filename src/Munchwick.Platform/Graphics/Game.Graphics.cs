@@ -1,12 +1,10 @@
 namespace Munchwick.Platform;
 
-// The game's pictures, drawing, screen capture and pointer input. Each is made on first use;
-// the drawing and input systems join the frame then (hosts touch them when they start).
+// The game's pictures and screen capture, each made on first use. (The draw and input systems are
+// made with the other frame systems, in Game.cs.)
 public sealed partial class Game
 {
     ResourceLoader? resources;
-    DrawSystem? drawing;
-    InputSystem? input;
     ScreenCapture? screenCapture;
 
     /// <summary>The resource loader (pictures by path). A host may set its own before anything is loaded.</summary>
@@ -17,30 +15,6 @@ public sealed partial class Game
         {
             ArgumentNullException.ThrowIfNull(value);
             resources = value;
-        }
-    }
-
-    /// <summary>The draw system: builds the draw list every frame and hands it to the graphics device.</summary>
-    public DrawSystem Drawing
-    {
-        get
-        {
-            if (drawing != null) return drawing;
-            drawing = new DrawSystem(this);
-            AddSystem(FramePhase.Draw, drawing);
-            return drawing;
-        }
-    }
-
-    /// <summary>Pointer and back-key input: pushed in by the host, delivered at the input phase, queried by components.</summary>
-    public InputSystem Input
-    {
-        get
-        {
-            if (input != null) return input;
-            input = new InputSystem(this);
-            AddSystem(FramePhase.Input, input);
-            return input;
         }
     }
 

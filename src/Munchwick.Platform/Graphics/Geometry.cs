@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>Small 2D helpers for quads on screen.</summary>
 internal static class Geometry

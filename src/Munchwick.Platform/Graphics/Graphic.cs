@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// Something drawn in its object's rectangle: an <see cref="Image"/> or a <see cref="Text"/>.

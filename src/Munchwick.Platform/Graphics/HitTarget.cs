@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>A graphic that takes pointer hits, as it was drawn: its quad in viewport pixels and its clip.</summary>
 public readonly struct HitTarget(Graphic graphic, Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, RectF clip)

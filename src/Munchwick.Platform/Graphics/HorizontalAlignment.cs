@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>Where a text's lines sit across its rectangle.</summary>
 public enum HorizontalAlignment { Left, Center, Right }

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// What puts frames on a screen (the desktop window). The draw system hands it every frame's list;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// Draws one sprite over its object's rectangle, tinted by its colour. Without a sprite it fills

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// Clips the drawing and the pointer hits of its object's descendants to the object's rectangle

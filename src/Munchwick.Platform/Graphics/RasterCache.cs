@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using Microsoft.Win32.SafeHandles;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// Rasters of SVG pictures kept on disk between runs, so that a start-up can draw its first pictures

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// Scale buckets for rasterizing: a picture is rasterized at the next step of a 1.25 ladder at or

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// Draws a draw list with Skia, off screen: how the headless host looks at frames and captures

@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>Where a sprite's pixels come from: a vector picture or decoded pixels.</summary>
 internal abstract class SpriteSource

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>Draws a text into a bitmap the size of its rectangle on screen, with Skia and the bundled font.</summary>
 internal static class TextRasterizer

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// A picture held as plain pixel bytes, for screen captures and picture files. Rows run from the

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>How a <see cref="Texture"/> stores its pixels.</summary>
 public enum TextureFormat

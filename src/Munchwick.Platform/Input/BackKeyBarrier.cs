@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Input;
 
 /// <summary>
 /// Marks an object that stands over the whole game (a full-screen ad, the consent form): while it

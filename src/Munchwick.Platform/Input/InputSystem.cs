@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Input;
 
 /// <summary>
 /// Pointer and back-key input. The window (or a test) pushes events in viewport pixels, y up; they

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Input;
 
 /// <summary>What a queued input event does.</summary>
 internal enum PointerAction { Down, Move, Up, BackKey }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Input;
 
 /// <summary>
 /// One pointer event (mouse or first touch). Positions are viewport pixels, y up from the

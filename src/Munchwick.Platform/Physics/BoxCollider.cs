@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Physics;
 
 /// <summary>
 /// A rectangle of its object that can touch other colliders. By default it covers the object's layout

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Physics;
 
 /// <summary>
 /// Trigger contacts, once a frame at the contacts phase. Every collider that belongs to a body is

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Physics;
 
 /// <summary>
 /// Receives the begin and end of an overlap between a collider of its object and another collider,

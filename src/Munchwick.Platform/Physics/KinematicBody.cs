@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Physics;
 
 /// <summary>
 /// A body moved by the game rather than by forces. Its colliders (on its object, and on descendants

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Physics;
 
 /// <summary>
 /// A rectangle after its world transform, seen on the canvas plane: a parallelogram with a corner

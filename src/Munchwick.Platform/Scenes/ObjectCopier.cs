@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Scenes;
 
 /// <summary>
 /// Deep copies of object trees. Each component is copied field by field (public and private, the

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Scenes;
 
 /// <summary>
 /// Object templates by resource path ("Prefabs/Music"). Each is built once, on first use, into a

@@ -69,12 +69,7 @@ public abstract class Tween
 
     /// <summary>Calls a component's method by name when the last loop ends.</summary>
     public Tween OnDoneCall(Component target, string method) =>
-        OnDone(() =>
-        {
-            var invoker = target.Game.Methods.Find(target.GetType(), method, null);
-            if (invoker == null) target.Game.ContentError($"{target.GetType().Name} on \"{target.Name}\" has no method \"{method}\" to call when a tween ends.");
-            else if (!target.IsDestroyed) target.Game.RunGuarded(target, method, invoker, null);
-        });
+        OnDone(() => target.Game.CallByName(target, method, "to call when a tween ends"));
 
     /// <summary>Stops the tween where it is; with <paramref name="complete"/> it first jumps to its end and runs its completion action.</summary>
     public void Cancel(bool complete = false)

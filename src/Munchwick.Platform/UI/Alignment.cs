@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>Where a layout puts its children inside its rectangle when they do not fill it.</summary>
 public enum Alignment

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// A pressable widget: its <see cref="onClick"/> runs when the pointer goes down and up over it.
@@ -74,7 +74,7 @@ public class Button : Component, IPointerDownHandler, IDragHandler, IPointerUpHa
     public void Click()
     {
         if (!IsUsable) return;
-        onClick.Invoke();
+        onClick.Invoke(this);
     }
 
     /// <summary>Shows the held look: shrinks from the size at rest.</summary>

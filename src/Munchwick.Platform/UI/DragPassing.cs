@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// Hands on what a widget does not use itself: its drags to the nearest drag handler above it (the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// Children in cells of <see cref="cellSize"/>, row by row from the upper left, <see cref="columns"/>

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// A widget that takes over the drags begun on the widgets inside it (a scroll of pages). Buttons

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>A widget that places objects at the layout phase of the frame.</summary>
 internal interface ILayoutMember

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// Runs the layout groups and scrolls of the shown objects at the layout phase, after the frame's
@@ -10,17 +10,8 @@ internal sealed class LayoutSystem : IFrameSystem
     readonly List<ILayoutMember?> members = [];
     bool unsorted, running, holes;
 
-    /// <summary>The game's layout system, added to the frame on first use.</summary>
-    public static LayoutSystem Of(Game game)
-    {
-        var system = game.GetSystem<LayoutSystem>();
-        if (system == null)
-        {
-            system = new LayoutSystem();
-            game.AddSystem(FramePhase.Layout, system);
-        }
-        return system;
-    }
+    /// <summary>The game's layout system (made on first use, with the game's other frame systems).</summary>
+    public static LayoutSystem Of(Game game) => game.Layout;
 
     public void Add(ILayoutMember member)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>Children side by side along one axis, <see cref="spacing"/> apart; each aligned across the axis on its own.</summary>
 public abstract class LinearLayout : LayoutGroup

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>Space kept free inside a layout's rectangle, on each side, in local units.</summary>
 public readonly record struct Padding(float Left, float Right, float Top, float Bottom)

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// Pointer events of an object bound to component operations in the content: a dispenser's
@@ -24,23 +24,23 @@ public sealed class PointerBindings : Component, IPointerDownHandler, IDragHandl
     public void OnPointerDown(PointerEvent e)
     {
         DragPassing.Down(this, e);
-        if (Live) press.Invoke();
+        if (Live) press.Invoke(this);
     }
 
     public void OnDrag(PointerEvent e)
     {
         if (drag.IsEmpty) DragPassing.Drag(this, e);
-        else if (Live) drag.Invoke();
+        else if (Live) drag.Invoke(this);
     }
 
     public void OnPointerUp(PointerEvent e)
     {
         DragPassing.Up(this, e);
-        if (Live) release.Invoke();
+        if (Live) release.Invoke(this);
     }
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (Live && !DragPassing.ContainerMoved(this)) tap.Invoke();
+        if (Live && !DragPassing.ContainerMoved(this)) tap.Invoke(this);
     }
 }

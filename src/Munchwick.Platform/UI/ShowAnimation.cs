@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// The entrance of a button: when its object is shown it grows from <see cref="fromScale"/> (a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.UI;
 
 /// <summary>
 /// A horizontal scroll of pages that always comes to rest with one page centred. Its object is
@@ -163,7 +163,7 @@ public sealed class SnapScroll : Component, IDragContainer, ILayoutMember
         if (page != currentPage)
         {
             currentPage = page;
-            pageChanged.Invoke();
+            pageChanged.Invoke(this);
         }
         if (!animate || snapDuration <= 0 || position == page)
         {

@@ -1,6 +1,6 @@
 using Munchwick.Game;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>The loading scene: a warm backdrop and the hopping burger, eight frames a second.</summary>
 public static class LoadingSceneBuilder

@@ -1,7 +1,7 @@
 using Munchwick.Game;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// The main menu: the diner's front on a sunny day, the sign with the title over the awning, a big

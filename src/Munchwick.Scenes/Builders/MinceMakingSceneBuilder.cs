@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Game;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// Mince making: a kitchen wall with a shelf holding the two small grinders, the table with a plate
@@ -14,9 +14,9 @@ namespace Munchwick.Scenes;
 /// </summary>
 public static class MinceMakingSceneBuilder
 {
-    const string Folder = "GameImages/MinceMakingScene/";
-    const string Manual = Folder + "Manual Machine/";
-    const string Automatic = Folder + "Automatic Machine/";
+    const string Folder = MinceMakingScene.PictureFolder;
+    const string Manual = Folder + MinceMakingScene.ManualMachineName + "/";
+    const string Automatic = Folder + MinceMakingScene.AutomaticMachineName + "/";
 
     // The shelf and the two small grinders standing on it, right of the big grinder's jug. Their tops
     // stay 10 below the lowest corner button (the next button, 360 up; the settings menu's row starts
@@ -69,18 +69,18 @@ public static class MinceMakingSceneBuilder
         ShiftsRightOnWiderScreens(shelf);
         var shelfItems = canvas.Layer("Shelf Items");
         scene.manualMachineShelf = ShelfItem(shelfItems, MinceMakingScene.ManualMachineName, Manual, ManualShelfX).SceneObject;
-        scene.automaticMachineShelf = ShelfItem(shelfItems, "Automatic Machine", Automatic, AutomaticShelfX).SceneObject;
+        scene.automaticMachineShelf = ShelfItem(shelfItems, MinceMakingScene.AutomaticMachineName, Automatic, AutomaticShelfX).SceneObject;
 
-        var table = canvas.Picture("Table", Folder + "Table", 0, TableY).Still().SceneObject;
+        var table = canvas.Picture(MinceMakingScene.TableName, Folder + "Table", 0, TableY).Still().SceneObject;
         table.DropTarget(TableTargetWidth, TableTargetHeight, 0, TableTargetY);
 
         var manual = Machine(canvas, scene, MinceMakingScene.ManualMachineName, Manual);
         scene.manualMachine = manual;
         scene.handle = Crank(manual, scene);
-        manual.Picture("Help", Manual + "Crank Hint").Still().SceneObject.SetActive(false);
+        manual.Picture(MinceMakingScene.CrankHintName, Manual + "Crank Hint").Still().SceneObject.SetActive(false);
         LidOnTable(manual, scene);
 
-        var automatic = Machine(canvas, scene, "Automatic Machine", Automatic);
+        var automatic = Machine(canvas, scene, MinceMakingScene.AutomaticMachineName, Automatic);
         scene.automaticMachine = automatic;
         PowerButton(automatic, scene);
         LidOnTable(automatic, scene);
@@ -103,8 +103,8 @@ public static class MinceMakingSceneBuilder
         ratchet.scene = scene;
         ratchet.sfx = sfx;
         var crankBindings = scene.handle.Require<PointerBindings>();
-        crankBindings.drag.Bind(ratchet, "Turned");
-        crankBindings.release.Bind(ratchet, "Stopped");
+        crankBindings.drag.Bind(ratchet, nameof(CrankSound.Turned));
+        crankBindings.release.Bind(ratchet, nameof(CrankSound.Stopped));
 
         var dialogs = DialogsPiece.Add(canvas);
         scene.settingsButton = SettingsCornerPiece.Add(canvas, dialogs);
@@ -113,7 +113,7 @@ public static class MinceMakingSceneBuilder
     /// <summary>A small grinder on the shelf, at <paramref name="x"/> on the narrowest screen, that works with the table.</summary>
     static Item ShelfItem(SceneObject shelfItems, string name, string folder, float x)
     {
-        var item = shelfItems.Item(name, folder + "Shelf", x, ShelfTop + ShelfItemHeight / 2, "Table");
+        var item = shelfItems.Item(name, folder + "Shelf", x, ShelfTop + ShelfItemHeight / 2, MinceMakingScene.TableName);
         var o = item.SceneObject;
         o.LocalScale = new Vector3(ShelfItemScale, ShelfItemScale, 1);
         ShiftsRightOnWiderScreens(o);
@@ -133,26 +133,26 @@ public static class MinceMakingSceneBuilder
     {
         var machine = canvas.Group(name, MachineRoot.X, MachineRoot.Y);
         machine.LocalScale = new Vector3(MachineScale, MachineScale, 1);
-        machine.Picture("Shadow", Folder + "Shadow", 0, ShadowY).Still();
+        machine.Picture(MinceMakingScene.ShadowName, Folder + "Shadow", 0, ShadowY).Still();
         machine.Picture("Body", folder + "Body").Still();
         machine.Picture("Jug Back", folder + "Jug Back", 0, JugY).Still();
 
-        var meat = machine.Group("Meat", 0, JugY);
+        var meat = machine.Group(MinceMakingScene.MeatName, 0, JugY);
         for (int i = 0; i < MeatInJug.Length; i++)
             meat.Picture("Meat " + (i + 1), Folder + "Meat In Jug " + (i + 1), MeatInJug[i].X, MeatInJug[i].Y).Still().SceneObject.SetActive(false);
 
-        var inJug = machine.Group("Items In Jug", 0, JugY);
-        inJug.Picture("Mince", Folder + "Mince Done").Still().SceneObject.SetActive(false);
-        var blending = inJug.Picture("Blending Mince", Folder + "Mince/3").Still();
+        var inJug = machine.Group(MinceMakingScene.ItemsInJugName, 0, JugY);
+        inJug.Picture(MinceMakingScene.MinceName, Folder + "Mince Done").Still().SceneObject.SetActive(false);
+        var blending = inJug.Picture(MinceMakingScene.BlendingMinceName, Folder + "Mince/3").Still();
         blending.Color = Color.White.WithAlpha(0);
 
-        var jugFront = machine.Picture("Jug Front", folder + "Jug Front", 0, JugY).Still().SceneObject;
+        var jugFront = machine.Picture(MinceMakingScene.JugFrontName, folder + "Jug Front", 0, JugY).Still().SceneObject;
         jugFront.DropTarget(JugTargetWidth, JugTargetHeight, 0, JugTargetY);
 
-        var lid = machine.Group("Lid on Jug", 0, LidOnJugY);
+        var lid = machine.Group(MinceMakingScene.LidOnJugName, 0, LidOnJugY);
         lid.Picture("Lid", folder + "Lid").Still();
         lid.TouchArea(LidTouchWidth, LidTouchHeight);
-        lid.Add<Button>().onClick.Bind(scene, "LidClicked", lid);
+        lid.Add<Button>().onClick.Bind(scene, nameof(MinceMakingScene.LidClicked), lid);
 
         machine.SetActive(false);
         return machine;
@@ -162,13 +162,13 @@ public static class MinceMakingSceneBuilder
     static void LidOnTable(SceneObject machine, MinceMakingScene scene)
     {
         string folder = machine.Name == MinceMakingScene.ManualMachineName ? Manual : Automatic;
-        var lid = machine.Group("Lid on Table", LidOnTableAt.X, LidOnTableAt.Y);
+        var lid = machine.Group(MinceMakingScene.LidOnTableName, LidOnTableAt.X, LidOnTableAt.Y);
         var shadow = lid.Picture("Shadow", Folder + "Shadow", 0, -30).Still().SceneObject;
         shadow.LocalScale = new Vector3(0.6f, 0.6f, 1);
         lid.Picture("Lid", folder + "Lid").Still();
         lid.TouchArea(LidTouchWidth, LidTouchHeight);
         var button = lid.Add<Button>();
-        button.onClick.Bind(scene, "LidClicked", lid);
+        button.onClick.Bind(scene, nameof(MinceMakingScene.LidClicked), lid);
         button.interactable = false;
         lid.SetActive(false);
     }
@@ -179,16 +179,16 @@ public static class MinceMakingSceneBuilder
         var crank = machine.Picture("Handle", Manual + "Crank").SceneObject;
         crank.LocalEulerAngles = new Vector3(0, 0, CrankRest);
         crank.TouchArea(CrankTouch, CrankTouch);
-        crank.Add<PointerBindings>().drag.Bind(scene, "MakeMince");
+        crank.Add<PointerBindings>().drag.Bind(scene, nameof(MinceMakingScene.MakeMince));
         return crank;
     }
 
     /// <summary>The automatic grinder's power button, not to be pressed before the lid is back on.</summary>
     static void PowerButton(SceneObject machine, MinceMakingScene scene)
     {
-        var image = machine.Picture("Button", Automatic + "button off");
+        var image = machine.Picture(MinceMakingScene.PowerButtonName, MinceMakingScene.ButtonOffPicture);
         var button = image.SceneObject.Add<Button>();
-        button.onClick.Bind(scene, "MachineOnButtonClicked", image);
+        button.onClick.Bind(scene, nameof(MinceMakingScene.MachineOnButtonClicked), image);
         button.interactable = false;
     }
 
@@ -197,7 +197,7 @@ public static class MinceMakingSceneBuilder
     {
         var plate = canvas.Picture("Plate", Folder + "Plate", PlateAt.X, PlateAt.Y).Still().SceneObject;
         foreach (var (picture, at) in PlateMeat)
-            plate.Item("Meat", Folder + picture, at.X, at.Y, "Jug Front").canDrag = false;
+            plate.Item(MinceMakingScene.MeatName, Folder + picture, at.X, at.Y, MinceMakingScene.JugFrontName).canDrag = false;
         return plate;
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Game;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// The selection hub: a diner counter seen from above with the red tray in the middle, a round dish

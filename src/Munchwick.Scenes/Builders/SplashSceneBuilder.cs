@@ -3,7 +3,7 @@ using Munchwick.Platform;
 using System.Numerics;
 using Munchwick.Platform.Tweening;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Builders;
 
 /// <summary>
 /// The splash: a sunny backdrop, the logo dropping onto the tablecloth with two smaller hops (one

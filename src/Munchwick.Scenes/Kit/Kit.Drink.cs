@@ -33,13 +33,13 @@ public static class DrinkKit
         bindings.press.Bind(controller, nameof(DrinkScene.PourDrink), body);
         bindings.release.Bind(controller, nameof(DrinkScene.StopPouring));
 
-        var stream = body.Picture("Stream", DrinkPictures.Stream(flavor, 1));
+        var stream = body.Picture(DrinkScene.StreamName, DrinkPictures.Stream(flavor, 1));
         stream.raycastTarget = false;
         stream.SceneObject.Pivot = new Vector2(0.5f, 1);
         stream.SceneObject.AnchoredPosition = new Vector2(0, StreamY);
         stream.SceneObject.LocalScale = new Vector3(1, 0, 1);
 
-        var handle = body.Picture("Handle", Folder + "Dispensers/Handle").SceneObject;
+        var handle = body.Picture(DrinkScene.HandleName, Folder + "Dispensers/Handle").SceneObject;
         handle.Pivot = new Vector2(0.5f, 0);
         handle.AnchoredPosition = new Vector2(0, HandleY);
         return body;
@@ -52,10 +52,10 @@ public static class DrinkKit
     public static SceneObject Glass(this SceneObject parent, string name, int design, string flavor, float x, float y)
     {
         var glass = parent.Group(name, x, y);
-        glass.Picture("Back", DrinkPictures.GlassBack(design));
-        var front = glass.Group("Front");
+        glass.Picture(DrinkScene.GlassBackName, DrinkPictures.GlassBack(design));
+        var front = glass.Group(DrinkScene.GlassFrontName);
 
-        var inside = glass.Game.Create("Drink", front);
+        var inside = glass.Game.Create(DrinkScene.DrinkMaskName, front);
         inside.Size = new Vector2(InsideWidth, InsideHeight);
         inside.Pivot = new Vector2(0.5f, 0);
         inside.AnchoredPosition = new Vector2(0, InsideBottom);
@@ -64,12 +64,12 @@ public static class DrinkKit
         drink.LocalPosition = new Vector3(0, EmptyDrinkY, 0);
         drink.Get<Image>()!.raycastTarget = false;
 
-        front.Picture("Front", DrinkPictures.GlassFront(design));
+        front.Picture(DrinkScene.GlassFrontName, DrinkPictures.GlassFront(design));
         // The lid drops in from above the glass, in front of the dispensers: it must not catch their presses.
-        var lid = front.Picture("Lid", Folder + "Lid", 0, LidY);
+        var lid = front.Picture(DrinkScene.LidName, Folder + "Lid", 0, LidY);
         lid.raycastTarget = false;
         lid.SceneObject.SetActive(false);
-        front.Picture("Straw", DrinkPictures.Straw(0), 0, StrawY).raycastTarget = false;
+        front.Picture(DrinkScene.StrawName, DrinkPictures.Straw(0), 0, StrawY).raycastTarget = false;
         return glass;
     }
 

@@ -1,7 +1,7 @@
 using Munchwick.Game;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Pieces;
 
 /// <summary>
 /// The scene's dialogs: go home, restart, exit, rate and watch a video to unlock, each a dimmed

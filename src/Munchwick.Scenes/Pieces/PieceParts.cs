@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Pieces;
 
 /// <summary>The few parts the shared pieces are made of: picture buttons bound to a component, and short labels.</summary>
 static class PieceParts

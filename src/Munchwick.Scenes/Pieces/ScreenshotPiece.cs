@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Game;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Pieces;
 
 /// <summary>
 /// The camera's photo preview: a dimmed screen, the photo inside a pink frame with star stickers,

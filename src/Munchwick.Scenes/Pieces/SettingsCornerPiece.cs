@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Game;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Pieces;
 
 /// <summary>
 /// The corner controls of a cooking scene: the settings button in the top-left corner, below the

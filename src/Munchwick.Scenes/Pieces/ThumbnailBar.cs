@@ -1,7 +1,7 @@
 using Munchwick.Game;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Pieces;
 
 /// <summary>A thumbnail bar made by <see cref="ThumbnailBarPiece"/>: the sliding bar, its grid and the thumbnail template.</summary>
 public sealed record ThumbnailBar(SceneObject Bar, SceneObject Grid, SceneObject GridElement)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform;
 
-namespace Munchwick.Scenes;
+namespace Munchwick.Scenes.Pieces;
 
 /// <summary>
 /// The wooden shelf along the bottom edge that holds a decoration category's thumbnails: a row

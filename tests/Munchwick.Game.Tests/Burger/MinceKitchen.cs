@@ -47,7 +47,7 @@ public sealed class MinceKitchen
     public float CrankAngle => TableMachine(Manual).Find("Handle")!.EulerAngles.Z;
 
     /// <summary>Canvas units (from the screen centre) of an object's world position.</summary>
-    public static Vector2 Units(SceneObject o) => new(o.Position.X / Platform.Canvas.Scale, o.Position.Y / Platform.Canvas.Scale);
+    public static Vector2 Units(SceneObject o) => new(o.Position.X / Platform.Core.Canvas.Scale, o.Position.Y / Platform.Core.Canvas.Scale);
 
     /// <summary>Names of the clips played so far, without their folder.</summary>
     public List<string> Sounds => Host.Played.Select(n => n.Replace("Sounds/", "")).ToList();
@@ -56,7 +56,7 @@ public sealed class MinceKitchen
 
     /// <summary>Where a canvas point (units from the screen centre, y up) is on screen.</summary>
     public Vector2 ScreenOf(float x, float y) =>
-        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Canvas.Scale, y * Platform.Canvas.Scale, 0));
+        Game.Camera.WorldToScreenPoint(new Vector3(x * Platform.Core.Canvas.Scale, y * Platform.Core.Canvas.Scale, 0));
 
     public Vector2 ScreenOf(SceneObject o) => Host.ScreenCenterOf(o);
 

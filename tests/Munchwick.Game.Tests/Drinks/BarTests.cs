@@ -3,7 +3,7 @@ namespace Munchwick.Game.Tests.Drinks;
 public class BarTests
 {
     /// <summary>A bar's height above its hidden place, in canvas units (0 hidden, 230 shown).</summary>
-    static float Rise(DrinkStage s, Platform.SceneObject bar) => (bar.Position.Y - bar.Parent!.Position.Y) * 100 + 230;
+    static float Rise(DrinkStage s, SceneObject bar) => (bar.Position.Y - bar.Parent!.Position.Y) * 100 + 230;
 
     [Fact]
     public void The_glasses_bar_slides_in_at_once_when_the_scene_starts_and_rests_on_the_bottom_edge()
@@ -89,13 +89,13 @@ public class BarTests
     {
         var s = new DrinkStage();
         s.Host.Tap("Glass 3");
-        Assert.Equal(["3 back", "3 front"], new[] { "Back", "Front" }.Select(n => s.Host.Get("Glass").Find(n)?.Get<Platform.Image>()?.Sprite?.Name ?? s.Front.Find(n)!.Get<Platform.Image>()!.Sprite!.Name));
+        Assert.Equal(["3 back", "3 front"], new[] { "Back", "Front" }.Select(n => s.Host.Get("Glass").Find(n)?.Get<Image>()?.Sprite?.Name ?? s.Front.Find(n)!.Get<Image>()!.Sprite!.Name));
 
         s.Fill("cola");
         s.Host.Tap("Glasses Button");
         s.Host.Advance(1.5);
         s.Host.Tap("Glass 2");
-        Assert.Equal("2 front", s.Front.Find("Front")!.Get<Platform.Image>()!.Sprite!.Name);
-        Assert.Equal("2 back", s.Host.Get("Glass").Find("Back")!.Get<Platform.Image>()!.Sprite!.Name);
+        Assert.Equal("2 front", s.Front.Find("Front")!.Get<Image>()!.Sprite!.Name);
+        Assert.Equal("2 back", s.Host.Get("Glass").Find("Back")!.Get<Image>()!.Sprite!.Name);
     }
 }

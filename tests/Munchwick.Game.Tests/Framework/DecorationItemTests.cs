@@ -73,6 +73,33 @@ public class DecorationItemTests
         Assert.Equal(3, stage.Host.Played.Count(p => p == pick));
     }
 
+    sealed class VariantListener : Component
+    {
+        public List<int> heard = [];
+        public void Throws(int num) => throw new InvalidOperationException("variant " + num);
+        public void Hears(int num) => heard.Add(num);
+    }
+
+    [Fact]
+    public void A_throwing_additional_event_method_is_logged_and_the_methods_and_listeners_after_it_still_run()
+    {
+        var stage = new CornerStage();
+        var listener = stage.Topping.Parent!.Add<VariantListener>();
+        stage.Tops.additionalEvent.Bind(listener, nameof(VariantListener.Throws));
+        stage.Tops.additionalEvent.Bind(listener, nameof(VariantListener.Hears));
+        stage.Tops.additionalEvent.AddListener(_ => throw new InvalidOperationException("listener"));
+        stage.Tops.additionalEvent.AddListener(n => listener.heard.Add(-n));
+
+        stage.Tops.ApplyItem(3);
+
+        Assert.Equal([3, -3], listener.heard);
+        Assert.Equal([3], stage.Applied);
+        var errors = stage.Host.Errors.ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains(errors, e => e.Contains("Throws") && e.Contains("\"Dish\""));
+        Assert.Contains(errors, e => e.Contains("additional event listener") && e.Contains("\"Tops Button\""));
+    }
+
     [Fact]
     public void With_multiple_allowed_the_same_variant_adds_a_second_copy()
     {

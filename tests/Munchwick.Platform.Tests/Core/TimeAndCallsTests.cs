@@ -57,7 +57,7 @@ public class TimeAndCallsTests
 
     static IEnumerator<Wait> Wait(double s, Journal j)
     {
-        yield return Platform.Wait.Seconds(s);
+        yield return Platform.Core.Wait.Seconds(s);
         j.Add("waited");
     }
 
@@ -120,7 +120,7 @@ public class TimeAndCallsTests
         int steps = 0;
         IEnumerator<Wait> Count()
         {
-            while (true) { steps++; yield return Platform.Wait.NextFrame; }
+            while (true) { steps++; yield return Platform.Core.Wait.NextFrame; }
         }
         var (host, probe, _) = Make(routine: _ => Count());
         host.Step(5);
@@ -146,7 +146,7 @@ public class TimeAndCallsTests
     static IEnumerator<Wait> EndOfFrame(List<string> order)
     {
         order.Add("before");
-        yield return Platform.Wait.EndOfFrame;
+        yield return Platform.Core.Wait.EndOfFrame;
         order.Add("after");
     }
 

@@ -11,7 +11,7 @@ public sealed class Scene
         Host = new TestGame();
         Host.Game.Screen.SetSize(width, height);
         Canvas = Game.Create("Canvas");
-        Canvas.Add<Platform.Canvas>();
+        Canvas.Add<Platform.Core.Canvas>();
     }
 
     public TestGame Host { get; }

@@ -1,7 +1,7 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>A feedback echo: repeats every <see cref="Time"/> seconds, each <see cref="Feedback"/> times the last, mixed in at <see cref="Mix"/>.</summary>
-public sealed record Echo(double Time, double Feedback, double Mix)
+internal sealed record Echo(double Time, double Feedback, double Mix)
 {
     /// <summary>Seconds the echoes ring on after the dry sound ends.</summary>
     public double Tail => Time * Taps;

@@ -4,7 +4,7 @@ namespace Munchwick.Platform.Audio.Synthesis;
 /// Attack-decay-sustain-release amplitude shape. Attack rises linearly; decay and release fall on a
 /// curve that sounds natural and reaches exactly zero at its end.
 /// </summary>
-public readonly record struct Envelope(double Attack, double Decay, double Sustain, double Release)
+internal readonly record struct Envelope(double Attack, double Decay, double Sustain, double Release)
 {
     /// <summary>A quick attack, full sustain and a short release.</summary>
     public static Envelope Default => new(0.003, 0.1, 1, 0.02);

@@ -1,7 +1,7 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>The response of a layer filter.</summary>
-public enum FilterKind
+internal enum FilterKind
 {
     LowPass,
     HighPass,

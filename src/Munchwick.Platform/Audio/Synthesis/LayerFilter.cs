@@ -1,4 +1,4 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>A resonant filter on a layer, its cutoff in hertz (which may sweep) and its Q.</summary>
-public sealed record LayerFilter(FilterKind Kind, Sweep Cutoff, double Q);
+internal sealed record LayerFilter(FilterKind Kind, Sweep Cutoff, double Q);

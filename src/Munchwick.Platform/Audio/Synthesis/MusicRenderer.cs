@@ -3,7 +3,7 @@ using System.Buffers;
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>Plays a score through its instruments into a mono clip that loops seamlessly.</summary>
-public static class MusicRenderer
+internal static class MusicRenderer
 {
     const int Rate = AudioClip.StandardRate;
     const int NotesPerJob = 12;

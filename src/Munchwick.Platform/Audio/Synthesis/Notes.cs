@@ -1,7 +1,7 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>Note names to frequencies in equal temperament, A4 = 440 Hz.</summary>
-public static class Notes
+internal static class Notes
 {
     static readonly int[] Semitones = [9, 11, 0, 2, 4, 5, 7]; // a b c d e f g
 

@@ -9,7 +9,7 @@ namespace Munchwick.Platform.Audio.Synthesis;
 /// peak -3         normalize to this peak (dBFS)
 /// </code>
 /// </summary>
-public static class RecipeParser
+internal static class RecipeParser
 {
     /// <summary>Parses <paramref name="text"/>; errors are <see cref="SoundRecipeException"/>s naming <paramref name="fileName"/> and the line.</summary>
     public static SoundRecipe Parse(string text, string fileName, string? name = null)

@@ -6,7 +6,7 @@ namespace Munchwick.Platform.Audio.Synthesis;
 /// <see cref="Jitter"/> (seconds), <see cref="Vary"/> (fraction of loudness) and <see cref="Spread"/>
 /// (semitones) scatter the copies at random, for crowds and crackles.
 /// </summary>
-public sealed record Repeat(int Count, double Every, double Fade, double Pitch, double Jitter, double Vary, double Spread)
+internal sealed record Repeat(int Count, double Every, double Fade, double Pitch, double Jitter, double Vary, double Spread)
 {
     /// <summary>Play once.</summary>
     public static Repeat Once => new(1, 0, 1, 1, 0, 0, 0);

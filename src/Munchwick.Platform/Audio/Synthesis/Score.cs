@@ -1,7 +1,7 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>A parsed music score: tempo, metre, length, instruments (layers sounding each note) and tracks.</summary>
-public sealed class Score(string name)
+internal sealed class Score(string name)
 {
     /// <summary>Normal peak level of the rendered music in dBFS, well under the effects.</summary>
     public const double DefaultPeak = -15;

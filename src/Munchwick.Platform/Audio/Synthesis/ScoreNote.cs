@@ -1,4 +1,4 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>One note of a track, in beats from the start of the score; a null pitch is a drum hit.</summary>
-public readonly record struct ScoreNote(double Start, double Beats, double? Frequency, double Velocity);
+internal readonly record struct ScoreNote(double Start, double Beats, double? Frequency, double Velocity);

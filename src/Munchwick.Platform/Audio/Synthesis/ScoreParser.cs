@@ -21,7 +21,7 @@ namespace Munchwick.Platform.Audio.Synthesis;
 /// is a row of drum steps (hit, accented hit, silence), '|' checks a bar is full, and '*n' at the end
 /// of a line plays the line n times. 'step 1/4' on its own line changes the step length.
 /// </summary>
-public static class ScoreParser
+internal static class ScoreParser
 {
     /// <summary>Parses <paramref name="text"/>; errors are <see cref="SoundRecipeException"/>s naming <paramref name="fileName"/> and the line.</summary>
     public static Score Parse(string text, string fileName, string? name = null)

@@ -1,7 +1,7 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>A part of the score played by one instrument.</summary>
-public sealed class ScoreTrack(string name, string instrument)
+internal sealed class ScoreTrack(string name, string instrument)
 {
     /// <summary>The track's name (melody, bass...).</summary>
     public string Name { get; } = name;

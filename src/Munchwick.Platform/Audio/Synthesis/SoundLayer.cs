@@ -1,7 +1,7 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>One oscillator of a recipe with its pitch, shape, filters and timing.</summary>
-public sealed class SoundLayer
+internal sealed class SoundLayer
 {
     /// <summary>Oscillator shape.</summary>
     public Waveform Wave { get; set; }

@@ -1,7 +1,7 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>A parsed sound recipe: its layers and how the whole is rendered.</summary>
-public sealed class SoundRecipe(string name)
+internal sealed class SoundRecipe(string name)
 {
     /// <summary>Normal peak level of a rendered effect in dBFS.</summary>
     public const double DefaultPeak = -3;

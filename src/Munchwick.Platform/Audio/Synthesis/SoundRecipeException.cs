@@ -1,7 +1,7 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>A recipe or score that cannot be read; the message starts with the file and line.</summary>
-public sealed class SoundRecipeException(string fileName, int line, string problem)
+internal sealed class SoundRecipeException(string fileName, int line, string problem)
     : FormatException($"{fileName} line {line}: {problem}")
 {
     /// <summary>The file (or resource) name.</summary>

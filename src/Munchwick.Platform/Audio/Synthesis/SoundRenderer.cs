@@ -1,7 +1,7 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>Renders recipes into mono 44.1 kHz clips, levelled and click-free.</summary>
-public static class SoundRenderer
+internal static class SoundRenderer
 {
     /// <summary>Fade at the start of a one-shot, seconds.</summary>
     public const double FadeIn = 0.002;

@@ -4,7 +4,7 @@ namespace Munchwick.Platform.Audio.Synthesis;
 /// A value that glides from <see cref="From"/> to <see cref="To"/> over <see cref="Time"/> seconds and
 /// then holds; exponential glides move evenly in pitch. A null time means "over the layer's gate".
 /// </summary>
-public sealed record Sweep(double From, double To, double? Time, bool Exponential)
+internal sealed record Sweep(double From, double To, double? Time, bool Exponential)
 {
     /// <summary>A value that does not move.</summary>
     public static Sweep Constant(double value) => new(value, value, null, true);

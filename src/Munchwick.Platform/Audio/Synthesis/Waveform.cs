@@ -1,7 +1,7 @@
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>The oscillator shape of a layer.</summary>
-public enum Waveform
+internal enum Waveform
 {
     Sine,
     Triangle,
