@@ -21,7 +21,7 @@ public sealed class PackingScene : Component
     public const string BurgerName = "Burger";
 
     /// <summary>The tray the hub hands over, with the four finished dishes as direct children.</summary>
-    public const string FinalItemsName = "Final Items";
+    public const string FinalItems = "Final Items";
 
     /// <summary>The finished dishes, in the order their slots are filled.</summary>
     public const string FinalDrink = "Final Drink", FinalBurger = "Final Burger", FinalFries = "Final Fries", FinalIcecream = "Final Icecream";
@@ -118,8 +118,7 @@ public sealed class PackingScene : Component
 
     protected override void OnStart()
     {
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
-        if (sfx == null) Game.ContentError($"{nameof(PackingScene)} found no \"Sfx\" object to play its sounds.");
+        sfx = Need<Sfx>("Sfx");
         toyItem?.additionalEvent.AddListener(ToyClicked);
         SetUpTray();
         adsManager = Game.Find("AdsManager")?.Get<AdsManager>();
@@ -131,7 +130,7 @@ public sealed class PackingScene : Component
     /// <summary>Shows a copy of each finished dish in its slot; the dishes themselves stay on the hub's tray.</summary>
     void SetUpTray()
     {
-        var tray = Game.Find(FinalItemsName);
+        var tray = Game.Find(FinalItems);
         ShowDish(soda, tray, FinalDrink);
         ShowDish(burger, tray, FinalBurger);
         ShowDish(fries, tray, FinalFries);

@@ -56,7 +56,7 @@ static class MealFixture
     /// <summary>The tray as the hub sends it to packing: "Final Items" with the named dishes as direct children.</summary>
     public static SceneObject MakeTray(Platform.Game game, params string[] names)
     {
-        var tray = game.Create(PackingScene.FinalItemsName);
+        var tray = game.Create(PackingScene.FinalItems);
         tray.LocalScale = new Vector3(Canvas.Scale);
         tray.LocalPosition = new Vector3(0, 0.62f, 0);
         foreach (var dish in MakeDishes(game, names))
