@@ -33,6 +33,13 @@ sealed class PackingStage
         Host.Step(2);
     }
 
+    /// <summary>The packing scene a game under test has reached on its own.</summary>
+    public PackingStage(GameHost host)
+    {
+        Host = host;
+        Tray = Game.Find(PackingScene.FinalItems);
+    }
+
     public GameHost Host { get; }
     public Platform.Game Game => Host.Game;
     public SceneObject? Tray { get; }
