@@ -101,6 +101,9 @@ public sealed class PackingScene : Component
     public AudioClip? giftSound;
     public AudioClip? welldoneSound;
 
+    /// <summary>The toy shelf coming up.</summary>
+    public AudioClip? toysBarSound;
+
     [NotCopied] Item? selectedItem;
     [NotCopied] bool showHelp = true;
     [NotCopied] int itemsPlaceCount;
@@ -244,6 +247,7 @@ public sealed class PackingScene : Component
         toyItem?.ShowSubItems();
         var s = foodItems.Tweens.Sequence();
         s.Then(foodItems.Tweens.MoveLocalXTo(RowGoneX, RowGoneTime).WithEase(Ease.InBack));
+        s.Call(() => Play(toysBarSound));
         s.Then(toysBar.Tweens.MoveAnchoredTo(new Vector2(toysBar.AnchoredPosition.X, BarShownY), BarInTime).WithEase(Ease.OutBack));
         s.Call(() =>
         {

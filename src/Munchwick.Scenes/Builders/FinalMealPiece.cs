@@ -52,7 +52,9 @@ public static class FinalMealPiece
         script.bitePrefab = prefab;
 
         var hint = canvas.Picture("Eat Now Hint", Folder + "Eat Now", 0, HintY).Still().SceneObject;
-        PackingPictures.Words(hint, "Words", PackingPictures.EatNowWords, new Vector2(45, 8), 260, 64).Color = Color.FromHex("#EF476F");
+        var words = PackingPictures.Words(hint, "Words", PackingPictures.EatNowWords, new Vector2(62, 8), 250, 56);
+        words.Color = Color.FromHex("#EF476F");
+        words.OutlineColor = Color.White;
         hint.SiblingIndex = tray.SiblingIndex + 1; // under the corner buttons and the dialogs
         script.eatNow = hint.Hidden();
         return script;

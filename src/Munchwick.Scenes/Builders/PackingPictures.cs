@@ -11,15 +11,15 @@ public static class PackingPictures
     /// <summary>The toys' folder: thumbnails under "Thumbs", the toy pictures under "Images".</summary>
     public const string ToysFolder = "Toys";
 
-    /// <summary>The toy grid's centre above the shelf's bottom edge, between its two boards.</summary>
-    public const float ShelfGridY = 170;
+    /// <summary>The toy grid's centre from the shelf's centre: its rows stand on the shelf's two boards, 243 and 97 above its bottom edge.</summary>
+    public const float ShelfGridY = 5;
 
     public const string ChooseToyWords = "choose a toy";
     public const string WellDoneWords = "well done";
     public const string EatNowWords = "eat now";
 
     /// <summary>The words sit right of the gift on the ribbon, and right of the open mouth on the button.</summary>
-    public static readonly Vector2 ChooseToyWordsAt = new(40, 4), EatNowWordsAt = new(50, 2);
+    public static readonly Vector2 ChooseToyWordsAt = new(40, 4), EatNowWordsAt = new(72, 6);
 
     static readonly Color Cream = Color.FromHex("#FFF4E0");
     static readonly Color Ink = Color.FromHex("#5A3A22");
@@ -41,4 +41,5 @@ public static class PackingSounds
     public const string Place = "Sounds/box place";
     public const string Gift = "Sounds/gift";
     public const string WellDone = "Sounds/well done";
+    public const string ShelfUp = "Sounds/whoosh in";
 }

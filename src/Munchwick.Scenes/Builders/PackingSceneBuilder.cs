@@ -76,6 +76,7 @@ public static class PackingSceneBuilder
         scene.placeSound = game.Sound(PackingSounds.Place);
         scene.giftSound = game.Sound(PackingSounds.Gift);
         scene.welldoneSound = game.Sound(PackingSounds.WellDone);
+        scene.toysBarSound = game.Sound(PackingSounds.ShelfUp);
 
         var dialogs = DialogsPiece.Add(canvas, scene.SceneObject);
         scene.toyItem!.dialogsScript = dialogs;
@@ -188,7 +189,7 @@ public static class PackingSceneBuilder
         scene.chooseToyTxt = choose.Hidden();
 
         var wellDone = canvas.Picture("Well Done Text", Folder + "Texts/Well Done", 0, WellDoneY).Still().SceneObject;
-        PackingPictures.Words(wellDone, "Words", PackingPictures.WellDoneWords, Vector2.Zero, 420, 92);
+        PackingPictures.Words(wellDone, "Words", PackingPictures.WellDoneWords, new Vector2(0, 8), 500, 86);
         wellDone.LocalScale = Vector3.Zero;
         scene.welldoneTxt = wellDone.Hidden();
     }
@@ -197,7 +198,7 @@ public static class PackingSceneBuilder
     static void EatNow(SceneObject canvas, PackingScene scene)
     {
         var eat = canvas.Button("Eat Now Text", Folder + "Texts/Eat Now", 0, EatNowY, scene, nameof(PackingScene.EatNowClicked)).SceneObject;
-        PackingPictures.Words(eat, "Words", PackingPictures.EatNowWords, PackingPictures.EatNowWordsAt, 300, 72);
+        PackingPictures.Words(eat, "Words", PackingPictures.EatNowWords, PackingPictures.EatNowWordsAt, 290, 64);
         eat.Pulse(1.06f, 1.2);
         scene.eatNowTxt = eat.Hidden();
     }
