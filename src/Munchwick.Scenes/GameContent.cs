@@ -16,9 +16,12 @@ public static class GameContent
         game.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
         game.Scenes.Register(SceneNames.MinceMaking, MinceMakingSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Drink, DrinkSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.Icecream, IcecreamSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Packing, PackingSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);
+        // A scene whose build fails part way is not kept half-built: the child is taken back to the menu.
+        game.FallbackScene = SceneNames.MainMenu;
     }
 }
