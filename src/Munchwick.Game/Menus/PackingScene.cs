@@ -253,7 +253,19 @@ public sealed class PackingScene : Component
         {
             blocker?.SetActive(false);
             chooseToyTxt?.SetActive(true);
+            PointAtFirstToy();
         });
+    }
+
+    /// <summary>Until a toy is chosen the hand taps on the first toy card, for a child who cannot read the ribbon.</summary>
+    void PointAtFirstToy()
+    {
+        var grid = toyItem?.subItemsGrid;
+        if (help == null || grid == null) return;
+        var first = grid.Children.FirstOrDefault(c => !c.IsDestroying && c.ActiveSelf);
+        if (first == null) return;
+        help.SceneObject.Position = first.Position;
+        help.ShowBlinkHelp(HelpDelay);
     }
 
     /// <summary>
@@ -264,6 +276,7 @@ public sealed class PackingScene : Component
     public void ToyClicked(int num)
     {
         if (toy == null || isClosing) return;
+        help?.StopHelp();
         StopToyDrop();
         toy.SetActive(true);
         rays?.SetActive(true);

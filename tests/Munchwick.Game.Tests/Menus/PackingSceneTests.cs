@@ -145,12 +145,16 @@ public class PackingSceneTests
         p.PackAll();
         var s = p.Scene;
         Assert.Equal([2, 4, 6, 8], Enumerable.Range(1, 8).Where(n => p.ToyCard(n).Find("Lock")!.ActiveSelf));
+        // Until a toy is chosen the hand taps on the first card.
+        Assert.True(p.Host.RunUntil(() => p.HandShown, 2));
+        Assert.True(Vector2.Distance(PackingStage.Units(p.ToyCard(1)), PackingStage.Units(p.HelpObject)) < 1);
 
         foreach (int toy in new[] { 1, 3 })
         {
             p.ChooseToy(toy);
             double chosen = p.Game.Time.Now;
             Assert.True(p.Toy.ActiveSelf && s.rays!.ActiveSelf);
+            Assert.False(s.help!.isShowingHelp);
             Assert.False(s.toyPacking!.ActiveSelf || s.chooseToyTxt!.ActiveSelf);
             Assert.Equal(new Vector3(0, 460, 0), p.Toy.LocalPosition);
             Assert.Equal(0, p.Toy.LocalEulerAngles.Z, 3);
