@@ -36,7 +36,7 @@ public static class PackingSceneBuilder
     const float ChooseToyY = 420, WellDoneY = 120, EatNowY = -420;
     static readonly Vector2 NextFromTopRight = new(-105, -195);
 
-    /// <summary>The dishes, left to right: item name, slot field, stand-in picture.</summary>
+    /// <summary>The dishes, left to right: the food item's name and the drawing its slot shows until the finished dish is copied in.</summary>
     static readonly (string Name, string Picture)[] Dishes =
     [
         (PackingScene.BurgerName, "Burger"),
