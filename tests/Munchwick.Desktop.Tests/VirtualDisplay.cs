@@ -24,7 +24,10 @@ sealed class VirtualDisplay : IDisposable
     /// <summary>Starts a display on a free number; <paramref name="extraArgs"/> go to the server (e.g. "-extension GLX").</summary>
     public static VirtualDisplay Start(params string[] extraArgs)
     {
-        for (int n = 140; n < 240; n++)
+        // From a random place in a high range, so that displays of tests running side by side, and
+        // lock files that a killed server left behind, are passed over rather than fought over.
+        int first = 1000 + Random.Shared.Next(4000);
+        for (int n = first; n < first + 200; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var info = new ProcessStartInfo(FindXvfb()!) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
