@@ -26,6 +26,9 @@ public sealed class PackingScene : Component
     /// <summary>The finished dishes, in the order their slots are filled.</summary>
     public const string FinalDrink = "Final Drink", FinalBurger = "Final Burger", FinalFries = "Final Fries", FinalIcecream = "Final Icecream";
 
+    /// <summary>The finished dishes are named "Final " and their dish button's name.</summary>
+    const string DishMark = "Final ";
+
     static readonly Vector2 BurgerLanding = new(-44, 470);
     static readonly Vector2 FoodLanding = new(0, 330);
     const float SunkY = 100;
@@ -143,8 +146,11 @@ public sealed class PackingScene : Component
 
     /// <summary>
     /// A copy of the dish named <paramref name="name"/> takes the place and size of the slot's
-    /// placeholder, which hides. Without the dish (the scene started on its own) the placeholder,
-    /// a drawing of the dish, stays, so the food item can still be seen and packed.
+    /// placeholder, which hides. The hub fits some dishes to their doilies by a scale and an offset
+    /// of their own (a burger is built at full size and stands up from its plate's middle): the copy
+    /// keeps that fit within the slot, so every dish stands in its slot as it stood on its doily.
+    /// Without the dish (the scene started on its own) the placeholder, a drawing of the dish,
+    /// stays, so the food item can still be seen and packed.
     /// </summary>
     void ShowDish(SceneObject? slot, SceneObject? tray, string name)
     {
@@ -153,8 +159,10 @@ public sealed class PackingScene : Component
         if (dish == null) return;
         var placeholder = slot.GetChild(0);
         var copy = Game.Instantiate(dish, slot);
-        copy.LocalScale = placeholder.LocalScale;
-        copy.LocalPosition = placeholder.LocalPosition;
+        copy.LocalScale = placeholder.LocalScale * dish.LocalScale;
+        var doily = DirectChild(tray!, name[DishMark.Length..]); // the dish's button, on its doily's centre
+        var offset = doily == null ? Vector3.Zero : dish.LocalPosition - doily.LocalPosition;
+        copy.LocalPosition = placeholder.LocalPosition + offset * placeholder.LocalScale;
         copy.SetAsLastSibling();
         MakeInert(copy);
         placeholder.SetActive(false);

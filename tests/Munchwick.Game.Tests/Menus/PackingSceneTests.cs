@@ -82,6 +82,51 @@ public class PackingSceneTests
         Assert.True(tray.IsPersistent);
     }
 
+    [Fact]
+    public void The_burger_as_built_stands_in_its_slot_at_the_size_of_the_drawing_it_replaces()
+    {
+        var host = new GameHost(g => g.AdSimulation = new Platform.Ads.AdSimulation { Mode = Platform.Ads.AdSimulationMode.NoConsent });
+        host.Start(SceneNames.BurgerDecoration);
+        host.Advance(1);
+        MealFixture.MakeDishes(host.Game, PackingScene.FinalDrink, PackingScene.FinalFries, PackingScene.FinalIcecream);
+        host.Tap("Patty Button");
+        host.Tap("Patty Button");
+        host.Tap("Done");
+        Assert.True(host.RunUntil(() => host.Game.ActiveScene!.Name == SceneNames.Packing, 6));
+        host.Step(2);
+
+        var p = new PackingStage(host);
+        var slot = p.Scene.burger!;
+        var copy = slot.GetChild(slot.ChildCount - 1);
+        Assert.Equal(PackingScene.FinalBurger, copy.Name);
+        Assert.Equal(p.Tray!.Find(PackingScene.FinalBurger)!.ChildCount, copy.ChildCount);
+        var drawn = Bounds(copy);
+        var drawing = Bounds(slot.GetChild(0), includeInactive: true);
+        Assert.InRange(drawn.Width / drawing.Width, 0.6f, 1.4f);
+        Assert.InRange(drawn.Center.X - drawing.Center.X, -40, 40);
+        Assert.InRange(drawn.Center.Y - drawing.Center.Y, -50, 50);
+        Assert.Empty(host.Errors);
+    }
+
+    /// <summary>The canvas-unit box round every picture shown under <paramref name="o"/>.</summary>
+    static RectF Bounds(SceneObject o, bool includeInactive = false)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var image in o.GetAllInChildren<Image>(includeInactive))
+        {
+            if (!includeInactive && !image.SceneObject.ActiveInHierarchy || image.Sprite == null) continue;
+            image.SceneObject.GetWorldCorners(corners);
+            foreach (var c in corners)
+            {
+                minX = Math.Min(minX, c.X); maxX = Math.Max(maxX, c.X);
+                minY = Math.Min(minY, c.Y); maxY = Math.Max(maxY, c.Y);
+            }
+        }
+        float k = 1 / Canvas.Scale;
+        return new RectF(minX * k, minY * k, (maxX - minX) * k, (maxY - minY) * k);
+    }
+
     public static TheoryData<string[]?, string> Missing => new()
     {
         { null, "Burger" }, // started on its own: no tray at all
