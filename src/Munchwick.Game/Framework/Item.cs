@@ -120,6 +120,16 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
         ShowPicture(origionalSprite);
     }
 
+    /// <summary>
+    /// Forgets the current pick-up, for a hold that ends without a release (the app was paused in the
+    /// middle of a drag): the item no longer follows the finger, and the late pointer-up sends nothing.
+    /// </summary>
+    public void ForgetHold()
+    {
+        isHoldingItem = false;
+        RemoveBody();
+    }
+
     /// <summary>Pick-up: the hold pose, the top of the drawing order, a physics body, and "SetSelectedItem".</summary>
     public void OnPointerDown(PointerEvent e)
     {
