@@ -82,24 +82,29 @@ public class PackingSceneTests
         Assert.True(tray.IsPersistent);
     }
 
-    [Fact]
-    public void The_burger_as_built_stands_in_its_slot_at_the_size_of_the_drawing_it_replaces()
+    public static TheoryData<string, string[], string, string> MadeDishes => new()
+    {
+        { SceneNames.BurgerDecoration, ["Patty Button", "Patty Button", "Done"], PackingScene.FinalBurger, "Burger" },
+        { SceneNames.FriesDecoration, ["Next Button"], PackingScene.FinalFries, "Fries" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MadeDishes))]
+    public void A_dish_as_its_scene_makes_it_stands_in_its_slot_at_the_size_of_the_drawing_it_replaces(string scene, string[] taps, string dish, string item)
     {
         var host = new GameHost(g => g.AdSimulation = new Platform.Ads.AdSimulation { Mode = Platform.Ads.AdSimulationMode.NoConsent });
-        host.Start(SceneNames.BurgerDecoration);
+        host.Start(scene);
         host.Advance(1);
-        MealFixture.MakeDishes(host.Game, PackingScene.FinalDrink, PackingScene.FinalFries, PackingScene.FinalIcecream);
-        host.Tap("Patty Button");
-        host.Tap("Patty Button");
-        host.Tap("Done");
+        MealFixture.MakeDishes(host.Game, MealFixture.Names.Where(n => n != dish).ToArray());
+        foreach (var tap in taps) host.Tap(tap);
         Assert.True(host.RunUntil(() => host.Game.ActiveScene!.Name == SceneNames.Packing, 6));
         host.Step(2);
 
         var p = new PackingStage(host);
-        var slot = p.Scene.burger!;
+        var slot = p.Food(item).Find(item + " Slot")!;
         var copy = slot.GetChild(slot.ChildCount - 1);
-        Assert.Equal(PackingScene.FinalBurger, copy.Name);
-        Assert.Equal(p.Tray!.Find(PackingScene.FinalBurger)!.ChildCount, copy.ChildCount);
+        Assert.Equal(dish, copy.Name);
+        Assert.Equal(p.Tray!.Find(dish)!.ChildCount, copy.ChildCount);
         var drawn = Bounds(copy);
         var drawing = Bounds(slot.GetChild(0), includeInactive: true);
         Assert.InRange(drawn.Width / drawing.Width, 0.6f, 1.4f);
