@@ -93,11 +93,11 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
     /// <summary>Switches touch on or off.</summary>
     public void EnableDrag(bool flag) => canDrag = flag;
 
-    /// <summary>Sets <see cref="canAnimate"/>; when true the idle animation starts at once.</summary>
+    /// <summary>Sets <see cref="canAnimate"/>; when true the idle animation starts at once, in place of one already running.</summary>
     public void DoAnimate(bool flag)
     {
         canAnimate = flag;
-        if (flag) Animate();
+        if (flag) RestartIdleAnimation();
     }
 
     /// <summary>
