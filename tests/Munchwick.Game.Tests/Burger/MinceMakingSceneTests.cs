@@ -5,6 +5,7 @@ using static Munchwick.Game.Tests.Burger.MinceKitchen;
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>Mince making played as a child plays it: by pointer only, frame by frame.</summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class MinceMakingSceneTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Framework;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class LoadingSceneTests
 {
     /// <summary>Records what the loading scene asks of the ads.</summary>
