@@ -5,13 +5,14 @@
 # cache emptied before each run, as after an install) and warm (the cache filled by an earlier run,
 # as on every later day).
 #   bench/startup.sh [runs]        (default 9)
+#   GAME=dist/linux-x64/Munchwick/AppRun bench/startup.sh    times an installed build (tools/dist.sh) instead
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-9}
 
-dotnet build src/Munchwick.Desktop -c Release -v q -nologo >/dev/null
+[ -z "${GAME:-}" ] && dotnet build src/Munchwick.Desktop -c Release -v q -nologo >/dev/null
 dotnet build bench/EmptyWindow -c Release -v q -nologo >/dev/null
-game=src/Munchwick.Desktop/bin/Release/net10.0/Munchwick
+game=${GAME:-src/Munchwick.Desktop/bin/Release/net10.0/Munchwick}
 empty=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow
 config=$(mktemp -d)
 cache=$(mktemp -d)

@@ -26,6 +26,9 @@ internal sealed record DesktopOptions
     /// <summary>Print <see cref="Usage"/> and quit.</summary>
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>The lines printed by --help.</summary>
     public const string Usage = """
         Usage: Munchwick [options]
@@ -37,6 +40,7 @@ internal sealed record DesktopOptions
           --size WxH     open the window with a client area of W by H pixels (e.g. 540x960)
           --ads MODE     simulated ads: on (test ads, the default), nofill (ads never load),
                          offline (no network: no ads at all), noconsent (a grown-up declined)
+          --version      print the game's version
           --help         show this text
 
         Environment:
@@ -70,6 +74,10 @@ internal sealed record DesktopOptions
                 case "--help" or "-h" or "-?":
                     if (value != null) return Fail(out error, $"{arg} takes no value.");
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    if (value != null) return Fail(out error, $"{arg} takes no value.");
+                    options = options with { Version = true };
                     break;
                 case "--stats":
                     if (value != null) return Fail(out error, $"{arg} takes no value.");

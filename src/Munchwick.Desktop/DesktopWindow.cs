@@ -109,6 +109,24 @@ internal sealed class DesktopWindow : XnaGame
     /// <summary>The renderer, once the window is up.</summary>
     public QuadRenderer? Renderer => renderer;
 
+    // The window's icon is drawn off this thread while the first frames go out, then handed to the window.
+    Task<byte[]?>? icon;
+
+    void StartIcon()
+    {
+        var logo = Path.Combine(game!.Resources.Root, IconArt.LogoPath);
+        icon = Task.Run(() => WindowIcon.Render(logo));
+    }
+
+    void ApplyIconWhenDrawn()
+    {
+        if (icon is not { IsCompleted: true }) return;
+        var drawn = icon;
+        icon = null;
+        if (drawn.IsFaulted) log!.LogWarning("The window's icon could not be drawn: {Error}", drawn.Exception!.GetBaseException().Message);
+        else if (drawn.Result == null || !WindowIcon.Apply(Window.Handle, drawn.Result)) log!.LogInformation("The window keeps the desktop's default icon.");
+    }
+
     protected override void Initialize()
     {
         stats.Mark("window open");
@@ -129,6 +147,7 @@ internal sealed class DesktopWindow : XnaGame
         game = ready.GetAwaiter().GetResult();
         stats.Mark("first scene built");
         log = game.LoggerFactory.CreateLogger("Munchwick.Desktop");
+        StartIcon();
         input = new GameInput(game.Input);
         game.Drawing.Device = renderer;
         UpdateFit();
@@ -163,6 +182,7 @@ internal sealed class DesktopWindow : XnaGame
         // The first step has drawn the first frame into the back buffer: show it before stepping again.
         if (stats.Frames > 0 && stats.FirstFrameMs == null) return;
         long t0 = Stopwatch.GetTimestamp();
+        ApplyIconWhenDrawn();
         ReadKeys();
         ReadPointer();
         renderer!.PresentTicks = 0;

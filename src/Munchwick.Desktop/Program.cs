@@ -24,6 +24,11 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Munchwick {GameVersion.Text}");
+            return 0;
+        }
         return Run(options, startedAt, onClosing: ExitIfClosingStalls);
     }
 

@@ -47,7 +47,7 @@ public class OptionsTests
     [Fact]
     public void HelpListsEveryOption()
     {
-        foreach (var option in new[] { "--scene NAME", "--frames N", "--stats", "--size WxH", "--ads MODE", "--help", "MUNCHWICK_CONFIG_DIR", "MUNCHWICK_ADS" })
+        foreach (var option in new[] { "--scene NAME", "--frames N", "--stats", "--size WxH", "--ads MODE", "--version", "--help", "MUNCHWICK_CONFIG_DIR", "MUNCHWICK_ADS" })
             Assert.Contains(option, DesktopOptions.Usage);
     }
 }

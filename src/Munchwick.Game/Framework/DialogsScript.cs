@@ -94,11 +94,11 @@ public sealed class DialogsScript : Component
         Game.Quit();
     }
 
-    /// <summary>The rate button: opens the game's store page (also called by the menus' rate buttons).</summary>
+    /// <summary>The rate button: opens the game's store page once a grown-up passed the gate (also called by the menus' rate buttons).</summary>
     public void RateClicked()
     {
         CloseDialog();
-        Game.Links.Open(GameSettings.StorePageLink);
+        Game.GrownUps.Open(GameSettings.StorePageLink);
     }
 
     /// <summary>

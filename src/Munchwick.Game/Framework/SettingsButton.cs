@@ -241,11 +241,11 @@ public sealed class SettingsButton : Component
         dialogs?.RateClicked();
     }
 
-    /// <summary>Social page: opens it in the browser.</summary>
+    /// <summary>Social page: opens it in the browser once a grown-up passed the gate.</summary>
     public void FBLikeClicked()
     {
         SceneSfx?.PlayButtonSound();
-        Game.Links.Open(GameSettings.SocialPage);
+        Game.GrownUps.Open(GameSettings.SocialPage);
     }
 
     /// <summary>Music switch.</summary>

@@ -95,11 +95,11 @@ public sealed class MainMenuScene : Component
         Game.LoadScene(SceneNames.Loading);
     }
 
-    /// <summary>Opens the studio's page of all its games.</summary>
+    /// <summary>Opens the studio's page of all its games, once a grown-up passed the gate.</summary>
     public void MoreGamesClicked()
     {
         sfx?.PlayButtonSound();
-        Game.Links.Open(GameSettings.PublisherPage);
+        Game.GrownUps.Open(GameSettings.PublisherPage);
     }
 
     /// <summary>Opens the game's store page.</summary>
@@ -117,8 +117,8 @@ public sealed class MainMenuScene : Component
     public void SoundClicked() =>
         MusicAndSoundSwitches.SoundClicked(Game, sfx, sound, soundOnSprite, soundOffSprite);
 
-    /// <summary>Opens the privacy policy (no click: it is for grown-ups).</summary>
-    public void PrivacyPolicyClicked() => Game.Links.Open(GameSettings.PrivacyPolicyPage);
+    /// <summary>Opens the privacy policy, once a grown-up passed the gate (no click: it is for grown-ups).</summary>
+    public void PrivacyPolicyClicked() => Game.GrownUps.Open(GameSettings.PrivacyPolicyPage);
 
     /// <summary>Asks for a rating (a timed call after gameplay).</summary>
     void ShowRateDialog() => dialogs?.ShowRateDialog();

@@ -23,8 +23,10 @@ internal sealed class ConsentForm
         AdUi.Label(AdUi.Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(560, 70)), "For grown-ups", 52, AdUi.Yellow);
         AdUi.Label(AdUi.Place(card, "Question", new Vector2(0.5f), new Vector2(0, 40), new Vector2(540, 240)), Question, 36, Color.White);
 
-        Button(card, "Allow", "Allow ads", new Vector2(-140, 50), Color.FromHex("#2A9D8F"), () => answer(true));
-        Button(card, "Decline", "No ads", new Vector2(140, 50), AdUi.Navy, () => answer(false));
+        // Either answer is a grown-up's: it counts once the grown-up gate was passed.
+        var gate = stage.Game.GrownUps;
+        Button(card, "Allow", "Allow ads", new Vector2(-140, 50), Color.FromHex("#2A9D8F"), () => gate.Ask(() => answer(true)));
+        Button(card, "Decline", "No ads", new Vector2(140, 50), AdUi.Navy, () => gate.Ask(() => answer(false)));
     }
 
     public SceneObject Root { get; }

@@ -26,4 +26,9 @@ public sealed partial class Game
 
     /// <summary>The (simulated) user-consent client.</summary>
     public ConsentClient Consent => consent ??= new ConsentClient(this, AdStage);
+
+    GrownUpGate? grownUps;
+
+    /// <summary>The grown-up gate in front of everything that leaves the game or asks a grown-up.</summary>
+    public GrownUpGate GrownUps => grownUps ??= new GrownUpGate(this);
 }

@@ -22,7 +22,8 @@ public sealed partial class ResourceLoader
 
     /// <param name="root">
     /// The resource root. Without it: the folder named by <see cref="RootVariable"/>, else the first
-    /// "assets/Resources" found walking up from the program's folder. A folder that holds a
+    /// "assets/Resources" found walking up from the program's folder (beside the program in an
+    /// installed build, in "Resources/assets" of a macOS application bundle). A folder that holds a
     /// "Resources" folder stands for that one.
     /// </param>
     public ResourceLoader(string? root = null)
@@ -57,6 +58,8 @@ public sealed partial class ResourceLoader
         {
             var candidate = System.IO.Path.Combine(dir.FullName, "assets", "Resources");
             if (Directory.Exists(candidate)) return candidate;
+            var bundled = System.IO.Path.Combine(dir.FullName, "Resources", "assets", "Resources");
+            if (Directory.Exists(bundled)) return bundled;
         }
         return null;
     }

@@ -81,6 +81,14 @@ public partial class HeadlessHost
         Release();
     }
 
+    /// <summary>Answers the open grown-up gate right by tapping its number, as a grown-up would (three frames: the gate is laid out first).</summary>
+    public void PassGrownUpGate()
+    {
+        var question = Game.GrownUps.Question ?? throw new InvalidOperationException("The grown-up gate is not open.");
+        Step();
+        Tap($"Choice {question.Answer}");
+    }
+
     /// <summary>Pushes the back key and steps one frame.</summary>
     public void PressBackKey()
     {

@@ -172,6 +172,7 @@ public class DialogsScriptTests
         stage.Dialogs.ShowRateDialog();
         stage.Host.Advance(0.5);
         stage.Host.Tap("Yes");
+        stage.Host.PassGrownUpGate();
         Assert.Equal(["market://details?id=" + GameSettings.ApplicationId], stage.Game.Links.Opened);
 
         stage.Dialogs.ShowExitDialog();

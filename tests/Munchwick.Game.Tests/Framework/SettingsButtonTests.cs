@@ -172,7 +172,9 @@ public class SettingsButtonTests
         s.RestartClicked();
         Assert.True(stage.Dialogs.restartDialog!.ActiveSelf);
         s.RateClicked();
+        stage.Host.PassGrownUpGate();
         s.FBLikeClicked();
+        stage.Host.PassGrownUpGate();
         Assert.Equal([GameSettings.StorePageLink, GameSettings.SocialPage], stage.Game.Links.Opened);
         Assert.False(stage.Dialogs.restartDialog.ActiveSelf);
     }

@@ -136,8 +136,11 @@ public class MainMenuSceneTests
         trip.StartAtMenu();
         var host = trip.Host;
         host.Tap("More Games");
+        host.PassGrownUpGate();
         host.Tap("Rate");
+        host.PassGrownUpGate();
         host.Tap("Privacy");
+        host.PassGrownUpGate();
         Assert.Equal([GameSettings.PublisherPage, GameSettings.StorePageLink, GameSettings.PrivacyPolicyPage], host.Game.Links.Opened);
 
         host.Tap("Play");

@@ -34,4 +34,11 @@ static class AdTestGame
             ?? throw new InvalidOperationException($"\"{name}\" takes no taps.");
         target.OnPointerClick(new PointerEvent());
     }
+
+    /// <summary>Answers the open grown-up gate right, as a grown-up would.</summary>
+    public static void PassGate(Game game)
+    {
+        var question = game.GrownUps.Question ?? throw new InvalidOperationException("The grown-up gate is not open.");
+        Tap(game.TopLevel.First(o => o.Find("Grown-up Gate") != null).Find("Grown-up Gate")!, $"Choice {question.Answer}");
+    }
 }

@@ -32,6 +32,7 @@ public sealed class ConsentClientTests
         Assert.True(AdTestGame.HitAt(first.Game, 0.5f, 0.9f)!.IsUnder(first.Game.Consent.FormView!)); // the game behind takes no touch
 
         AdTestGame.Tap(first.Game.Consent.FormView!, "Allow");
+        AdTestGame.PassGate(first.Game);
         first.Step();
         Assert.True(first.Game.Consent.CanRequestAds());
         Assert.False(first.Game.Consent.IsFormShowing);
@@ -51,6 +52,7 @@ public sealed class ConsentClientTests
         var first = AdTestGame.Make(prefs: prefs);
         Ask(first);
         AdTestGame.Tap(first.Game.Consent.FormView!, "Decline");
+        AdTestGame.PassGate(first.Game);
         first.Step();
         Assert.False(first.Game.Consent.CanRequestAds());
 
