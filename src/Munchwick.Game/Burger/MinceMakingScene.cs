@@ -247,8 +247,11 @@ public sealed class MinceMakingScene : Component
     {
         meatReadyToGo = true;
         var inJug = MachinePart(ItemsInJugName);
-        blendingMince = Need<Image>(inJug, BlendingMinceName);
-        mince = Need(inJug, MinceName);
+        if (inJug != null)
+        {
+            blendingMince = Need<Image>(inJug, BlendingMinceName);
+            mince = Need(inJug, MinceName);
+        }
         progressBar?.SetActive(true);
 
         if (selectedMachine?.Name == ManualMachineName)

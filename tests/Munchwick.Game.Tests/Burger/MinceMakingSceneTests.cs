@@ -46,6 +46,20 @@ public class MinceMakingSceneTests
     }
 
     [Theory]
+    [InlineData(MinceMakingScene.ItemsInJugName)]
+    [InlineData(MinceMakingScene.PowerButtonName)]
+    public void A_part_missing_from_the_machine_is_one_error_naming_the_scene_and_the_part(string part)
+    {
+        var k = new MinceKitchen();
+        k.TableMachine(Automatic).Find(part)!.Name = part + " (renamed)";
+        k.MakeReadyToGrind(Automatic);
+
+        var error = Assert.Single(k.Host.Errors);
+        Assert.Contains($"\"{SceneNames.MinceMaking}\"", error);
+        Assert.Contains($"\"{part}\"", error);
+    }
+
+    [Theory]
     [InlineData(Manual, Automatic)]
     [InlineData(Automatic, Manual)]
     public void Only_the_first_grinder_on_the_table_counts(string first, string second)
