@@ -17,6 +17,7 @@ public static class GameContent
         game.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
         game.Scenes.Register(SceneNames.MinceMaking, MinceMakingSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Drink, DrinkSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.Icecream, IcecreamSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);

@@ -3,14 +3,17 @@ using Microsoft.Extensions.Logging;
 using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Services;
+using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The camera of the settings menu: photographs the drawn scene at full screen resolution and
-/// shows it in a preview panel with a frame and a cross. The cross closes the preview, frees the
-/// picture and raises <see cref="OnCrossClicked"/>. It can also save the picture to the gallery
-/// folder and load a picture file from the game's private storage.
+/// shows it in a preview panel with a frame, a cross and a save button. The cross closes the
+/// preview, frees the picture and raises <see cref="OnCrossClicked"/>. Save keeps the photo in the
+/// gallery folder (the user's pictures), cheers with a "saved" badge and closes the preview; when
+/// the photo cannot be kept a sad face says so and the preview stays open. It can also load a
+/// picture file from the game's private storage.
 /// </summary>
 public sealed class ScreenShotScript : Component
 {
@@ -40,6 +43,23 @@ public sealed class ScreenShotScript : Component
 
     /// <summary>The scene's sound effects, found by the name "Sfx".</summary>
     public Sfx? sfx;
+
+    /// <summary>The badge that pops up when a photo was kept; hidden otherwise.</summary>
+    public SceneObject? savedBadge;
+
+    /// <summary>The sad face that pops up when a photo could not be kept; hidden otherwise.</summary>
+    public SceneObject? failedBadge;
+
+    /// <summary>Played when a photo was kept.</summary>
+    public AudioClip? savedSound;
+
+    /// <summary>Played when a photo could not be kept.</summary>
+    public AudioClip? failedSound;
+
+    const float BadgePop = 0.3f;
+    const double SavedShown = 0.9, FailedShown = 1.6;
+
+    [NotCopied] bool saving;
 
     // No operation reads or writes it.
 #pragma warning disable CS0169
@@ -92,43 +112,103 @@ public sealed class ScreenShotScript : Component
     public void CrossClicked()
     {
         sfx?.PlayButtonSound();
+        ClosePreview();
+    }
+
+    void ClosePreview()
+    {
+        CancelCall(nameof(HideBadges));
+        CancelCall(nameof(CloseAfterSaving));
+        HideBadges();
+        saving = false;
         stuff?.SetActive(false);
         _screenShot = null;
         OnCrossClicked?.Invoke();
     }
 
     /// <summary>
-    /// Saves the picture as JPEG data (quality 100) under "Munchwick" + local time + ".png" in the
-    /// gallery folder and opens it. A save that fails is logged and changes nothing else.
-    /// <paramref name="width"/> and <paramref name="height"/> are not used.
+    /// The preview's save button: keeps the photo in the gallery folder without leaving the game
+    /// (the album in the main menu shows it again), then cheers and closes the preview, or shows the
+    /// sad face and stays open when it could not be kept. A second press while saving does nothing.
     /// </summary>
-    public IEnumerator<Wait> SaveToGallery(int width, int height)
+    public void SaveClicked()
+    {
+        if (saving || _screenShot == null) return;
+        saving = true;
+        sfx?.PlayButtonSound();
+        StartRoutine(SaveToGallery(Game.Screen.Width, Game.Screen.Height, openAfterSaving: false, done: Saved));
+    }
+
+    void Saved(bool kept)
+    {
+        CancelCall(nameof(HideBadges));
+        HideBadges();
+        var badge = kept ? savedBadge : failedBadge;
+        var sound = kept ? savedSound : failedSound;
+        if (sound != null) sfx?.PlaySoundEffect(sound);
+        if (badge != null)
+        {
+            badge.SetActive(true);
+            badge.SetAsLastSibling();
+            badge.LocalScale = Vector3.Zero;
+            badge.Tweens.ScaleTo(1f, BadgePop).WithEase(Ease.OutBack).Unscaled(); // the hub stands still under the preview
+        }
+        if (kept) CallLaterUnscaled(nameof(CloseAfterSaving), SavedShown);
+        else
+        {
+            saving = false;
+            CallLaterUnscaled(nameof(HideBadges), FailedShown);
+        }
+    }
+
+    void CloseAfterSaving() => ClosePreview();
+
+    void HideBadges()
+    {
+        savedBadge?.SetActive(false);
+        failedBadge?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Saves the picture as JPEG data (quality 100) under "Munchwick" + local time + ".png" in the
+    /// gallery folder and, unless <paramref name="openAfterSaving"/> is false, opens it. A save that
+    /// fails is logged and changes nothing else. <paramref name="done"/> hears whether the picture
+    /// was kept. <paramref name="width"/> and <paramref name="height"/> are not used.
+    /// </summary>
+    public IEnumerator<Wait> SaveToGallery(int width, int height, bool openAfterSaving = true, Action<bool>? done = null)
     {
         yield return Wait.EndOfFrame;
-        var shot = _screenShot;
+        var path = Keep(_screenShot);
+        done?.Invoke(path != null);
+        if (path != null && openAfterSaving) Game.Links.Open(path);
+    }
+
+    /// <summary>Writes <paramref name="shot"/> into the gallery folder; its path, or null (logged) when it could not be kept.</summary>
+    string? Keep(Texture? shot)
+    {
         if (shot == null)
         {
             Game.Log.LogWarning("There is no picture to save.");
-            yield break;
+            return null;
         }
         var devicePath = GalleryPath(clock.GetLocalNow().DateTime);
         var path = Game.Folders.MapDevicePath(devicePath);
         if (path == null)
         {
             Game.Log.LogWarning("The picture {Path} has no place on this machine.", devicePath);
-            yield break;
+            return null;
         }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, shot.EncodeToJpg(100));
+            return path;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Game.Log.LogWarning("The picture {Path} could not be saved: {Error}", path, ex.Message);
-            yield break;
+            return null;
         }
-        Game.Links.Open(path);
     }
 
     /// <summary>The device path of a picture saved at <paramref name="localTime"/>.</summary>

@@ -6,7 +6,8 @@ namespace Munchwick.Scenes.Builders;
 /// <summary>
 /// The main menu: the diner's front on a sunny day, the sign with the title over the awning, a big
 /// breathing play button in the shop window with the music and sound switches at its sides, and
-/// more games, rate and privacy in a row on the pavement. The exit and rate dialogs sit above.
+/// more games, rate, the photo album and privacy in a row on the pavement. The album, the exit
+/// and rate dialogs sit above.
 /// </summary>
 public static class MainMenuSceneBuilder
 {
@@ -17,8 +18,8 @@ public static class MainMenuSceneBuilder
     const float PlayY = -110;
     /// <summary>The switches stand either side of the play button, clear of it on the narrowest screen.</summary>
     const float SwitchX = 222;
-    /// <summary>The pavement row, above the bottom banner band.</summary>
-    const float RowY = -440, RowStep = 150;
+    /// <summary>The pavement row, above the bottom banner band: four buttons, clear of the sides on the narrowest screen.</summary>
+    const float RowY = -440, RowStep = 140;
 
     public static void Build(Platform.Game game)
     {
@@ -39,9 +40,12 @@ public static class MainMenuSceneBuilder
         menu.soundOnSprite = game.Resources.LoadSprite(Buttons + "Sound On");
         menu.soundOffSprite = game.Resources.LoadSprite(Buttons + "Sound Off");
 
-        canvas.Button("More Games", Buttons + "More Games", -RowStep, RowY, menu, nameof(MainMenuScene.MoreGamesClicked));
-        canvas.Button("Rate", Buttons + "Rate", 0, RowY, menu, nameof(MainMenuScene.RateClicked));
-        canvas.Button("Privacy", Buttons + "Privacy", RowStep, RowY, menu, nameof(MainMenuScene.PrivacyPolicyClicked));
+        canvas.Button("More Games", Buttons + "More Games", -1.5f * RowStep, RowY, menu, nameof(MainMenuScene.MoreGamesClicked));
+        canvas.Button("Rate", Buttons + "Rate", -0.5f * RowStep, RowY, menu, nameof(MainMenuScene.RateClicked));
+        canvas.Button("Privacy", Buttons + "Privacy", 1.5f * RowStep, RowY, menu, nameof(MainMenuScene.PrivacyPolicyClicked));
+        var album = PhotoAlbumPiece.Add(canvas);
+        canvas.Button("Photos", Buttons + "Album", 0.5f * RowStep, RowY, album, nameof(PhotoAlbum.OpenClicked));
+        album.SceneObject.SetAsLastSibling();
 
         canvas.SfxObject();
         menu.mmMusic = game.Sound(Sounds.Music);

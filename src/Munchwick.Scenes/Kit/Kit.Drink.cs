@@ -19,9 +19,6 @@ public static class DrinkKit
     const float InsideWidth = 268, InsideHeight = 365, InsideBottom = -175;
     const float EmptyDrinkY = -173, LidY = 230, StrawY = 407;
 
-    /// <summary>The offset of a thumbnail picture on its card, whose face sits a little above its centre.</summary>
-    const float ThumbFaceLift = 3;
-
     /// <summary>
     /// A dispenser named after <paramref name="flavor"/> (lower case): pressing it pours, letting go
     /// stops. Its "Stream" hangs from the nozzle, squashed to nothing until it pours.
@@ -74,14 +71,8 @@ public static class DrinkKit
     }
 
     /// <summary>Fills a bar's row with numbered thumbnails, each a card with its picture, whose press calls <paramref name="method"/> with its number.</summary>
-    public static void Thumbnails(this SceneObject grid, string picture, int count, DrinkScene controller, string method)
-    {
-        for (int n = 1; n <= count; n++)
-        {
-            var card = grid.Button(picture + " " + n, "GameImages/UI/Bar/Thumb", 0, 0, controller, method, n);
-            card.SceneObject.Picture("Picture", Folder + "Thumbs/" + picture + " " + n, 0, ThumbFaceLift).raycastTarget = false;
-        }
-    }
+    public static void Thumbnails(this SceneObject grid, string picture, int count, DrinkScene controller, string method) =>
+        ThumbnailCards.Add(grid, picture, count, n => Folder + "Thumbs/" + picture + " " + n, controller, method);
 }
 
 /// <summary>Resource paths of the drink scene's sounds.</summary>

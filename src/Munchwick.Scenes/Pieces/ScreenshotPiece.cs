@@ -6,7 +6,8 @@ namespace Munchwick.Scenes.Pieces;
 
 /// <summary>
 /// The camera's photo preview: a dimmed screen, the photo inside a pink frame with star stickers,
-/// and a round cross on the frame's top-right corner. Hidden until the first photo is taken.
+/// a round cross on the frame's top-right corner and a big green save button on its bottom edge,
+/// with the "saved" badge and the sad face that answer it. Hidden until the first photo is taken.
 /// </summary>
 public static class ScreenshotPiece
 {
@@ -17,6 +18,13 @@ public static class ScreenshotPiece
 
     /// <summary>The cross sits on the frame's top-right corner.</summary>
     static readonly Vector2 CrossAt = new(282, 422);
+
+    /// <summary>The save button sits on the middle of the frame's bottom edge, half over it.</summary>
+    static readonly Vector2 SaveAt = new(0, -440);
+    const float SaveScale = 1.15f;
+
+    /// <summary>Paths the preview's parts are drawn from.</summary>
+    public const string SavePicture = "GameImages/UI/Buttons/Save", SavedPicture = Folder + "Saved", FailedPicture = Folder + "Save Failed";
 
     public static ScreenShotScript Add(SceneObject canvas)
     {
@@ -38,6 +46,15 @@ public static class ScreenshotPiece
 
         shot.frame = preview.Picture("Frame", Folder + "Frame");
         preview.Button("Cross", "GameImages/UI/Buttons/Close", CrossAt.X, CrossAt.Y, shot, nameof(ScreenShotScript.CrossClicked));
+        var saveHolder = preview.Group("Save Holder", SaveAt.X, SaveAt.Y);
+        saveHolder.LocalScale = new Vector3(SaveScale, SaveScale, 1);
+        saveHolder.Button("Save", SavePicture, 0, 0, shot, nameof(ScreenShotScript.SaveClicked)).SceneObject.Pulse(1.06f, 1.2);
+        shot.savedBadge = preview.Picture("Saved", SavedPicture).SceneObject;
+        shot.failedBadge = preview.Picture("Save Failed", FailedPicture).SceneObject;
+        shot.savedBadge.SetActive(false);
+        shot.failedBadge.SetActive(false);
+        shot.savedSound = game.Sound("Sounds/sparkle");
+        shot.failedSound = game.Sound("Sounds/oops");
 
         shot.snapShot = photo;
         shot.stuff = preview;
