@@ -128,7 +128,7 @@ public sealed class MinceMakingScene : Component
 
     protected override void OnStart()
     {
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
+        sfx = Need<Sfx>(Sfx.ObjectName);
         if (manualMachineShelf != null) helpStartPos = manualMachineShelf.Position + ShelfHelpOffset;
         var shadow = Need(manualMachine, ShadowName);
         if (shadow != null) helpEndPos = shadow.Position;

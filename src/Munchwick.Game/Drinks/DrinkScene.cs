@@ -91,7 +91,7 @@ public sealed partial class DrinkScene : Component
 
     protected override void OnStart()
     {
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
+        sfx = Need<Sfx>(Sfx.ObjectName);
 
         var g = glass!;
         glassStartIndex = g.SiblingIndex;
