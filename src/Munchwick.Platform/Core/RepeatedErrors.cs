@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Munchwick.Platform;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// Failures that come back every frame (a system or a frame handler that throws the same each time):
