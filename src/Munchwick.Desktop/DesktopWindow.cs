@@ -190,6 +190,7 @@ internal sealed class DesktopWindow : XnaGame
         // The first step has drawn the first frame into the back buffer: show it before stepping again.
         if (stats.Frames > 0 && stats.FirstFrameMs == null) return;
         long t0 = Stopwatch.GetTimestamp();
+        stats.FrameStarted(t0);
         ApplyIconWhenDrawn();
         ReadKeys();
         ReadPointer();
@@ -203,6 +204,9 @@ internal sealed class DesktopWindow : XnaGame
 
         if (Game.QuitRequested || (options.Frames is int n && stats.Frames >= n && stats.FirstFrameMs != null)) Exit();
         base.Update(gameTime);
+        // A frame that looks like the one on the screen is neither drawn nor presented.
+        if (renderer.LastFrameSkipped && stats.FirstFrameMs != null) SuppressDraw();
+        stats.FramesSkipped = renderer.FramesSkipped;
     }
 
     protected override void Draw(GameTime gameTime)

@@ -23,14 +23,21 @@ public sealed class DisplayProblemTests : IDisposable
     public void Dispose() => folder.Delete(recursive: true);
 
     [LinuxTheory]
-    [InlineData(null)]       // DISPLAY unset
-    [InlineData(":231")]     // DISPLAY naming a display that is not there
-    public void WithoutADisplayTheProgramSaysSoAndEnds(string? display)
+    [InlineData(false)]      // DISPLAY unset
+    [InlineData(true)]       // DISPLAY naming a display that is not there
+    public void WithoutADisplayTheProgramSaysSoAndEnds(bool named)
     {
-        if (display != null && File.Exists($"/tmp/.X11-unix/X{display[1..]}")) return; // taken here: nothing to show
+        string? display = named ? UnusedDisplay() : null;
         using var game = ChildProcess.Game(["--scene", "MainMenuScene"], Environment(display));
         Assert.Equal(2, game.WaitForExit(Limit));
         Assert.Contains(StartProblems.NoDisplay, game.Errors);
+    }
+
+    /// <summary>A display name no server on this machine uses (neither its socket nor its lock file is there).</summary>
+    static string UnusedDisplay()
+    {
+        for (int n = 3000 + Random.Shared.Next(3000); ; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return $":{n}";
     }
 
     [VirtualDisplayFact]
