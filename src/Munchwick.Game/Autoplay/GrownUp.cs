@@ -1,0 +1,74 @@
+using System.Collections;
+
+namespace Munchwick.Game.Autoplay;
+
+/// <summary>
+/// The grown-up beside the child: answers the consent form (either way, at random), reads the
+/// grown-up gate's question off the screen and taps the right number for what a grown-up asked for,
+/// closes a gate the child opened (a rate or social button), closes test ads, and says no to the
+/// rate and watch-video dialogs that come up by themselves. Each answer is a routine of taps.
+/// </summary>
+internal sealed class GrownUp(Player p)
+{
+    const string AdOverlay = "Ad Overlay", TestAd = "Test Ad ", ConsentForm = "Consent Form";
+
+    static readonly string[] SelfOpeningDialogs = ["Rate Dialog", "Watch Video Dialog"];
+
+    bool askedTheGate;
+
+    /// <summary>What the grown-up must answer now, or null when the screen is the child's.</summary>
+    public IEnumerator? Needed()
+    {
+        var gate = p.Game.GrownUps;
+        if (gate.IsOpen && gate.Question != null)
+            return askedTheGate ? AnswerGate(gate.Question.Answer) : CloseGate();
+        askedTheGate = false;
+        if (p.Find(AdOverlay) is { } overlay)
+            foreach (var child in overlay.Children)
+            {
+                if (!child.ActiveInHierarchy || child.IsDestroying) continue;
+                if (child.Name.StartsWith(TestAd, StringComparison.Ordinal)) return CloseAd(child);
+                if (child.Name == ConsentForm) return AnswerConsent();
+            }
+        foreach (var name in SelfOpeningDialogs)
+            if (p.Find(name) is { } dialog) return SayNo(dialog);
+        return null;
+    }
+
+    IEnumerator AnswerConsent()
+    {
+        yield return p.Seconds(0.5); // a grown-up reads the question
+        askedTheGate = true;
+        yield return p.Tap(p.Chance(0.7) ? "Allow" : "Decline");
+        yield return p.WaitUpTo(() => p.Game.GrownUps.IsOpen, 1, "the grown-up gate");
+    }
+
+    IEnumerator AnswerGate(int answer)
+    {
+        yield return p.Frames(2); // the gate is laid out first
+        askedTheGate = false;
+        yield return p.Tap($"Choice {answer}");
+    }
+
+    IEnumerator CloseGate()
+    {
+        yield return p.Seconds(0.4);
+        yield return p.Tap(p.At(p.Need("Grown-up Gate").Find("Card/Close") ?? p.Need("Close")));
+    }
+
+    IEnumerator CloseAd(SceneObject ad)
+    {
+        yield return p.Seconds(0.6);
+        var close = ad.Find("Close") ?? throw new AutoplayStuck("a test ad without its close button");
+        yield return p.Tap(close);
+        yield return p.WaitUpTo(() => ad.IsDestroyed || ad.IsDestroying || !ad.ActiveInHierarchy, 1, "the test ad to close");
+    }
+
+    IEnumerator SayNo(SceneObject dialog)
+    {
+        yield return p.Seconds(0.4); // it pops up
+        var no = dialog.Find("Card Holder/Panel/No") ?? p.Need("No");
+        yield return p.Tap(no);
+        yield return p.Seconds(0.3);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Munchwick.Game.Autoplay.Scripts;
+
+/// <summary>
+/// The hub: a dish still to make (its line built), at random; with the meal packed, bites of every
+/// dish, then home through the final menu — or, coming back to a meal already eaten, make again.
+/// </summary>
+public sealed class SelectionScript : SceneScript
+{
+    public override string Scene => SceneNames.Selection;
+
+    /// <summary>Each dish button and the scenes of its line, in order.</summary>
+    public static readonly (string Button, string[] Line)[] Dishes =
+    [
+        ("Burger", [SceneNames.MinceMaking, SceneNames.MinceMixing, SceneNames.PattyMaking, SceneNames.PattyFry, SceneNames.BurgerDecoration]),
+        ("Fries", [SceneNames.FriesCutting, SceneNames.FriesFry, SceneNames.FriesDecoration]),
+        ("Drink", [SceneNames.Drink]),
+        ("Icecream", [SceneNames.Icecream]),
+    ];
+
+    /// <summary>The tray of the last meal eaten, so that it is eaten once.</summary>
+    SceneObject? eatenTray;
+
+    public override IEnumerator Play(Player p)
+    {
+        yield return p.SceneReady();
+        yield return p.Seconds(0.4);
+        if (p.Find("Eating") is { } eating) yield return Eat(p, eating);
+        else yield return ChooseDish(p);
+    }
+
+    IEnumerator ChooseDish(Player p)
+    {
+        var open = Dishes.Where(d => p.Find("Tray")?.Find(d.Button) is { ActiveInHierarchy: true }).ToList();
+        p.Report.Phase = $"hub with {Dishes.Length - open.Count} dishes on the tray";
+        var built = open.Where(d => d.Line.All(s => p.Game.Scenes.Find(s) != null)).ToList();
+        if (built.Count == 0)
+        {
+            if (open.Count == 0) yield return p.Seconds(3); // all four: packing comes by itself
+            else yield return GoHome.Play(p); // the lines left are not built: a round ends here
+            yield break;
+        }
+        yield return p.MaybeFumble();
+        var dish = p.Pick(built);
+        yield return p.Tap(p.Need("Tray").Find(dish.Button)!);
+        yield return p.Seconds(5);
+    }
+
+    IEnumerator Eat(Player p, SceneObject eating)
+    {
+        var tray = p.Need("Bites").Parent!;
+        if (tray == eatenTray)
+        {
+            yield return MakeAgain(p);
+            yield break;
+        }
+        p.Report.Phase = "eating";
+        yield return p.Seconds(1.2); // the tray swings in
+        int bites = 4 + p.Random.Next(6);
+        for (int i = 0; i < bites; i++)
+        {
+            float x = p.Chance(0.5) ? -136 : 136, y = p.Chance(0.5) ? -140 : 140;
+            x += p.Random.Next(-40, 41);
+            y += p.Random.Next(-40, 41);
+            yield return p.Tap(p.Game.Camera.WorldToScreenPoint(tray.TransformPoint(new Vector3(x, y, 0))));
+            yield return p.Seconds(0.25);
+        }
+        eatenTray = tray;
+        yield return p.WaitFor(() => p.Shows("Final Home"), 6, "the final menu");
+        p.MealEaten();
+        p.Report.Phase = "eaten";
+        yield return p.Seconds(0.6);
+        if (p.Chance(p.MistakeRate))
+        {
+            yield return p.Tap("Final Camera");
+            yield return p.WaitFor(() => p.Shows("Cross"), 3, "the photo preview");
+            yield return p.Seconds(0.6);
+            yield return p.Tap("Cross");
+            yield return p.Seconds(0.4);
+        }
+        if (p.Chance(p.MistakeRate))
+        {
+            yield return p.Tap("Final Rate"); // the grown-up gate comes up and the grown-up closes it
+            yield return p.Seconds(1.2);
+        }
+        yield return p.Tap("Final Home");
+        yield return p.Tap("Yes");
+        yield return p.Seconds(5);
+    }
+
+    static IEnumerator MakeAgain(Player p)
+    {
+        yield return p.WaitFor(() => p.Shows("Make Again"), 6, "make again");
+        yield return p.Seconds(0.3);
+        yield return p.Tap("Make Again");
+        yield return p.Seconds(5);
+    }
+}
