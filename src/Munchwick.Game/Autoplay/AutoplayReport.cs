@@ -28,6 +28,13 @@ public sealed class AutoplayReport
     /// <summary>The furthest point of a meal reached so far in this round.</summary>
     public string Phase { get; internal set; } = "";
 
+    readonly Dictionary<string, int> deeds = [];
+
+    /// <summary>How often each grown-up's answer and each child's mistake was made ("closed a test ad": 3).</summary>
+    public IReadOnlyDictionary<string, int> Deeds => deeds;
+
+    internal void Did(string what) => deeds[what] = deeds.GetValueOrDefault(what) + 1;
+
     /// <summary>Steps the player could not do, each "scene: what".</summary>
     public IReadOnlyList<string> Stuck => stuck;
 
@@ -51,6 +58,8 @@ public sealed class AutoplayReport
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine(inv, $"autoplay: meals eaten {MealsEaten}, scenes entered {ScenesEntered}, steps it could not do {stuck.Count}");
+        if (deeds.Count > 0)
+            sb.AppendLine("autoplay did: " + string.Join(", ", deeds.OrderBy(d => d.Key, StringComparer.Ordinal).Select(d => $"{d.Key} {d.Value}")));
         foreach (var ((scene, what), n) in misses.OrderByDescending(m => m.Value))
             sb.AppendLine(inv, $"autoplay missed: {scene}: {what} ({n} times)");
         foreach (var ((scene, what), w) in waits.OrderByDescending(w => w.Value.Total))

@@ -7,6 +7,13 @@ internal static class GoHome
 {
     public static IEnumerator Play(Player p)
     {
+        if (p.Shows("Final Home"))
+        {
+            yield return p.Tap("Final Home");
+            yield return p.Tap("Yes");
+            yield return p.Seconds(5);
+            yield break;
+        }
         yield return p.WaitUpTo(() => p.Shows("Settings Picture") && !p.FadingIn, 10, "the settings corner");
         if (!p.Shows("Settings Picture")) yield break; // a scene without the corner moves on by itself
         yield return p.Tap("Settings Picture");

@@ -39,7 +39,9 @@ internal sealed class GrownUp(Player p)
     {
         yield return p.Seconds(0.5); // a grown-up reads the question
         askedTheGate = true;
-        yield return p.Tap(p.Chance(0.7) ? "Allow" : "Decline");
+        bool allow = p.Chance(0.7);
+        p.Report.Did(allow ? "grown-up allowed ads" : "grown-up declined ads");
+        yield return p.Tap(allow ? "Allow" : "Decline");
         yield return p.WaitUpTo(() => p.Game.GrownUps.IsOpen, 1, "the grown-up gate");
     }
 
@@ -47,12 +49,14 @@ internal sealed class GrownUp(Player p)
     {
         yield return p.Frames(2); // the gate is laid out first
         askedTheGate = false;
+        p.Report.Did("grown-up answered the gate");
         yield return p.Tap($"Choice {answer}");
     }
 
     IEnumerator CloseGate()
     {
         yield return p.Seconds(0.4);
+        p.Report.Did("grown-up closed a gate the child opened");
         yield return p.Tap(p.At(p.Need("Grown-up Gate").Find("Card/Close") ?? p.Need("Close")));
     }
 
@@ -60,6 +64,7 @@ internal sealed class GrownUp(Player p)
     {
         yield return p.Seconds(0.6);
         var close = ad.Find("Close") ?? throw new AutoplayStuck("a test ad without its close button");
+        p.Report.Did("grown-up closed a test ad");
         yield return p.Tap(close);
         yield return p.WaitUpTo(() => ad.IsDestroyed || ad.IsDestroying || !ad.ActiveInHierarchy, 1, "the test ad to close");
     }
@@ -68,6 +73,7 @@ internal sealed class GrownUp(Player p)
     {
         yield return p.Seconds(0.4); // it pops up
         var no = dialog.Find("Card Holder/Panel/No") ?? p.Need("No");
+        p.Report.Did($"grown-up said no to the {dialog.Name.ToLowerInvariant()}");
         yield return p.Tap(no);
         yield return p.Seconds(0.3);
     }

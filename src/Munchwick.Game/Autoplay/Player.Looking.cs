@@ -14,13 +14,19 @@ public sealed partial class Player
     }
 
     /// <summary>Waits until the object named <paramref name="name"/> is on screen and has stopped moving (a bar sliding in).</summary>
-    public IEnumerator WaitSettled(string name, double maxSeconds, string what)
+    public IEnumerator WaitSettled(string name, double maxSeconds, string what) => WaitSettled(() => Find(name), maxSeconds, what);
+
+    /// <summary>Waits until <paramref name="o"/> is on screen and has stopped moving.</summary>
+    /// <param name="onScreen">False: it may stop beside the screen (a row scrolled to another page).</param>
+    public IEnumerator WaitSettled(SceneObject o, double maxSeconds, string what, bool onScreen = true) => WaitSettled(() => o, maxSeconds, what, onScreen);
+
+    IEnumerator WaitSettled(Func<SceneObject?> find, double maxSeconds, string what, bool onScreen = true)
     {
         Vector2? last = null;
         int still = 0;
         yield return WaitFor(() =>
         {
-            if (Find(name) is not { } o || !OnScreen(o)) { still = 0; last = null; return false; }
+            if (find() is not { ActiveInHierarchy: true } o || (onScreen && !OnScreen(o))) { still = 0; last = null; return false; }
             var at = At(o);
             still = last is { } l && Vector2.Distance(l, at) < 0.5f ? still + 1 : 0;
             last = at;

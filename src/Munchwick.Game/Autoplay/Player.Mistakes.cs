@@ -13,6 +13,7 @@ public sealed partial class Player
     public IEnumerator MaybeOpenSettings()
     {
         if (!Chance(MistakeRate) || !Shows("Settings Picture")) yield break;
+        Report.Did("child opened and closed the settings");
         yield return Tap("Settings Picture");
         yield return Seconds(0.5);
         yield return Tap("Settings Picture");
@@ -23,6 +24,7 @@ public sealed partial class Player
     public IEnumerator MaybeTakePhoto()
     {
         if (!Chance(MistakeRate) || !Shows("Settings Picture")) yield break;
+        Report.Did("child took a photo");
         yield return Tap("Settings Picture");
         yield return Seconds(0.4);
         yield return Tap("Camera");
@@ -38,6 +40,7 @@ public sealed partial class Player
     public IEnumerator MaybeTapAnywhere()
     {
         if (!Chance(MistakeRate)) yield break;
+        Report.Did("child tapped beside the buttons");
         var size = new Vector2(game.Screen.Width, game.Screen.Height);
         // The middle of the screen, clear of the corners where the settings and the banners are.
         var at = new Vector2(size.X * (0.2f + 0.6f * (float)Random.NextDouble()), size.Y * (0.25f + 0.5f * (float)Random.NextDouble()));
@@ -49,6 +52,7 @@ public sealed partial class Player
     public IEnumerator MaybeDropOffTarget(Func<Vector2> from)
     {
         if (!Chance(MistakeRate)) yield break;
+        Report.Did("child dropped an item off its target");
         var start = from();
         var aside = start + new Vector2((Random.NextDouble() < 0.5 ? -1 : 1) * 90, 70) * PixelsPerUnit;
         yield return Drag(start, aside);

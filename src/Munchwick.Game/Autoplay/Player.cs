@@ -56,15 +56,33 @@ public sealed partial class Player
 
     // ---- eyes ----
 
-    /// <summary>The active object named <paramref name="name"/>, or null.</summary>
-    public SceneObject? Find(string name) => game.Find(name);
+    /// <summary>
+    /// The active object named <paramref name="name"/>, or null: the scene's own first, then the objects
+    /// kept across scenes (a finished ice cream carries a "Spoon" of its own, the mixing bowl's is meant).
+    /// </summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var keptToo in (ReadOnlySpan<bool>)[false, true])
+            foreach (var root in game.TopLevel)
+                if (root.IsPersistent == keptToo && FindIn(root, name) is { } found) return found;
+        return null;
+    }
+
+    static SceneObject? FindIn(SceneObject o, string name)
+    {
+        if (!o.ActiveSelf) return null;
+        if (o.Name == name) return o;
+        foreach (var child in o.Children)
+            if (FindIn(child, name) is { } found) return found;
+        return null;
+    }
 
     /// <summary>The active object named <paramref name="name"/>; the step cannot go on without it.</summary>
     public SceneObject Need(string name) =>
-        game.Find(name) ?? throw new AutoplayStuck($"no \"{name}\" on the screen");
+        Find(name) ?? throw new AutoplayStuck($"no \"{name}\" on the screen");
 
     /// <summary>True when <paramref name="name"/> is on the screen.</summary>
-    public bool Shows(string name) => game.Find(name) != null;
+    public bool Shows(string name) => Find(name) != null;
 
     /// <summary>The centre of an object's rectangle on screen, in viewport pixels.</summary>
     public Vector2 At(SceneObject o)
@@ -90,7 +108,7 @@ public sealed partial class Player
     public float PixelsPerUnit => game.Screen.PixelsPerUnit;
 
     /// <summary>The settings corner's fade cover still takes the touches while a scene fades in.</summary>
-    public bool FadingIn => game.Find("Fade Cover") != null;
+    public bool FadingIn => Find("Fade Cover") != null;
 
     // ---- hands ----
 

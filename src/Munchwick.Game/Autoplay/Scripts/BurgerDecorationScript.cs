@@ -20,6 +20,7 @@ public sealed class BurgerDecorationScript : SceneScript
         for (int i = 0; i < layers; i++) yield return Choose(p, p.Pick(Toppings));
         if (p.Chance(p.MistakeRate))
         {
+            p.Report.Did("child undid a layer");
             yield return p.Tap("Undo Button");
             yield return p.Seconds(0.5);
         }

@@ -16,19 +16,42 @@ public sealed class DrinkScript : SceneScript
         yield return p.WaitSettled("Glass 1", 3, "the glasses bar");
         yield return p.Tap(p.Pick(p.Numbered("Glass", 8)));
         yield return p.Seconds(0.5);
-        int flavor = p.Random.Next(Flavors.Length);
-        for (int i = 0; i < flavor; i++)
+        string flavor = Flavors[p.Random.Next(Flavors.Length)];
+        bool full = false;
+        for (int tries = 0; tries < 3 && !full; tries++)
         {
-            yield return p.Tap("Right Arrow");
-            yield return p.Seconds(0.4);
+            yield return Centre(p, flavor);
+            yield return p.Press(p.At(Dispenser(p, flavor)));
+            yield return p.WaitUpTo(() => StrawsCame(p), 10, "the glass to fill", held => full = held);
+            yield return p.Release();
+            if (!full) p.Report.Missed(p.Scene, "a pour (the glass did not fill)");
         }
-        yield return p.Press(p.At(Flavors[flavor]));
-        yield return p.WaitFor(() => p.Shows("Lid"), 10, "the glass to fill");
-        yield return p.Release();
         yield return p.WaitSettled("Straw 1", 4, "the straws bar");
         yield return p.Tap(p.Pick(p.Numbered("Straw", 8)));
         yield return p.MaybeFumble();
         yield return p.TapNext(6);
         yield return p.Seconds(5);
+    }
+
+    /// <summary>The flavor's dispenser in the row (the glass's drink carries the flavor's name too).</summary>
+    static SceneObject Dispenser(Player p, string flavor) =>
+        p.Need("Flavors Content").Find(flavor) ?? throw new AutoplayStuck($"no dispenser of {flavor}");
+
+    /// <summary>The straws bar comes up once the glass is full and its lid on.</summary>
+    static bool StrawsCame(Player p) => p.Find("Straw 1") is { } s && p.OnScreen(s);
+
+    /// <summary>Taps the arrows until <paramref name="flavor"/> stands still in the middle of the row (only that one pours).</summary>
+    static IEnumerator Centre(Player p, string flavor)
+    {
+        float middle = p.Game.Screen.Width / 2f;
+        for (int taps = 0; taps < 2 * Flavors.Length; taps++)
+        {
+            var dispenser = Dispenser(p, flavor);
+            yield return p.WaitSettled(dispenser, 3, "the flavors to stop scrolling", onScreen: false);
+            float x = p.At(dispenser).X;
+            if (MathF.Abs(x - middle) < 20 * p.PixelsPerUnit) yield break;
+            yield return p.Tap(x > middle ? "Right Arrow" : "Left Arrow");
+            yield return p.Seconds(0.3);
+        }
     }
 }

@@ -15,6 +15,7 @@ public sealed class MainMenuScript : SceneScript
         if (p.Chance(p.MistakeRate))
         {
             var which = p.Chance(0.5) ? "Music" : "Sound";
+            p.Report.Did("child switched the " + which.ToLowerInvariant() + " off and on");
             yield return p.Tap(which);
             yield return p.Seconds(0.3);
             yield return p.Tap(which);

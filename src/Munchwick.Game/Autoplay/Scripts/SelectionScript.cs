@@ -23,11 +23,19 @@ public sealed class SelectionScript : SceneScript
     /// <summary>The tray of the last meal eaten, so that it is eaten once.</summary>
     SceneObject? eatenTray;
 
+    /// <summary>Set by make again: the round ends at the main menu before the next meal.</summary>
+    bool goHomeFromEmptyHub;
+
     public override IEnumerator Play(Player p)
     {
         yield return p.SceneReady();
         yield return p.Seconds(0.4);
         if (p.Find("Eating") is { } eating) yield return Eat(p, eating);
+        else if (goHomeFromEmptyHub)
+        {
+            goHomeFromEmptyHub = false;
+            yield return GoHome.Play(p);
+        }
         else yield return ChooseDish(p);
     }
 
@@ -74,6 +82,7 @@ public sealed class SelectionScript : SceneScript
         yield return p.Seconds(0.6);
         if (p.Chance(p.MistakeRate))
         {
+            p.Report.Did("child took a photo");
             yield return p.Tap("Final Camera");
             yield return p.WaitFor(() => p.Shows("Cross"), 3, "the photo preview");
             yield return p.Seconds(0.6);
@@ -82,17 +91,24 @@ public sealed class SelectionScript : SceneScript
         }
         if (p.Chance(p.MistakeRate))
         {
+            p.Report.Did("child tapped rate");
             yield return p.Tap("Final Rate"); // the grown-up gate comes up and the grown-up closes it
             yield return p.Seconds(1.2);
         }
-        yield return p.Tap("Final Home");
-        yield return p.Tap("Yes");
+        if (p.Chance(0.5))
+        {
+            // Home from the final menu; the eaten meal waits in the hub for make again.
+            yield return p.Tap("Final Home");
+            yield return p.Tap("Yes");
+        }
+        else yield return MakeAgain(p); // then home from the empty hub's settings corner
         yield return p.Seconds(5);
     }
 
-    static IEnumerator MakeAgain(Player p)
+    IEnumerator MakeAgain(Player p)
     {
-        yield return p.WaitFor(() => p.Shows("Make Again"), 6, "make again");
+        goHomeFromEmptyHub = true;
+        yield return p.WaitFor(() => p.Shows("Make Again"), 20, "make again");
         yield return p.Seconds(0.3);
         yield return p.Tap("Make Again");
         yield return p.Seconds(5);
