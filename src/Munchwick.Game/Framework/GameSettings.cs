@@ -19,6 +19,15 @@ public static class GameSettings
     /// <summary>The store page of the app with store id <paramref name="appId"/>.</summary>
     public static string StoreLink(string appId) => StoreLinkPrefix + appId;
 
+    /// <summary>
+    /// Whether this device has the store's own app, which opens store page links. A desktop has none:
+    /// there a store page link is opened as the store's web page of the same app instead.
+    /// </summary>
+    public static bool HasStoreApp { get; set; }
+
+    /// <summary>The store's web page of an app, before its id (what a store page link becomes on a desktop).</summary>
+    public static string StoreWebPagePrefix { get; set; } = "https://store.munchwick.example/apps/details?id=";
+
     /// <summary>The studio's social page, opened by the settings menu's heart button.</summary>
     public static string SocialPage { get; set; } = "https://munchwick.example/social";
 
