@@ -25,6 +25,7 @@ public sealed class Item1 : Component, IPointerDownHandler, IDragHandler, IPoint
     [NotCopied] Vector2 offset;
     [NotCopied] Vector2 startPosition;
     [NotCopied] SceneObject? startParent;
+    [NotCopied] int startIndex;
     [NotCopied] Graphic? renderer;
     [NotCopied] bool pressed;
 
@@ -42,6 +43,7 @@ public sealed class Item1 : Component, IPointerDownHandler, IDragHandler, IPoint
         var world = o.Position;
         startPosition = new Vector2(world.X, world.Y);
         startParent = o.Parent;
+        startIndex = o.SiblingIndex;
         offset = startPosition - FingerInWorld(e);
         var root = o;
         while (root.Parent != null) root = root.Parent;
@@ -60,7 +62,12 @@ public sealed class Item1 : Component, IPointerDownHandler, IDragHandler, IPoint
         if (!pressed) return; // a release with no press of its own
         pressed = false;
         if (beingDragged.TryGetValue(Game, out var box) && box.Value == SceneObject) box.Value = null;
-        if (startParent is { IsDestroyed: false }) SceneObject.SetParent(startParent, keepWorldPlacement: true);
+        if (startParent is { IsDestroyed: false } && SceneObject.Parent != startParent)
+        {
+            // Back in its own place among its siblings, so a sticker dropped returns under the ones it was under.
+            SceneObject.SetParent(startParent, keepWorldPlacement: true);
+            SceneObject.SiblingIndex = Math.Min(startIndex, startParent.ChildCount - 1);
+        }
         SceneObject.Position = new Vector3(startPosition, 0);
     }
 
