@@ -11,6 +11,8 @@ namespace Munchwick.Game.Tests;
 /// <summary>
 /// The real game, headless: every scene and template registered, in-memory preferences, a recorded
 /// log and the mixer's play records. Tests run one at a time because the shared state is static.
+/// The device is one on which a grown-up accepted the privacy notice long ago (tests of the notice
+/// clear that first).
 /// </summary>
 public sealed class GameHost : HeadlessHost
 {
@@ -24,6 +26,7 @@ public sealed class GameHost : HeadlessHost
         }, new LoggerFactory([log]))
     {
         Log = log;
+        Prefs.SetInt(PrefKeys.PrivacyAccepted, PrivacyPolicyDialog.Accepted);
     }
 
     public LogRecorder Log { get; }

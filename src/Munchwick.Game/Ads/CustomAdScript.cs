@@ -14,7 +14,7 @@ namespace Munchwick.Game.Ads;
 public sealed class CustomAdScript : Component
 {
     /// <summary>The folder of the pictures; each is named by the store id of the game it shows.</summary>
-    public const string AdsFolder = "GameImages/CustomAds/Ads";
+    public const string AdsFolder = "GameImages/CustomAds/Ads/";
 
     const float PopFrom = 0.3f, PopTo = 0.94f;
     const double PopDelay = 0.2, PopTime = 0.3, CrossDelay = 0.5;

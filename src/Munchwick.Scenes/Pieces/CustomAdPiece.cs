@@ -34,9 +34,9 @@ public static class CustomAdPiece
         button.onClick.Bind(ad, nameof(CustomAdScript.AdClicked), picture.SceneObject);
         ad.adImage = picture;
 
-        var cross = holder.Button("Cross", "GameImages/UI/Buttons/Close", CrossX, CrossY, ad, nameof(CustomAdScript.CrossClicked)).SceneObject;
+        var cross = holder.Button("Ad Cross", "GameImages/UI/Buttons/Close", CrossX, CrossY, ad, nameof(CustomAdScript.CrossClicked)).SceneObject;
         cross.LocalScale = new Vector3(CrossScale, CrossScale, 1);
-        ad.crossBtn = cross;
+        ad.crossBtn = cross.Hidden();
         root.SetActive(false);
         return ad;
     }

@@ -53,7 +53,7 @@ public static class MoreGamesPiece
 
         var all = card.Button("All Games", Buttons + "Pill", 0, AllGamesY, script, nameof(MoreGamesScript.MoreGamesClicked));
         all.SceneObject.Label("Words", "All our games", 0, 6, 380, 90, PieceParts.TextSize, Cream).OutlineColor = PieceParts.Ink;
-        var close = card.Button("Close", Buttons + "Close", CloseX, CloseY, script, nameof(MoreGamesScript.CloseClicked));
+        var close = card.Button("More Games Close", Buttons + "Close", CloseX, CloseY, script, nameof(MoreGamesScript.CloseClicked));
         close.SceneObject.LocalScale = new Vector3(CloseScale, CloseScale, 1);
 
         script.moreGamesUI = panel;
