@@ -18,16 +18,19 @@ public sealed class ParticlesScript : Component
 
     protected override void OnStart()
     {
-        sfx ??= Game.Find("Sfx")?.Get<Sfx>(); // a scene without sounds still shows its particles
+        FindSfx();
         if (playOnStart) Play();
     }
 
-    /// <summary>Plays the particle effect of this object with its sound.</summary>
+    /// <summary>Plays the particle effect of this object with its sound (also when it is played in the frame it is shown).</summary>
     public void Play()
     {
         Get<ParticleEffect>()?.Play();
-        if (sound != null) sfx?.PlaySoundEffect(sound);
+        if (sound != null) FindSfx()?.PlaySoundEffect(sound);
     }
+
+    /// <summary>The scene's sound component; a scene without one still shows its particles.</summary>
+    Sfx? FindSfx() => sfx ??= Game.Find("Sfx")?.Get<Sfx>();
 
     /// <summary>Whether the particle effect is playing.</summary>
     public bool IsPlaying() => Get<ParticleEffect>()?.IsPlaying ?? false;
