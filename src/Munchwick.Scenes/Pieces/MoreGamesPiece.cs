@@ -14,8 +14,9 @@ public static class MoreGamesPiece
     const string Folder = "GameImages/UI/MoreGames/";
     const string Buttons = "GameImages/UI/Buttons/";
 
-    const float TitleY = 411, CloseX = 238, CloseY = 432, CloseScale = 1.35f;
-    const float ColumnX = 125, FirstRowY = 245, RowStep = 300, NameBelow = 153, NameWidth = 250, NameHeight = 100;
+    const float TitleX = -34, TitleY = 411, CloseX = 246, CloseY = 438, CloseScale = 1.35f;
+    /// <summary>One game a row: its icon on the left, its name beside it.</summary>
+    const float IconX = -150, IconScale = 0.75f, NameX = 94, FirstRowY = 274, RowStep = 160, NameWidth = 290, NameHeight = 130;
     const float AllGamesY = -360, BadgeAt = 44, BadgeSize = 66;
     const double IconInterval = 2;
     static readonly Color Dim = new(0.1f, 0.07f, 0.05f, 0.7f);
@@ -38,17 +39,19 @@ public static class MoreGamesPiece
         dim.Add<Image>().Color = Dim;
         var card = panel.Picture("Card", Folder + "Panel").SceneObject;
         card.Get<Image>()!.raycastTarget = true;
-        card.Label("Title", "More Games", 0, TitleY, 440, 90, 64, Cream).OutlineColor = PieceParts.Ink;
+        card.Label("Title", "More Games", TitleX, TitleY, 400, 90, 60, Cream).OutlineColor = PieceParts.Ink;
 
         var list = card.Group("Games");
         var games = GameSettings.StudioGames;
         for (int i = 0; i < games.Count; i++)
         {
             var g = games[i];
-            float x = (i % 2 == 0 ? -1 : 1) * ColumnX, y = FirstRowY - i / 2 * RowStep;
-            var icon = list.Picture("Game " + g.Title, g.Icon, x, y).SceneObject;
+            float y = FirstRowY - i * RowStep;
+            var icon = list.Picture("Game " + g.Title, g.Icon, IconX, y).SceneObject;
+            icon.LocalScale = new Vector3(IconScale, IconScale, 1);
             icon.Add<ScrollButton>().onClick.Bind(script, nameof(MoreGamesScript.GameClicked), g.Link);
-            list.Label(g.Title + " Name", g.Title, x, y - NameBelow, NameWidth, NameHeight);
+            var name = list.Label(g.Title + " Name", g.Title, NameX, y, NameWidth, NameHeight);
+            name.Alignment = HorizontalAlignment.Left;
         }
 
         var all = card.Button("All Games", Buttons + "Pill", 0, AllGamesY, script, nameof(MoreGamesScript.MoreGamesClicked));

@@ -15,11 +15,11 @@ public static class PrivacyNoticePiece
     const string Buttons = "GameImages/UI/Buttons/";
 
     /// <summary>The notice's words, for a parent.</summary>
-    public const string Title = "Hello, grown-ups!";
+    public const string Title = "For grown-ups";
     public const string Words = "We collect nothing about your child. Please read and accept our privacy policy.";
     public const string ReadWords = "Read the policy", AcceptWords = "I accept";
 
-    const float ShieldY = 318, TitleY = 170, WordsY = -30, ReadY = -245, AcceptY = -362, PillScale = 0.9f;
+    const float ShieldY = 340, ShieldScale = 0.75f, TitleY = 222, WordsY = 30, ReadY = -250, AcceptY = -370;
     static readonly Color Dim = new(0.1f, 0.07f, 0.05f, 0.75f);
     static readonly Color Cream = Color.FromHex("#FFF4E0");
 
@@ -31,8 +31,8 @@ public static class PrivacyNoticePiece
         root.Cover("Dim", Dim);
         var card = root.Picture("Card", Folder + "Panel").SceneObject;
         card.Add<ShowAnimation>().fromScale = new Vector3(0.6f);
-        card.Picture("Shield", Folder + "Shield", 0, ShieldY);
-        card.Label("Title", Title, 0, TitleY, 480, 80, 60, Color.FromHex("#118AB2"));
+        card.Picture("Shield", Folder + "Shield", 0, ShieldY).SceneObject.LocalScale = new Vector3(ShieldScale, ShieldScale, 1);
+        card.Label("Title", Title, 0, TitleY, 500, 80, 58, Color.FromHex("#118AB2"));
         card.Label("Words", Words, 0, WordsY, 470, 300, 48, PieceParts.Ink);
         Pill(card, "Privacy Policy", Buttons + "Pill Blue", ReadWords, ReadY, dialog, nameof(PrivacyPolicyDialog.PrivacyPolicyClicked));
         Pill(card, "Accept", Buttons + "Pill", AcceptWords, AcceptY, dialog, nameof(PrivacyPolicyDialog.AcceptClicked));
@@ -42,7 +42,6 @@ public static class PrivacyNoticePiece
     static void Pill(SceneObject card, string name, string picture, string words, float y, Component target, string method)
     {
         var pill = card.Button(name, picture, 0, y, target, method).SceneObject;
-        pill.LocalScale = new Vector3(PillScale, PillScale, 1);
-        pill.Label("Words", words, 0, 6, 390, 90, PieceParts.TextSize, Cream).OutlineColor = PieceParts.Ink;
+        pill.Label("Words", words, 0, 6, 400, 90, 48, Cream).OutlineColor = PieceParts.Ink;
     }
 }
