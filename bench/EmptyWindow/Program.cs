@@ -3,17 +3,29 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 // An empty MonoGame DesktopGL window: clears the screen, prints the milliseconds from the start of
-// the process to the end of its first Draw, and quits. The yardstick for the game's start-up.
-using var window = new EmptyWindow(args.Length > 0 && args[0] == "--size" && args.Length > 1 ? args[1] : "540x960");
+// the process to the end of its first Draw, and quits. The yardstick for the game's start-up, and
+// with --seconds N (stay open N seconds, clearing every frame) for its idle CPU and memory.
+//   EmptyWindow [--size WxH] [--seconds N]
+string size = "540x960";
+double seconds = 0;
+for (int i = 0; i + 1 < args.Length; i += 2)
+{
+    if (args[i] == "--size") size = args[i + 1];
+    else if (args[i] == "--seconds") seconds = double.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+}
+using var window = new EmptyWindow(size, seconds);
 window.Run();
 
 sealed class EmptyWindow : Game
 {
     readonly GraphicsDeviceManager graphics;
+    readonly double seconds;
+    readonly Stopwatch open = new();
     bool drawn;
 
-    public EmptyWindow(string size)
+    public EmptyWindow(string size, double seconds)
     {
+        this.seconds = seconds;
         var parts = size.Split('x');
         graphics = new GraphicsDeviceManager(this)
         {
@@ -30,10 +42,15 @@ sealed class EmptyWindow : Game
     {
         GraphicsDevice.Clear(Color.CornflowerBlue);
         base.Draw(gameTime);
-        if (drawn) return;
+        if (drawn)
+        {
+            if (open.Elapsed.TotalSeconds >= seconds) Exit();
+            return;
+        }
         drawn = true;
+        open.Start();
         using var self = Process.GetCurrentProcess();
         Console.WriteLine($"first frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after the process started");
-        Exit();
+        if (seconds <= 0) Exit();
     }
 }

@@ -42,10 +42,39 @@ internal sealed class ConsoleLog : ILoggerProvider
     /// <summary>Formats one line; the message and any exception are kept on it.</summary>
     internal static string Format(DateTime time, LogLevel level, string category, EventId id, string message, Exception? exception)
     {
-        var line = $"{time.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {LevelName(level)}: {category}[{id.Id}] {message}";
-        if (exception != null) line += " " + exception;
-        return line.ReplaceLineEndings(" ");
+        var line = $"{time.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {LevelName(level)}: {category}[{id.Id}] {Escape(message)}";
+        // An exception's own lines (its stack) join the message's line.
+        if (exception != null) line += " " + Escape(exception.ToString().ReplaceLineEndings(" "));
+        return line;
     }
+
+    /// <summary>
+    /// <paramref name="text"/> with every control character written out (a newline as \n, an escape
+    /// as \u001b): a value from outside — a scene name from the command line, a file name — can
+    /// neither start a line that looks like the game's own nor send codes to the terminal.
+    /// </summary>
+    public static string Escape(string text)
+    {
+        int i = 0;
+        while (i < text.Length && !NeedsEscape(text[i])) i++;
+        if (i == text.Length) return text;
+        var b = new System.Text.StringBuilder(text.Length + 8).Append(text, 0, i);
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!NeedsEscape(c)) { b.Append(c); continue; }
+            b.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => $"\\u{(int)c:x4}",
+            });
+        }
+        return b.ToString();
+    }
+
+    static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 
     static string LevelName(LogLevel level) => level switch
     {

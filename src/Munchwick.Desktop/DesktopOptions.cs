@@ -39,7 +39,9 @@ internal sealed record DesktopOptions
                          and draw apart, in ms), bytes allocated per frame and the peak working set
           --size WxH     open the window with a client area of W by H pixels (e.g. 540x960)
           --ads MODE     simulated ads: on (test ads, the default), nofill (ads never load),
-                         offline (no network: no ads at all), noconsent (a grown-up declined)
+                         offline (no network: no ads at all), noconsent (a grown-up declined),
+                         formerror (the consent form fails: no ads), showfails (ads load but
+                         never open full screen)
           --version      print the game's version
           --help         show this text
 
@@ -103,7 +105,7 @@ internal sealed record DesktopOptions
                 case "--ads":
                     if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
                     if (!Platform.Ads.AdSimulation.TryParseMode(value, out var mode))
-                        return Fail(out error, $"--ads needs on, nofill, offline or noconsent, not \"{value}\".");
+                        return Fail(out error, $"--ads needs one of {Platform.Ads.AdSimulation.ModeNames}, not \"{value}\".");
                     options = options with { Ads = mode };
                     break;
                 default:

@@ -28,6 +28,8 @@ internal sealed class DesktopWindow : XnaGame
     readonly DesktopOptions options;
     readonly Task<Platform.Game> ready;
     readonly PointerTracker pointer = new();
+    readonly List<MouseButtonEdge> mouseEdges = [];
+    MouseButtonEvents? mouseButtons;
     readonly FrameStats stats;
     readonly long startedAt;
     Platform.Game? game;
@@ -97,6 +99,9 @@ internal sealed class DesktopWindow : XnaGame
     /// <summary>Where the viewport sits in the back buffer now.</summary>
     public ViewportFit Fit { get; private set; }
 
+    /// <summary>Whether the first frame has been drawn.</summary>
+    public bool HasDrawn => stats.FirstFrameMs != null;
+
     /// <summary>The frame times and allocations measured so far.</summary>
     public FrameStats Stats => stats;
 
@@ -139,6 +144,8 @@ internal sealed class DesktopWindow : XnaGame
         renderer = new QuadRenderer(GraphicsDevice) { BarColour = BarColour };
         TouchPanel.EnableMouseTouchPoint = false;
         TouchPanel.EnableMouseGestures = false;
+        mouseButtons = MouseButtonEvents.Watch();
+        DisplayLoss.Watch();
         // Compile the shaders while the worker may still be building the first scene.
         renderer.WarmUp(QuadRenderer.CommonShapes);
         stats.Mark("device ready");
@@ -150,6 +157,7 @@ internal sealed class DesktopWindow : XnaGame
         StartIcon();
         input = new GameInput(game.Input);
         game.Drawing.Device = renderer;
+        game.Drawing.RastersReleased += OnRastersReleased;
         UpdateFit();
         // Rasterize what the worker could not know the size of (none when it guessed the viewport
         // right), and every later scene's pictures as it is built.
@@ -182,6 +190,7 @@ internal sealed class DesktopWindow : XnaGame
         // The first step has drawn the first frame into the back buffer: show it before stepping again.
         if (stats.Frames > 0 && stats.FirstFrameMs == null) return;
         long t0 = Stopwatch.GetTimestamp();
+        stats.FrameStarted(t0);
         ApplyIconWhenDrawn();
         ReadKeys();
         ReadPointer();
@@ -195,6 +204,9 @@ internal sealed class DesktopWindow : XnaGame
 
         if (Game.QuitRequested || (options.Frames is int n && stats.Frames >= n && stats.FirstFrameMs != null)) Exit();
         base.Update(gameTime);
+        // A frame that looks like the one on the screen is neither drawn nor presented.
+        if (renderer.LastFrameSkipped && stats.FirstFrameMs != null) SuppressDraw();
+        stats.FramesSkipped = renderer.FramesSkipped;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -280,7 +292,23 @@ internal sealed class DesktopWindow : XnaGame
             tx = first.Position.X;
             ty = first.Position.Y;
         }
-        pointer.Update(Fit, PixelScale(), mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, touchDown, tx, ty, input!);
+        mouseButtons?.Take(mouseEdges);
+        pointer.Update(Fit, PixelScale(), mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, touchDown, tx, ty, input!,
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mouseEdges));
+    }
+
+    /// <summary>
+    /// After a resize has settled the game lets go of the rasters of the sizes the window had; their
+    /// memory goes back to the system only once they are collected, and their textures go with them.
+    /// A pause of a few milliseconds, once, just after the player stopped dragging the window's edge.
+    /// </summary>
+    void OnRastersReleased(long bytes)
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        renderer?.SweepDropped();
+        NativeMemory.GiveBack();
+        log?.LogInformation("Rasters for window sizes no longer shown let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
     }
 
     /// <summary>Back-buffer pixels per window coordinate (above 1 where the window system counts in points).</summary>
@@ -352,6 +380,8 @@ internal sealed class DesktopWindow : XnaGame
             renderer?.WaitForDrawing();
             audio?.Dispose();
             audio = null;
+            mouseButtons?.Dispose();
+            mouseButtons = null;
             if (renderer != null && game != null) game.Drawing.Device = null;
             renderer?.Dispose();
             renderer = null;

@@ -15,6 +15,9 @@ internal sealed class FrameStats
 
     readonly double[] update;
     readonly double[] draw;
+    readonly double[] between;
+    int betweenCount;
+    long lastFrameStart;
     readonly long[] allocated = new long[AllocationWindow + 1];
     int count;
     long frames;
@@ -24,6 +27,7 @@ internal sealed class FrameStats
     {
         update = new double[capacity];
         draw = new double[capacity];
+        between = new double[capacity];
     }
 
     readonly List<(string Step, long At)> startup = [];
@@ -42,6 +46,23 @@ internal sealed class FrameStats
 
     /// <summary>The same from the start of the process (runtime start-up included), where the system tells it.</summary>
     public double? FirstFrameSinceProcessMs { get; set; }
+
+    /// <summary>Frames left undrawn because they looked like the one on the screen (set by the host).</summary>
+    public long FramesSkipped { get; set; }
+
+    /// <summary>
+    /// Notes that a frame begins (a <see cref="Stopwatch"/> timestamp): the time from one frame to the
+    /// next is what a player feels, waits for the screen and stalls included.
+    /// </summary>
+    public void FrameStarted(long at)
+    {
+        if (lastFrameStart != 0)
+        {
+            between[betweenCount % between.Length] = Ms(lastFrameStart, at);
+            betweenCount++;
+        }
+        lastFrameStart = at;
+    }
 
     /// <summary>Records one frame's update and draw times in milliseconds and the thread's allocation counter after it.</summary>
     public void Record(double updateMs, double drawMs, long allocatedBytes)
@@ -99,6 +120,11 @@ internal sealed class FrameStats
         }
         sb.AppendLine(inv, $"update ms: median {Percentile(u, 50):F3}, p95 {Percentile(u, 95):F3}, p99 {Percentile(u, 99):F3}");
         sb.AppendLine(inv, $"draw ms:   median {Percentile(d, 50):F3}, p95 {Percentile(d, 95):F3}, p99 {Percentile(d, 99):F3}");
+        var b = between.AsSpan(0, Math.Min(betweenCount, between.Length));
+        sb.AppendLine(inv, $"frame to frame ms: median {Percentile(b, 50):F3}, p99 {Percentile(b, 99):F3}, max {Percentile(b, 100):F3}");
+        sb.AppendLine(inv, $"frames left undrawn (the screen unchanged): {FramesSkipped} of {frames}");
+        using (var self = Process.GetCurrentProcess())
+            sb.AppendLine(inv, $"process CPU: {self.TotalProcessorTime.TotalSeconds:F2} s");
         sb.AppendLine(AllocatedPerFrame is double a
             ? string.Create(inv, $"allocated per frame: {a:F1} bytes (last {AllocationWindow} frames)")
             : $"allocated per frame: not measured (fewer than {AllocationWindow + 1} frames)");

@@ -6,6 +6,7 @@ global using Munchwick.Game.Ads;
 global using Munchwick.Game.Burger;
 global using Munchwick.Game.Drinks;
 global using Munchwick.Game.Framework;
+global using Munchwick.Game.Fries;
 global using Munchwick.Game.Menus;
 global using Munchwick.Platform;
 global using Munchwick.Platform.Ads;

@@ -30,8 +30,22 @@ internal sealed class PointerTracker
     /// <summary>
     /// Feeds one frame of input state. <paramref name="scale"/> converts window coordinates to
     /// back-buffer pixels (above 1 on a high-density screen that reports coordinates in points).
+    /// <paramref name="mouseEdges"/> are the button's presses and releases since the last frame, in
+    /// order: a tap whose press and release both came between two frames is in them though the
+    /// button is up again by now.
     /// </summary>
     public void Update(ViewportFit fit, float scale, bool mouseDown, float mouseX, float mouseY,
+        bool touchDown, float touchX, float touchY, IPointerTarget target, ReadOnlySpan<MouseButtonEdge> mouseEdges = default)
+    {
+        foreach (var edge in mouseEdges)
+        {
+            if (holding == Source.Touch || touchDown) break; // the touch is the finger; its mouse copy is not
+            Sample(fit, scale, edge.Down, edge.X, edge.Y, false, 0, 0, target);
+        }
+        Sample(fit, scale, mouseDown, mouseX, mouseY, touchDown, touchX, touchY, target);
+    }
+
+    void Sample(ViewportFit fit, float scale, bool mouseDown, float mouseX, float mouseY,
         bool touchDown, float touchX, float touchY, IPointerTarget target)
     {
         bool mousePressed = mouseDown && !mouseWasDown;

@@ -16,7 +16,7 @@ internal static class Program
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(ConsoleLog.Escape(error!));
             return 2;
         }
         if (options.Help)
@@ -50,6 +50,20 @@ internal static class Program
             Environment.Exit(exitCode);
         }) { IsBackground = true, Name = "Closing watchdog" }.Start();
 
+    /// <summary>Says in one line why the window cannot start (the details go to the log) and gives the exit code.</summary>
+    static int CannotStart(string line, int code, Exception? cause, ILoggerFactory? logging, Action<int>? onClosing)
+    {
+        if (cause != null) logging?.CreateLogger("Munchwick.Desktop").LogError("The window could not start: {Error}", cause.Message);
+        Console.Error.WriteLine(line);
+        onClosing?.Invoke(code);
+        return code;
+    }
+
+    /// <summary>The graphics device could not be made: the window library found no OpenGL it could start.</summary>
+    static bool IsGraphicsFailure(Exception ex) =>
+        ex is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException
+        || ex.InnerException is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException;
+
     /// <summary>
     /// Opens the window and runs the game until it or the player quits. The window opens on this
     /// thread while a worker makes the game, builds its first scene and rasterizes its pictures.
@@ -65,6 +79,12 @@ internal static class Program
         Action<DesktopWindow>? configure = null, string? configFolder = null, string? cacheFolder = null,
         Action<int>? onClosing = null)
     {
+        if (AssetsCheck.Problem() is { } assets)
+        {
+            Console.Error.WriteLine(ConsoleLog.Escape(assets));
+            onClosing?.Invoke(2);
+            return 2;
+        }
         var recorder = new LogRecorder();
         string first = options.Scene ?? FirstScene;
         ILoggerFactory? logging = null;
@@ -79,6 +99,7 @@ internal static class Program
             var rasters = new Platform.Graphics.RasterCache(cacheFolder ?? Platform.Graphics.RasterCache.DefaultFolder());
             if (rasters.IsEmpty) librariesLoading = Task.Run(Platform.Graphics.ResourceLoader.WarmUp);
             logging = DesktopLogging.Create(recorder);
+            rasters.Log = logging.CreateLogger("Munchwick.Pictures");
             var game = new Platform.Game(logging);
             // Work for later (the theme's synthesis, say) waits until the first frame is on the screen.
             game.HoldBackgroundWork();
@@ -109,17 +130,35 @@ internal static class Program
             // The window opens while the worker builds the game; a bad scene name closes it at once.
             DesktopWindow? opening = null;
             try { opening = new DesktopWindow(ready, options, startedAt); }
+            catch (Exception ex) when (IsGraphicsFailure(ex))
+            {
+                return CannotStart(StartProblems.NoOpenGl, 1, ex, logging, onClosing);
+            }
             finally { windowSize.TrySetResult(opening?.WindowSize); }
             using var window = opening;
+            if (StartProblems.HasNoDisplay(SdlLibrary.VideoDriver(), Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+                return CannotStart(StartProblems.NoDisplay, 2, null, logging, onClosing);
             configure?.Invoke(window);
-            window.Run();
+            try { window.Run(); }
+            catch (Exception ex) when (IsGraphicsFailure(ex) && !window.HasDrawn)
+            {
+                return CannotStart(StartProblems.NoOpenGl, 1, ex, logging, onClosing);
+            }
             if (window.Game.ActiveScene == null)
             {
                 logging!.CreateLogger("Munchwick.Desktop").LogError("There is no scene named \"{Scene}\".", first);
                 onClosing?.Invoke(2);
                 return 2;
             }
+            window.Game.ReportRepeatedFailures();
             window.Game.Preferences.Save();
+            if (window.Game.FatalError is { } fatal)
+            {
+                // Not even the main menu could be built: nothing the player can do in the window.
+                Console.Error.WriteLine(ConsoleLog.Escape(fatal));
+                onClosing?.Invoke(2);
+                return 2;
+            }
             if (options.Stats)
                 Console.WriteLine(window.Stats.Report(Process.GetCurrentProcess().PeakWorkingSet64));
             // Work still going on in the background (the theme, pictures for later) ends first: a process

@@ -59,7 +59,33 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
     }
 
     /// <summary>Where the viewport sits in the back buffer; the host keeps it up to date.</summary>
-    public ViewportFit Fit { get; set; }
+    public ViewportFit Fit
+    {
+        get => fit;
+        set
+        {
+            if (value != fit) unchanged.Invalidate();
+            fit = value;
+        }
+    }
+
+    ViewportFit fit;
+    readonly UnchangedFrames unchanged = new();
+
+    /// <summary>
+    /// Leave a frame that would look like the last drawn one undrawn (the host then does not present
+    /// it either, and the screen keeps showing the same picture). On by default.
+    /// </summary>
+    public bool SkipUnchanged { get; set; } = true;
+
+    /// <summary>True when the last <see cref="Present"/> left its frame undrawn.</summary>
+    public bool LastFrameSkipped { get; private set; }
+
+    /// <summary>How many frames were left undrawn because they looked like the one before.</summary>
+    public long FramesSkipped => unchanged.SkippedTotal;
+
+    /// <summary>The next frame is drawn whatever it shows (the window's picture was lost).</summary>
+    public void Invalidate() => unchanged.Invalidate();
 
     /// <summary>The colour of the bars outside the viewport.</summary>
     public XColor BarColour { get; set; } = new(12, 10, 16);
@@ -113,6 +139,12 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
     {
         long t0 = Stopwatch.GetTimestamp();
         last = frame;
+        LastFrameSkipped = SkipUnchanged && !unchanged.ShouldDraw(frame);
+        if (LastFrameSkipped)
+        {
+            PresentTicks += Stopwatch.GetTimestamp() - t0;
+            return;
+        }
         Draw(frame);
         frameShown = false;
         if (++framesSinceSweep >= SweepInterval) SweepDropped();
@@ -161,19 +193,23 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         int calls = 0, count = 0;
         Bitmap? batchBitmap = null;
         RectF batchClip = default;
+        bool batchOpaque = true;
         for (int i = 0; i < quads.Length; i++)
         {
             ref readonly var q = ref quads[i];
             if (count > 0 && (count == BatchQuads || !ReferenceEquals(q.Bitmap, batchBitmap) || q.Clip != batchClip))
             {
-                if (Flush(batchBitmap!, batchClip, count)) calls++;
+                if (Flush(batchBitmap!, batchClip, count, batchOpaque)) calls++;
                 count = 0;
+                batchOpaque = true;
             }
             batchBitmap = q.Bitmap;
             batchClip = q.Clip;
+            batchOpaque &= q.Tint.A >= 1f;
             Write(count++, q, q.Bitmap.Width, q.Bitmap.Height);
         }
-        if (count > 0 && Flush(batchBitmap!, batchClip, count)) calls++;
+        if (count > 0 && Flush(batchBitmap!, batchClip, count, batchOpaque)) calls++;
+        device.BlendState = BlendState.AlphaBlend;
         LastDrawCalls = calls;
     }
 
@@ -204,10 +240,14 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         vertices[v + 3] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), tint, new Vector2(1, 1));
     }
 
-    bool Flush(Bitmap bitmap, RectF clip, int count)
+    bool Flush(Bitmap bitmap, RectF clip, int count, bool opaqueTints)
     {
         var scissor = Scissor(clip);
         if (scissor.Width <= 0 || scissor.Height <= 0) return false;
+        // A fully opaque picture (a backdrop) at full tint covers what is under it: no blending needed,
+        // which spares the driver reading back every pixel it covers.
+        var blend = opaqueTints && bitmap.IsOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        if (device.BlendState != blend) device.BlendState = blend;
         DrawBatch(TextureOf(bitmap), scissor, count);
         return true;
     }

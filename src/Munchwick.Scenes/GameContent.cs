@@ -14,10 +14,19 @@ public static class GameContent
         game.Scenes.Register(SceneNames.MainMenu, MainMenuSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
         game.Scenes.Register(SceneNames.MinceMaking, MinceMakingSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.MinceMixing, MinceMixingSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.PattyMaking, PattyMakingSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.PattyFry, PattyFrySceneBuilder.Build);
+        game.Scenes.Register(SceneNames.BurgerDecoration, BurgerDecorationSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.FriesCutting, FriesCuttingSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.FriesFry, FriesFrySceneBuilder.Build);
+        game.Scenes.Register(SceneNames.FriesDecoration, FriesDecorationSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Drink, DrinkSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Icecream, IcecreamSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);
+        // A scene whose build fails part way is not kept half-built: the child is taken back to the menu.
+        game.FallbackScene = SceneNames.MainMenu;
     }
 }

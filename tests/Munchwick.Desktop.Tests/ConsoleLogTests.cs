@@ -9,7 +9,10 @@ public class ConsoleLogTests
 
     [Theory]
     [InlineData(LogLevel.Information, "Sound through the sound card.", "12:00:05.042 info: Munchwick.Desktop[0] Sound through the sound card.")]
-    [InlineData(LogLevel.Warning, "two\nlines", "12:00:05.042 warn: Munchwick.Desktop[0] two lines")]
+    [InlineData(LogLevel.Warning, "There is no scene named \"Main\nMenu\".", "12:00:05.042 warn: Munchwick.Desktop[0] There is no scene named \"Main\\nMenu\".")]
+    [InlineData(LogLevel.Warning, "tab\t, return\r, escape\u001b[31m, line separator\u2028, next line\u0085",
+        "12:00:05.042 warn: Munchwick.Desktop[0] tab\\t, return\\r, escape\\u001b[31m, line separator\\u2028, next line\\u0085")]
+    [InlineData(LogLevel.Information, "C:\\Users\\Ann\\Frites à la crème", "12:00:05.042 info: Munchwick.Desktop[0] C:\\Users\\Ann\\Frites à la crème")]
     [InlineData(LogLevel.Error, "The scene \"X\" does not exist.", "12:00:05.042 fail: Munchwick.Desktop[0] The scene \"X\" does not exist.")]
     public void A_message_is_one_line_with_time_level_and_category(LogLevel level, string message, string expected)
     {
@@ -22,6 +25,7 @@ public class ConsoleLogTests
         var line = ConsoleLog.Format(Noon, LogLevel.Error, "Munchwick", 3, "It failed.", new InvalidOperationException("out of\nglue"));
         Assert.StartsWith("12:00:05.042 fail: Munchwick[3] It failed. System.InvalidOperationException: out of glue", line);
         Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain('\r', line);
     }
 
     [Fact]

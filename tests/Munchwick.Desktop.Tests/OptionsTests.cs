@@ -35,7 +35,7 @@ public class OptionsTests
     [InlineData("--size -540x960", "WIDTHxHEIGHT")]
     [InlineData("--scene --stats", "needs a value")]
     [InlineData("--stats=yes", "takes no value")]
-    [InlineData("--ads sometimes", "on, nofill, offline or noconsent")]
+    [InlineData("--ads sometimes", "on, nofill, offline, noconsent, formerror, showfails")]
     [InlineData("--fullscreen", "Unknown option \"--fullscreen\"")]
     [InlineData("DrinkScene", "Unknown option")]
     public void MistakesAreRefusedWithTheReason(string line, string reason)

@@ -107,4 +107,29 @@ public class PointerTests
         p.Release(t);
         Assert.Equal(["down 384.5 511.5", "up 384.5 511.5"], t.Events);
     }
+
+    [Fact]
+    public void PressesAndReleasesBetweenTwoFramesAreEachSeen()
+    {
+        var t = new Recorder();
+        var p = new PointerTracker();
+        // A quick tap: by the frame the button is up again, but both edges were reported.
+        p.Update(Pillarboxed, 1, mouseDown: false, 640, 512, false, 0, 0, t, [new(true, 640, 512), new(false, 640, 512)]);
+        // A quick tap in the bar: not the game's.
+        p.Update(Pillarboxed, 1, mouseDown: false, 100, 512, false, 0, 0, t, [new(true, 100, 512), new(false, 100, 512)]);
+        // A press seen as an edge and then as the held state: one press, then the drag.
+        p.Update(Pillarboxed, 1, mouseDown: true, 650, 512, false, 0, 0, t, [new(true, 640, 512)]);
+        p.Update(Pillarboxed, 1, mouseDown: false, 650, 512, false, 0, 0, t, [new(false, 650, 512)]);
+        Assert.Equal(["down 384.5 511.5", "up 384.5 511.5", "down 384.5 511.5", "move 394.5 511.5", "up 394.5 511.5"], t.Events);
+    }
+
+    [Fact]
+    public void WhileATouchIsTheFingerItsMouseCopyIsIgnored()
+    {
+        var t = new Recorder();
+        var p = new PointerTracker();
+        p.Update(Pillarboxed, 1, mouseDown: false, 0, 0, touchDown: true, 640, 512, t, [new(true, 640, 512), new(false, 640, 512)]);
+        p.Update(Pillarboxed, 1, mouseDown: false, 0, 0, touchDown: false, 640, 512, t);
+        Assert.Equal(["down 384.5 511.5", "up 384.5 511.5"], t.Events);
+    }
 }

@@ -20,14 +20,6 @@ public class AdsManager : Component
     SceneObject? callSender;
     Action? onVideoSuccessEvent;
 
-    internal AdMobScript? Admob => admob;
-    internal bool IsRequestedRewardedVideo => isRequestedRewardedVideo;
-    internal bool IsBannerFailedFlag => isBannerFailed;
-    internal bool IsBannerLoadedFlag => isBannerLoaded;
-    internal int VideoAdCount => videoAdCount;
-    internal SceneObject? CallSender => callSender;
-    internal Action? SuccessAction => onVideoSuccessEvent;
-
     protected override void OnCreate()
     {
         Init();

@@ -117,6 +117,8 @@ public sealed partial class DrinkScene
             DropLid(lid);
         }
         if (glassLidSound != null) sfx?.PlaySoundEffect(glassLidSound, LidSoundDelay);
+        // After a second pour the next button was sent away; the glass is whole again.
+        if (isNextButtonShowed) settingsButton?.ShowNextButton(SceneNames.Selection, false);
         yield return Wait.Seconds(StrawsWait);
         straws!.SetActive(true);
         StrawsClicked();
@@ -151,8 +153,25 @@ public sealed partial class DrinkScene
         front.SetAsLastSibling();
 
         straws!.SetActive(false);
-        if (isStrawsBarVisible) StrawsClicked();
-        isStrawsBarVisible = false;
+        SendStrawsBarAway();
         strawImage!.Sprite = Game.Resources.LoadSprite(DrinkPictures.Straw(0));
+
+        // The next button would carry off a glass that is being filled: it comes back with the lid.
+        if (isNextButtonShowed && settingsButton?.nextButton != null) settingsButton.HideButton(settingsButton.nextButton);
+    }
+
+    /// <summary>
+    /// The straws bar leaves for a second pour even while a bar is moving: a toggle would be refused
+    /// then, and the bar would stay with its straws under the child's finger.
+    /// </summary>
+    void SendStrawsBarAway()
+    {
+        if (!isStrawsBarVisible) return;
+        var bar = strawsBar!;
+        bar.Tweens.CancelAll();
+        if (barGoingSound != null) sfx?.PlaySoundEffect(barGoingSound, StrawsGoingSoundDelay);
+        isStrawsBarVisible = false;
+        isMenuButtonEnabled = false;
+        bar.Tweens.MoveYTo(barHidePosition, BarOutTime).WithEase(Ease.InBack).OnDoneCall(this, nameof(EnableMenuButtons));
     }
 }

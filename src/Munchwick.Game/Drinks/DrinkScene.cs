@@ -178,6 +178,8 @@ public sealed partial class DrinkScene : Component
     /// <summary>A straw thumbnail: puts straw <paramref name="num"/> in the lid; the first straw brings the next button.</summary>
     public void StrawThumbClicked(int num)
     {
+        // A straw goes only into a full, closed glass (a bar on its way out still takes presses).
+        if (!donePouring) return;
         if (itemSound != null) sfx?.PlaySoundEffect(itemSound);
         strawImage!.Sprite = Game.Resources.LoadSprite(DrinkPictures.Straw(num));
         if (isNextButtonShowed) return;

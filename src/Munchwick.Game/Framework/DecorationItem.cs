@@ -98,12 +98,19 @@ public sealed partial class DecorationItem : Component
 
     [NotCopied] Sfx? sfx;
     [NotCopied] bool isShowingSubItems;
-    [NotCopied] bool isSideBarMoving;
+    [NotCopied] Tween? hideSlide;
     [NotCopied] AudioClip? undoSound;
     [NotCopied] Vector2 subItemsGridPos;
     [NotCopied] readonly List<SceneObject> subItemsList = [];
+    [NotCopied] SceneObject? firstOwnThumb;
 
     string Code => itemCode.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The bar is sliding away: the toggle waits for it. Only the hide slide holds the toggle, and
+    /// only while it runs, so a slide cut short (or none at all) can never lock it for good.
+    /// </summary>
+    bool IsSideBarMoving => hideSlide is { IsDone: false };
 
     static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -132,8 +139,10 @@ public sealed partial class DecorationItem : Component
     public void ShowSubItems()
     {
         if (subItemsGrid == null || gridElement == null) return;
+        // The bar is shared by every category and all number their thumbnails from "1", so only
+        // thumbnails this item made can say it is already showing.
         var first = FirstThumbnail();
-        if (first != null && first.Name == Code) return;
+        if (first != null && first == firstOwnThumb && first.Name == Code) return;
 
         sfx?.PlayButtonSound();
         isShowingSubItems = true;
@@ -168,6 +177,7 @@ public sealed partial class DecorationItem : Component
             if (locking == Locking.All && !isUnlocked && IsLockedInAllMode(n)) LockThumbnail(thumb);
         }
 
+        firstOwnThumb = firstNew;
         if (firstNew != null)
         {
             var size = subItemsGrid.Size;
@@ -276,11 +286,13 @@ public sealed partial class DecorationItem : Component
     /// <summary>Slide-bar toggle for scenes that bind it to a control.</summary>
     public void ItemClicked()
     {
-        if (isSideBarMoving || subItemsBar == null) return;
+        if (IsSideBarMoving || subItemsBar == null) return;
         if (subItemsBar.AnchoredPosition.X >= 0)
         {
+            // Nothing slides here, so the toggle stays free: only a hide slide holds it.
             isShowingSubItems = true;
             ShowSubItems();
+            return;
         }
         else if (isShowingSubItems && subItemsGrid != null && subItemsGrid.Name == Code)
         {
@@ -293,14 +305,13 @@ public sealed partial class DecorationItem : Component
             HideSubItems();
             CallLater(nameof(ShowSubItems), 0.5);
         }
-        isSideBarMoving = true;
     }
 
     /// <summary>Slides the bar away, down to local y -130.</summary>
     public void HideSubItems()
     {
         if (subItemsBar == null) return;
-        subItemsBar.Tweens.MoveLocalYTo(-130, 0.4).WithEase(Ease.InBack).OnDone(() => isSideBarMoving = false);
+        hideSlide = subItemsBar.Tweens.MoveLocalYTo(-130, 0.4).WithEase(Ease.InBack);
     }
 
     /// <summary>Removes every lock of this item (after a rewarded video paid out).</summary>

@@ -4,10 +4,11 @@ namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The scene's modal dialogs: go home, restart, exit, rate and watch a video to unlock a
-/// decoration. One is visible at a time; all audio is paused while one shows. Every dialog button
-/// first closes the dialog (normal game speed, audio resumed, dialog hidden).
+/// decoration. One is visible at a time; game time stands still and all audio is paused while one
+/// shows, so nothing in the scene moves on behind it. Every dialog button first closes the dialog
+/// (normal game speed, audio resumed, dialog hidden).
 /// </summary>
-public sealed class DialogsScript : Component
+public sealed class DialogsScript : Component, IBackKeyHandler
 {
     /// <summary>The kinds of dialog.</summary>
     public enum Dialog
@@ -39,6 +40,14 @@ public sealed class DialogsScript : Component
     [NotCopied] DecorationItem? decorItem;
 
     protected override void OnStart() => adsManager = Game.Find("AdsManager")?.Get<AdsManager>();
+
+    /// <summary>The scene goes while a dialog is up: game time and sound come back for the next one.</summary>
+    protected override void OnDestroy()
+    {
+        if (visibleDialog is not { ActiveSelf: true }) return;
+        Game.Time.Speed = 1;
+        Game.Audio.ResumeAll();
+    }
 
     /// <summary>The dialog shown last, or null.</summary>
     public SceneObject? VisibleDialog => visibleDialog;
@@ -115,11 +124,20 @@ public sealed class DialogsScript : Component
     /// <summary>No or close in any dialog: only closes it.</summary>
     public void NoClicked() => CloseDialog();
 
-    /// <summary>Stops game time while a dialog shows (bound in the scene content).</summary>
+    /// <summary>The back key answers an open dialog as its "no" would.</summary>
+    public void OnBackKey()
+    {
+        if (visibleDialog == null || !visibleDialog.ActiveSelf) return;
+        Game.Input.TakeBackKey();
+        NoClicked();
+    }
+
+    /// <summary>Stops game time while a dialog shows.</summary>
     public void Pause() => Game.Time.Speed = 0;
 
     void Show(SceneObject? dialog)
     {
+        Pause();
         Game.Audio.PauseAll();
         visibleDialog?.SetActive(false);
         dialog?.SetActive(true);
@@ -128,9 +146,13 @@ public sealed class DialogsScript : Component
 
     void CloseDialog()
     {
+        bool shown = visibleDialog is { ActiveSelf: true };
         Game.Time.Speed = 1;
         Game.Audio.ResumeAll();
         visibleDialog?.SetActive(false);
+        // A dialog's buttons click like the game's others; the menus' rate buttons, which come
+        // here without a dialog, have clicked already.
+        if (shown) Game.Find("Sfx")?.Get<Sfx>()?.PlayButtonSound();
     }
 
     void Unlock() => decorItem?.Unlock();

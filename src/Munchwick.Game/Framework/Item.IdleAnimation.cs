@@ -23,6 +23,11 @@ public sealed partial class Item
     // The shadow's local height at rest, so a hop cut short by a pick-up does not leave it lower for good.
     float shadowRestY;
 
+    // The running cycle: its sequences and the pose it started from, so a restart can end it cleanly.
+    readonly List<Sequence> cycleSequences = [];
+    Look cycleStart;
+    Vector3 cycleStartTurn;
+
     void RememberShadowRest()
     {
         if (shadow != null) shadowRestY = shadow.LocalPosition.Y;
@@ -43,6 +48,35 @@ public sealed partial class Item
     {
         SceneObject.Tweens.CancelAll();
         CancelCall(nameof(Animate));
+        cycleSequences.Clear();
+    }
+
+    /// <summary>
+    /// Starts a fresh cycle in place of a running one: two cycles at once fight over the scale. The
+    /// running one's tweens stop and the item goes back to the pose it started from; tweens of the
+    /// item that are not the idle animation's keep running.
+    /// </summary>
+    void RestartIdleAnimation()
+    {
+        bool running = IsCallPending(nameof(Animate)) || cycleSequences.Exists(s => !s.IsDone);
+        CancelCall(nameof(Animate));
+        if (running)
+        {
+            foreach (var s in cycleSequences) s.Cancel();
+            var o = SceneObject;
+            o.LocalScale = new Vector3(cycleStart.Scale, cycleStart.Scale, cycleStart.Depth);
+            o.LocalPosition = o.LocalPosition with { Y = cycleStart.Height };
+            o.LocalEulerAngles = cycleStartTurn;
+            if (shadow != null)
+            {
+                shadow.Tweens.CancelAll();
+                shadow.SetActive(true);
+                shadow.LocalPosition = shadow.LocalPosition with { Y = shadowRestY };
+                shadow.LocalScale = new Vector3(1, 1, shadow.LocalScale.Z);
+            }
+        }
+        cycleSequences.Clear();
+        Animate();
     }
 
     void ScaleCycle()
@@ -82,9 +116,20 @@ public sealed partial class Item
 
     // The base scale is the scale at creation, not the current one: a cycle that starts while the
     // previous one is still settling would otherwise make the item grow a little every time.
-    Look CycleLook() => new(startScale.X, SceneObject.LocalScale.Z, SceneObject.LocalPosition.Y);
+    Look CycleLook()
+    {
+        cycleSequences.RemoveAll(s => s.IsDone);
+        cycleStart = new(startScale.X, SceneObject.LocalScale.Z, SceneObject.LocalPosition.Y);
+        cycleStartTurn = SceneObject.LocalEulerAngles;
+        return cycleStart;
+    }
 
-    Sequence Seq() => SceneObject.Tweens.Sequence();
+    Sequence Seq()
+    {
+        var s = SceneObject.Tweens.Sequence();
+        cycleSequences.Add(s);
+        return s;
+    }
 
     Sequence Wobble(Sequence s, Look look, bool mirrored)
     {

@@ -93,11 +93,11 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
     /// <summary>Switches touch on or off.</summary>
     public void EnableDrag(bool flag) => canDrag = flag;
 
-    /// <summary>Sets <see cref="canAnimate"/>; when true the idle animation starts at once.</summary>
+    /// <summary>Sets <see cref="canAnimate"/>; when true the idle animation starts at once, in place of one already running.</summary>
     public void DoAnimate(bool flag)
     {
         canAnimate = flag;
-        if (flag) Animate();
+        if (flag) RestartIdleAnimation();
     }
 
     /// <summary>
@@ -118,6 +118,16 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
         o.EulerAngles = startRotation;
         shadow?.SetActive(true);
         ShowPicture(origionalSprite);
+    }
+
+    /// <summary>
+    /// Forgets the current pick-up, for a hold that ends without a release (the app was paused in the
+    /// middle of a drag): the item no longer follows the finger, and the late pointer-up sends nothing.
+    /// </summary>
+    public void ForgetHold()
+    {
+        isHoldingItem = false;
+        RemoveBody();
     }
 
     /// <summary>Pick-up: the hold pose, the top of the drawing order, a physics body, and "SetSelectedItem".</summary>

@@ -50,8 +50,27 @@ public sealed class LoadingScene : Component
         if (ShouldShowInterstitial()) adsManager!.ShowAdmobInterstitial();
         Constants.showAdOnLoad = false;
         yield return Wait.Seconds(0.075);
-        Game.LoadScene(Constants.sceneToLoad);
+        Game.LoadScene(Destination());
     }
+
+    /// <summary>
+    /// The target, when the game has it. A target it does not have would leave the child watching
+    /// the loading animation for ever: that is logged, and the child goes to the hub instead (to the
+    /// main menu when the hub is the one missing).
+    /// </summary>
+    string Destination()
+    {
+        string target = Constants.sceneToLoad;
+        if (IsInGame(target)) return target;
+        string instead = target != SceneNames.Selection && IsInGame(SceneNames.Selection)
+            ? SceneNames.Selection
+            : SceneNames.MainMenu;
+        Game.ContentError($"The loading scene was sent to \"{target}\", which this game does not have; going to \"{instead}\".");
+        return instead;
+    }
+
+    /// <summary>Whether the game has a scene named <paramref name="scene"/>.</summary>
+    bool IsInGame(string scene) => Game.Scenes.Find(scene) != null;
 
     /// <summary>An interstitial follows a flagged pass, except into the hub after the meal was packed, and never without an ads manager.</summary>
     bool ShouldShowInterstitial()

@@ -15,7 +15,7 @@ namespace Munchwick.Game.Framework;
 /// the photo cannot be kept a sad face says so and the preview stays open. It can also load a
 /// picture file from the game's private storage.
 /// </summary>
-public sealed class ScreenShotScript : Component
+public sealed class ScreenShotScript : Component, IBackKeyHandler
 {
     /// <summary>The gallery folder on the device's shared storage.</summary>
     public const string GalleryFolder = "/mnt/sdcard/Munchwick/";
@@ -124,6 +124,14 @@ public sealed class ScreenShotScript : Component
         stuff?.SetActive(false);
         _screenShot = null;
         OnCrossClicked?.Invoke();
+    }
+
+    /// <summary>The back key closes the preview as its cross would.</summary>
+    public void OnBackKey()
+    {
+        if (stuff == null || !stuff.ActiveInHierarchy) return;
+        Game.Input.TakeBackKey();
+        CrossClicked();
     }
 
     /// <summary>

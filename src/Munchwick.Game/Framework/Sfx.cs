@@ -1,5 +1,6 @@
 using Munchwick.Platform;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Framework;
 
@@ -14,6 +15,9 @@ public sealed class Sfx : Component
 
     AudioSource? audioSource;
 
+    // The fade now writing the channel volume; one at a time.
+    Tween? fade;
+
     /// <summary>The sound-effect channel: the audio source on this object.</summary>
     AudioSource Channel => audioSource ??= Get<AudioSource>() ?? SceneObject.Add<AudioSource>();
 
@@ -21,9 +25,13 @@ public sealed class Sfx : Component
 
     protected override void OnStart() => audioSource = Channel;
 
+    /// <summary>
+    /// Plays the click at the channel's volume. It is not tied to this scene's channel, so a button
+    /// that changes the scene is heard whole, and it plays on over a dialog that pauses all sound.
+    /// </summary>
     public void PlayButtonSound()
     {
-        if (SoundOn && buttonSound != null) Channel.PlayOneShot(buttonSound);
+        if (SoundOn && buttonSound != null) Game.Audio.PlayThroughPause(buttonSound, Channel.Volume);
     }
 
     /// <summary>The same as <see cref="PlayButtonSound()"/>; the label is not used.</summary>
@@ -47,6 +55,7 @@ public sealed class Sfx : Component
     {
         if (!SoundOn || !loop) return;
         var c = Channel;
+        EndFade();
         c.loop = true;
         c.clip = clip;
         c.Play();
@@ -63,6 +72,7 @@ public sealed class Sfx : Component
     {
         if (!SoundOn) return;
         var c = Channel;
+        CancelFade();
         c.Volume = startVal;
         if (loop)
         {
@@ -71,10 +81,15 @@ public sealed class Sfx : Component
             c.Play();
         }
         else c.PlayOneShot(clip);
-        SceneObject.Tweens.Value(startVal, endVal, duration, v => c.Volume = v);
+        fade = SceneObject.Tweens.Value(startVal, endVal, duration, v => c.Volume = v);
     }
 
-    public void StopSoundEffect() => Channel.Stop();
+    /// <summary>Stops the channel, and any fade on it.</summary>
+    public void StopSoundEffect()
+    {
+        EndFade();
+        Channel.Stop();
+    }
 
     public void PauseSoundEffect() => Channel.Pause();
 
@@ -84,6 +99,24 @@ public sealed class Sfx : Component
     public void FadeOutSoundEffect()
     {
         var c = Channel;
-        SceneObject.Tweens.Value(1, 0, 0.15, v => c.Volume = v).OnDone(() => c.Volume = 1);
+        CancelFade();
+        fade = SceneObject.Tweens.Value(1, 0, 0.15, v => c.Volume = v).OnDone(() => c.Volume = 1);
+    }
+
+    /// <summary>Stops the running fade where it is; the fade that replaces it sets its own volume.</summary>
+    void CancelFade()
+    {
+        fade?.Cancel();
+        fade = null;
+    }
+
+    /// <summary>
+    /// A stop or a new clip ends the running fade, and the channel goes back to full volume: a fade
+    /// cut short would otherwise leave the next sound on the channel at whatever level it reached.
+    /// </summary>
+    void EndFade()
+    {
+        if (fade is { IsDone: false }) Channel.Volume = 1;
+        CancelFade();
     }
 }

@@ -10,8 +10,17 @@ namespace Munchwick.Platform.Ads;
 /// </summary>
 public sealed class AdSimulation
 {
-    /// <summary>The environment variable holding the mode: on, nofill, offline or noconsent.</summary>
+    /// <summary>The environment variable holding the mode: on, nofill, offline, noconsent, formerror or showfails.</summary>
     public const string EnvironmentVariable = "MUNCHWICK_ADS";
+
+    /// <summary>The error of the consent form in the <see cref="AdSimulationMode.FormError"/> mode.</summary>
+    public const string FormErrorMessage = "The consent form could not be loaded.";
+
+    /// <summary>The error of every full-screen show in the <see cref="AdSimulationMode.ShowFails"/> mode.</summary>
+    public const string ShowFailsMessage = "The ad could not open full screen.";
+
+    /// <summary>The names of the modes, as <see cref="TryParseMode"/> reads them.</summary>
+    public const string ModeNames = "on, nofill, offline, noconsent, formerror, showfails";
 
     /// <summary>What the clients answer.</summary>
     public AdSimulationMode Mode { get; set; } = AdSimulationMode.On;
@@ -28,7 +37,7 @@ public sealed class AdSimulation
     /// <summary>Seconds a rewarded ad must stay on screen before it pays its reward.</summary>
     public double RewardSeconds { get; set; } = 5.0;
 
-    /// <summary>The mode named by <paramref name="text"/> (on, nofill, offline, noconsent; any case); false for anything else.</summary>
+    /// <summary>The mode named by <paramref name="text"/> (one of <see cref="ModeNames"/>, any case); false for anything else.</summary>
     public static bool TryParseMode(string? text, out AdSimulationMode mode)
     {
         switch (text?.Trim().ToLowerInvariant())
@@ -37,6 +46,8 @@ public sealed class AdSimulation
             case "nofill": mode = AdSimulationMode.NoFill; return true;
             case "offline": mode = AdSimulationMode.Offline; return true;
             case "noconsent": mode = AdSimulationMode.NoConsent; return true;
+            case "formerror": mode = AdSimulationMode.FormError; return true;
+            case "showfails": mode = AdSimulationMode.ShowFails; return true;
             default: mode = AdSimulationMode.On; return false;
         }
     }
@@ -51,7 +62,7 @@ public sealed class AdSimulation
         var settings = new AdSimulation();
         if (string.IsNullOrWhiteSpace(value)) return settings;
         if (TryParseMode(value, out var mode)) settings.Mode = mode;
-        else log?.LogWarning("{Variable}=\"{Value}\" is not one of on, nofill, offline, noconsent; simulated ads stay on.", EnvironmentVariable, value);
+        else log?.LogWarning("{Variable}=\"{Value}\" is not one of {Modes}; simulated ads stay on.", EnvironmentVariable, value, ModeNames);
         return settings;
     }
 }

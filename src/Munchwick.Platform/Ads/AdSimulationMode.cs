@@ -11,4 +11,8 @@ public enum AdSimulationMode
     Offline,
     /// <summary>The grown-up declines ads: no form is shown and ads may never be requested.</summary>
     NoConsent,
+    /// <summary>The consent information updates, but the form it needs fails to load.</summary>
+    FormError,
+    /// <summary>Consent works and ads load, but no full-screen ad manages to open.</summary>
+    ShowFails,
 }

@@ -13,14 +13,26 @@ internal sealed class BannerView
     readonly BannerSize size;
     readonly BannerPosition position;
 
+    readonly Action onClick;
+    SceneObject? content;
+
     public BannerView(AdStage stage, string unitId, BannerSize size, BannerPosition position, Action onClick)
     {
         this.stage = stage;
         this.size = size;
         this.position = position;
+        this.onClick = onClick;
         Root = stage.Game.Create($"Test Banner {unitId}", stage.Overlay);
         Fit();
-        var background = AdUi.Fill(Root, "Background");
+        stage.Game.Screen.Changed += Fit;
+    }
+
+    /// <summary>The picture, badge and words, laid out for the banner's size now.</summary>
+    void Build()
+    {
+        content?.Destroy();
+        content = AdUi.Fill(Root, "Content");
+        var background = AdUi.Fill(content, "Background");
         AdUi.Picture(stage, background, AdUi.BannerPath, AdUi.Charcoal, takesHits: true);
         AdUi.OnTap(background, onClick);
         var rect = Root.Size;
@@ -28,21 +40,20 @@ internal sealed class BannerView
         if (tall)
         {
             float side = rect.Y * 0.55f;
-            var product = AdUi.Place(Root, "Product", new Vector2(0.5f), new Vector2(0, rect.Y * 0.08f), new Vector2(side));
+            var product = AdUi.Place(content, "Product", new Vector2(0.5f), new Vector2(0, rect.Y * 0.08f), new Vector2(side));
             AdUi.Picture(stage, product, AdUi.ProductPath, AdUi.Sky);
-            AdUi.Badge(stage, Root, new Vector2(16, -16));
-            var caption = AdUi.Place(Root, "Caption", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(rect.X - 32, rect.Y * 0.25f));
+            AdUi.Badge(stage, content, new Vector2(16, -16));
+            var caption = AdUi.Place(content, "Caption", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(rect.X - 32, rect.Y * 0.25f));
             AdUi.Label(caption, AdUi.ProductLine, MathF.Min(32, rect.Y * 0.09f), Color.White);
         }
         else
         {
             float scale = MathF.Min(1f, rect.Y / 80f);
-            AdUi.Badge(stage, Root, new Vector2(20, -(rect.Y - 56 * scale) / 2), scale);
+            AdUi.Badge(stage, content, new Vector2(20, -(rect.Y - 56 * scale) / 2), scale);
             float left = 20 + 160 * scale + 20;
-            var caption = AdUi.Place(Root, "Caption", new Vector2(0, 0.5f), new Vector2(left, 0), new Vector2(MathF.Max(10, rect.X - left - 20), rect.Y * 0.8f));
+            var caption = AdUi.Place(content, "Caption", new Vector2(0, 0.5f), new Vector2(left, 0), new Vector2(MathF.Max(10, rect.X - left - 20), rect.Y * 0.8f));
             AdUi.Label(caption, AdUi.ProductLine, MathF.Min(30, rect.Y * 0.32f), Color.White);
         }
-        stage.Game.Screen.Changed += Fit;
     }
 
     /// <summary>The banner's root object under the overlay.</summary>
@@ -73,6 +84,9 @@ internal sealed class BannerView
         Root.SetAnchors(new Vector2(0.5f, y));
         Root.Pivot = new Vector2(0.5f, y);
         Root.AnchoredPosition = Vector2.Zero;
+        bool resized = Root.SizeDelta != rect || content == null;
         Root.SizeDelta = rect;
+        // The badge and the words were placed for the old size: lay them out again.
+        if (resized) Build();
     }
 }

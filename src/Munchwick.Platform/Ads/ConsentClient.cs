@@ -34,7 +34,7 @@ public sealed class ConsentClient
     public bool IsInfoUpdated { get; private set; }
 
     /// <summary>The form would be shown: the information is up to date and no grown-up has answered yet.</summary>
-    public bool IsFormRequired => IsInfoUpdated && (Mode is AdSimulationMode.On or AdSimulationMode.NoFill) && StoredAnswer == 0;
+    public bool IsFormRequired => IsInfoUpdated && (Mode is AdSimulationMode.On or AdSimulationMode.NoFill or AdSimulationMode.FormError or AdSimulationMode.ShowFails) && StoredAnswer == 0;
 
     /// <summary>The form is on screen.</summary>
     public bool IsFormShowing => form != null;
@@ -87,6 +87,12 @@ public sealed class ConsentClient
         if (!IsFormRequired)
         {
             onDone(null);
+            return;
+        }
+        if (Mode == AdSimulationMode.FormError)
+        {
+            var error = new AdError(AdSimulation.FormErrorMessage);
+            stage.After(game.AdSimulation.ConsentSeconds, () => game.MainThread.Post(() => onDone(error)));
             return;
         }
         formDone = onDone;

@@ -71,6 +71,7 @@ public abstract class FullScreenAd
         var refusal = IsDestroyed ? "The ad was destroyed."
             : WasShown ? "The ad was shown already; load a new one."
             : client.Showing != null ? "Another full-screen ad is on screen."
+            : client.Simulation.Mode == AdSimulationMode.ShowFails ? AdSimulation.ShowFailsMessage
             : null;
         if (refusal != null)
         {

@@ -10,39 +10,54 @@ namespace Munchwick.Platform.Ads;
 internal sealed class FullScreenView
 {
     readonly Text? countdown;
+    readonly Game game;
+    readonly SceneObject panel, product, caption;
+    readonly SceneObject? countdownLine;
 
     public FullScreenView(AdStage stage, string title, bool rewarded, Action onClick, Action onClose)
     {
-        var game = stage.Game;
+        game = stage.Game;
         Root = game.Create($"Test Ad {title}", stage.Overlay);
         Root.Stretch();
         Root.Add<BackKeyBarrier>(); // the back key is not for the game beneath
         AdUi.Box(AdUi.Fill(Root, "Cover"), AdUi.Navy, takesHits: true); // swallows every touch the ad does not use
 
         // The panel is as tall as the canvas and at least as wide, so it covers any allowed aspect.
-        var panel = AdUi.Place(Root, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(MathF.Max(960, game.Screen.CanvasWidth), Screen.CanvasHeight));
+        panel = AdUi.Place(Root, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(MathF.Max(960, game.Screen.CanvasWidth), Screen.CanvasHeight));
         AdUi.Picture(stage, panel, AdUi.PanelPath, AdUi.Navy, takesHits: true);
         AdUi.OnTap(panel, onClick);
 
         float productScale = game.Screen.CanvasWidth >= 900 ? 1.2f : 1f;
-        var product = AdUi.Place(Root, "Product", new Vector2(0.5f), new Vector2(0, 60), new Vector2(400) * productScale);
+        product = AdUi.Place(Root, "Product", new Vector2(0.5f), new Vector2(0, 60), new Vector2(400) * productScale);
         AdUi.Picture(stage, product, AdUi.ProductPath, AdUi.Sky, takesHits: true);
         AdUi.OnTap(product, onClick);
 
         AdUi.Badge(stage, Root, new Vector2(40, -40));
 
         float textWidth = MathF.Min(880, game.Screen.CanvasWidth - 80);
-        var caption = AdUi.Place(Root, "Caption", new Vector2(0.5f), new Vector2(0, -390), new Vector2(textWidth, 110));
+        caption = AdUi.Place(Root, "Caption", new Vector2(0.5f), new Vector2(0, -390), new Vector2(textWidth, 110));
         AdUi.Label(caption, AdUi.ProductLine, 40, Color.White);
         if (rewarded)
         {
-            var line = AdUi.Place(Root, "Countdown", new Vector2(0.5f), new Vector2(0, -500), new Vector2(textWidth, 120));
-            countdown = AdUi.Label(line, "", 40, AdUi.Yellow);
+            countdownLine = AdUi.Place(Root, "Countdown", new Vector2(0.5f), new Vector2(0, -500), new Vector2(textWidth, 120));
+            countdown = AdUi.Label(countdownLine, "", 40, AdUi.Yellow);
         }
 
         var close = AdUi.Place(Root, "Close", new Vector2(1, 1), new Vector2(-25, -25), new Vector2(90));
         AdUi.Picture(stage, close, AdUi.ClosePath, Color.FromHex("#E63946"), takesHits: true);
         AdUi.OnTap(close, onClose);
+        game.Screen.Changed += Refit;
+    }
+
+    /// <summary>A new window shape: the panel still covers it, the product and the words still fit across it.</summary>
+    void Refit()
+    {
+        float canvasWidth = game.Screen.CanvasWidth;
+        panel.SizeDelta = new Vector2(MathF.Max(960, canvasWidth), Screen.CanvasHeight);
+        product.SizeDelta = new Vector2(400) * (canvasWidth >= 900 ? 1.2f : 1f);
+        float textWidth = MathF.Min(880, canvasWidth - 80);
+        caption.SizeDelta = caption.SizeDelta with { X = textWidth };
+        if (countdownLine != null) countdownLine.SizeDelta = countdownLine.SizeDelta with { X = textWidth };
     }
 
     public SceneObject Root { get; }
@@ -54,5 +69,9 @@ internal sealed class FullScreenView
         countdown.Content = secondsLeft > 0 ? $"Reward in {secondsLeft}" : "Reward earned! Close the ad to go on.";
     }
 
-    public void Destroy() => Root.Destroy();
+    public void Destroy()
+    {
+        game.Screen.Changed -= Refit;
+        Root.Destroy();
+    }
 }

@@ -91,7 +91,18 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Pauses every voice; voices paused on their own stay paused after <see cref="ResumeAll"/>.</summary>
+    /// <summary>
+    /// Starts a short interface sound (a button's click): it plays on through <see cref="PauseAll"/>,
+    /// so the click of the button that opens a dialog is heard whole over it.
+    /// </summary>
+    public Voice PlayThroughPause(AudioClip clip, float volume = 1f)
+    {
+        var voice = Play(clip, volume, loop: false);
+        lock (Gate) voice.throughPause = true;
+        return voice;
+    }
+
+    /// <summary>Pauses every voice (but those played through a pause); voices paused on their own stay paused after <see cref="ResumeAll"/>.</summary>
     public void PauseAll()
     {
         lock (Gate)
@@ -173,7 +184,7 @@ public sealed class AudioMixer
             {
                 var v = voices[i];
                 if (v.stopped) { v.gain = 0f; continue; }
-                if (v.paused || pausedAll) continue;
+                if (v.paused || (pausedAll && !v.throughPause)) continue;
                 var clipFrames = v.Clip.FrameCount;
                 long next = (long)v.frame + frames;
                 if (next < clipFrames) v.frame = (int)next;
@@ -186,7 +197,7 @@ public sealed class AudioMixer
 
     void MixVoice(Voice v, Span<float> output)
     {
-        bool silent = v.stopped || v.paused || pausedAll;
+        bool silent = v.stopped || v.paused || (pausedAll && !v.throughPause);
         float target = silent ? 0f : v.volume;
         if (silent && v.gain <= 0f)
         {

@@ -12,6 +12,7 @@ public sealed class Voice
     internal bool paused;
     internal bool stopped;
     internal bool finished;
+    internal bool throughPause;
     internal int frame;
     internal float gain;
 

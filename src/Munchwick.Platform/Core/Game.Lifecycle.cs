@@ -107,17 +107,22 @@ public sealed partial class Game
         return yes;
     }
 
-    /// <summary>Tells every live component that the app was paused or resumed.</summary>
+    /// <summary>
+    /// Tells every live component that the app was paused or resumed. The components are listed
+    /// first, so a handler may move objects about the tree (an item put back in its place).
+    /// </summary>
     public void SetAppPaused(bool paused)
     {
+        var listeners = new List<Component>();
         foreach (var root in topLevel.ToArray())
             foreach (var o in root.SelfAndDescendants())
-                foreach (var c in o.Components)
-                    if (c.IsCreated && !c.IsDestroyed)
-                    {
-                        try { c.OnAppPause(paused); }
-                        catch (Exception ex) { HandlerFailed(c, "pause handler", ex); }
-                    }
+                listeners.AddRange(o.Components);
+        foreach (var c in listeners)
+            if (c.IsCreated && !c.IsDestroyed)
+            {
+                try { c.OnAppPause(paused); }
+                catch (Exception ex) { HandlerFailed(c, "pause handler", ex); }
+            }
     }
 
 }

@@ -20,6 +20,7 @@ public sealed partial class Game
     readonly Dictionary<Type, bool> overridesUpdate = [];
     int deferCreation;
     int buildingTemplate;
+    readonly RepeatedErrors repeatedErrors;
 
     public Game(ILoggerFactory? logging = null, int? seed = null)
     {
@@ -35,6 +36,7 @@ public sealed partial class Game
         Copier = new ObjectCopier(this);
         Screen = new Screen();
         Camera = new Camera(Screen);
+        repeatedErrors = new RepeatedErrors(Log, Time);
         CreateServices(seed);
     }
 
@@ -159,8 +161,16 @@ public sealed partial class Game
     void RunSystem(FramePhase phase, IFrameSystem? system)
     {
         if (system == null) return;
-        try { system.Run(); }
-        catch (Exception ex) { Log.LogError(ex, "The {Phase} system {System} failed.", phase, system.GetType().Name); }
+        try
+        {
+            system.Run();
+            repeatedErrors.Succeeded(system);
+        }
+        catch (Exception ex)
+        {
+            if (repeatedErrors.Failed(system, $"{phase} system {system.GetType().Name}", ex))
+                Log.LogError(ex, "The {Phase} system {System} failed.", phase, system.GetType().Name);
+        }
     }
 
     void RunAddedSystems(FramePhase phase)
@@ -192,11 +202,30 @@ public sealed partial class Game
             var c = updating[i];
             if (c.IsDestroyed || !c.IsStarted || !c.Enabled || !c.SceneObject.ActiveInHierarchy) continue;
             try { c.OnUpdate(); }
-            catch (Exception ex) { HandlerFailed(c, "frame handler", ex); }
+            catch (Exception ex)
+            {
+                if (repeatedErrors.Failed((c, "frame handler"), $"frame handler of {c}", ex)) HandlerFailed(c, "frame handler", ex);
+            }
         }
     }
 
     // ---- Failures --------------------------------------------------------------------------
+
+    /// <summary>
+    /// A graphic could not be drawn this frame. Every graphic that fails the same way is one place:
+    /// ten texts without their font make one line, not ten a frame.
+    /// </summary>
+    internal void DrawingFailed(Component graphic, Exception ex)
+    {
+        if (repeatedErrors.Failed("drawing: " + ex.GetType().FullName + ": " + ex.Message, $"drawing of {graphic.GetType().Name}s", ex))
+            Log.LogError(ex, "{Graphic} could not be drawn and is left out: {Error}", graphic.ToString(), ex.Message);
+    }
+
+    /// <summary>Logs how often each failure still coming back every frame was counted and not logged (a host calls it when the game ends).</summary>
+    public void ReportRepeatedFailures() => repeatedErrors.ReportAll();
+
+    /// <summary>Failures that came back every frame and were counted, not logged, so far.</summary>
+    public long RepeatedFailures => repeatedErrors.Unlogged;
 
     /// <summary>A name in the content that does not resolve (a message nobody receives, a missing method).</summary>
     public void ContentError(string message) => Log.LogError("{Message}", message);

@@ -194,12 +194,17 @@ public sealed partial class SceneObject
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+<<<<<<< HEAD
     public Vector3 InverseTransformPoint(Vector3 world) =>
         TryInvert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : Vector3.Zero;
+=======
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal());
+>>>>>>> main
 
     /// <summary>A local direction with scale to world space (no translation).</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
 
+<<<<<<< HEAD
     public Vector3 InverseTransformVector(Vector3 world) =>
         TryInvert(LocalToWorld, out var inv) ? Vector3.TransformNormal(world, inv) : Vector3.Zero;
 
@@ -218,6 +223,36 @@ public sealed partial class SceneObject
         normal = Vector3.Normalize(normal);
         m.M31 = normal.X; m.M32 = normal.Y; m.M33 = normal.Z;
         return Matrix4x4.Invert(m, out inverse);
+=======
+    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal());
+
+    /// <summary>
+    /// The inverse of <see cref="LocalToWorld"/>. A scale of 0 on an axis (a picture squashed flat in
+    /// depth, or to nothing while it grows in) leaves the matrix without an inverse; each such axis is
+    /// given a unit length across the others first, so points on the picture's plane still map back
+    /// to its own x and y.
+    /// </summary>
+    Matrix4x4 WorldToLocal()
+    {
+        var m = LocalToWorld;
+        if (Matrix4x4.Invert(m, out var inv)) return inv;
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        z = Across(z, x, y, Vector3.UnitZ);
+        x = Across(x, y, z, Vector3.UnitX);
+        y = Across(y, z, x, Vector3.UnitY);
+        var full = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, m.M41, m.M42, m.M43, 1);
+        return Matrix4x4.Invert(full, out inv) ? inv : Matrix4x4.Identity;
+
+        // A collapsed axis becomes the unit vector across the two others (or a fixed one when they are collapsed too).
+        static Vector3 Across(Vector3 axis, Vector3 a, Vector3 b, Vector3 fallback)
+        {
+            if (axis.LengthSquared() > 1e-12f) return axis;
+            var across = Vector3.Cross(a, b);
+            return across.LengthSquared() > 1e-12f ? Vector3.Normalize(across) : fallback;
+        }
+>>>>>>> main
     }
 
     void MarkTransformDirty()

@@ -26,6 +26,25 @@ public sealed class Bitmap
     /// <summary>Premultiplied RGBA bytes, row by row from the top.</summary>
     public byte[] Pixels { get; }
 
+    int opaque = -1;
+
+    /// <summary>True when every pixel is fully opaque (a backdrop): such a picture can be drawn without blending.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaque < 0)
+            {
+                bool all = true;
+                var p = Pixels;
+                for (int i = 3; i < p.Length; i += 4)
+                    if (p[i] != 255) { all = false; break; }
+                opaque = all ? 1 : 0;
+            }
+            return opaque == 1;
+        }
+    }
+
     /// <summary>Free slot for the graphics device's own copy of this bitmap (its GPU texture), so it can find it without a look-up.</summary>
     public object? DeviceTexture { get; set; }
 

@@ -21,7 +21,24 @@ public sealed class DrawSystem : IFrameSystem
         this.game = game;
         WhitePixel = new Bitmap(1, 1, [255, 255, 255, 255]);
         game.SceneLoaded += _ => { if (PrepareScenes) PrepareAll(); };
+        game.Screen.Changed += () =>
+        {
+            sizeChangedAt = FramesDrawn;
+            releasePending = true;
+        };
     }
+
+    /// <summary>Frames the viewport's size must hold before the rasters of the sizes it had are let go.</summary>
+    public const int SettleFrames = 30;
+
+    long sizeChangedAt;
+    bool releasePending;
+
+    /// <summary>
+    /// Raised (with the bytes let go) when the window's size has settled after a change and the rasters
+    /// made for the sizes it had are released; the host may collect them and free their textures.
+    /// </summary>
+    public event Action<long>? RastersReleased;
 
     /// <summary>
     /// Rasterize every picture of a scene as soon as it is built (<see cref="PrepareAll"/>), so that
@@ -57,6 +74,21 @@ public sealed class DrawSystem : IFrameSystem
         var top = game.TopLevel;
         for (int i = 0; i < top.Count; i++) Visit(top[i], all);
         FramesDrawn++;
+        if (releasePending && FramesDrawn - sizeChangedAt > SettleFrames) ReleaseStaleRasters();
+    }
+
+    /// <summary>
+    /// A resize (a storm of them, while a window edge is dragged) leaves every sprite holding rasters at
+    /// sizes no longer shown, several per sprite: once the size has settled, those not drawn or prepared
+    /// since the frame after it last changed go (in the frame of the change a picture is drawn from a
+    /// raster for a changing size). What is drawn now, or prepared at the new size, stays.
+    /// </summary>
+    void ReleaseStaleRasters()
+    {
+        releasePending = false;
+        long bytes = 0;
+        foreach (var sprite in game.Resources.LoadedSprites) bytes += sprite.ReleaseUnusedSince(sizeChangedAt + 1);
+        if (bytes > 0) RastersReleased?.Invoke(bytes);
     }
 
     void SetUpProjection()
@@ -80,15 +112,17 @@ public sealed class DrawSystem : IFrameSystem
         for (int i = 0; i < top.Count; i++) Collect(top[i], wanted);
         int count = 0;
         var missing = new List<KeyValuePair<Sprite, List<(int, int)>>>();
+        long frame = FramesDrawn;
         foreach (var w in wanted)
         {
             count += w.Value.Count;
             if (!w.Key.HasAll(CollectionsMarshal.AsSpan(w.Value))) missing.Add(w);
+            else w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), frame); // all kept: they count as used now
         }
         // Each sprite is handled by one worker, so its cache sees one thread at a time. Nothing to
         // make (a second look at a scene) or one sprite is done here: waking workers costs more.
-        if (missing.Count == 1) missing[0].Key.Prepare(CollectionsMarshal.AsSpan(missing[0].Value));
-        else if (missing.Count > 1) Parallel.ForEach(missing, w => w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value)));
+        if (missing.Count == 1) missing[0].Key.Prepare(CollectionsMarshal.AsSpan(missing[0].Value), frame);
+        else if (missing.Count > 1) Parallel.ForEach(missing, w => w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), frame));
         return count;
     }
 
@@ -146,7 +180,15 @@ public sealed class DrawSystem : IFrameSystem
 
         var color = g.Color;
         if (color.A <= 0) return;
-        var bitmap = g.Prepare(this, rect, across.Length(), up.Length());
+        Bitmap? bitmap;
+        try { bitmap = g.Prepare(this, rect, across.Length(), up.Length()); }
+        catch (Exception ex)
+        {
+            // A picture or a text that cannot be drawn (its font is missing, say) is left out of the
+            // frame; the rest of the scene is still drawn and can still be played.
+            game.DrawingFailed(g, ex);
+            return;
+        }
         if (bitmap == null) return;
         float a = MathF.Min(color.A, 1f);
         var tint = new Color(color.R * a, color.G * a, color.B * a, a);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Security.Cryptography;
+using Microsoft.Extensions.Logging;
 using Microsoft.Win32.SafeHandles;
 
 namespace Munchwick.Platform.Graphics;
@@ -11,7 +12,10 @@ namespace Munchwick.Platform.Graphics;
 /// pixel size; a picture's natural size is kept under its hash alone. Entries are written atomically
 /// (a temporary file renamed into place) and checked when read: a missing, stale or corrupt entry reads
 /// as absent, and the picture is rasterized again. The folder is held under <see cref="MaxBytes"/> by
-/// dropping the least recently used entries. Safe on any thread.
+/// dropping the least recently used entries: the bytes written are counted, and a write that takes the
+/// folder past the bound trims it at once, to a little below. A folder that cannot be written (read-only,
+/// full, in the way) costs a full rasterization at every start, so it is said once, in <see cref="Log"/>.
+/// Safe on any thread.
 /// </summary>
 public sealed class RasterCache
 {
@@ -26,8 +30,9 @@ public sealed class RasterCache
     const int HeaderBytes = 4 + 4 + 4 + 32;
     const string RasterExtension = ".raster", SizeExtension = ".size", TempExtension = ".tmp";
 
-    long writtenSinceTrim;
-    int trimming, trimmed;
+    /// <summary>The folder's size as last counted plus what was written since; below 0 until the first count.</summary>
+    long knownBytes = -1;
+    int trimming, warned;
 
     /// <param name="folder">The folder of the entries (made when the first is written).</param>
     /// <param name="maxBytes">The bound of the folder's size.</param>
@@ -44,6 +49,9 @@ public sealed class RasterCache
 
     /// <summary>The bound of the folder's size in bytes.</summary>
     public long MaxBytes { get; }
+
+    /// <summary>Where the one warning goes when the folder cannot be written; none by default.</summary>
+    public ILogger? Log { get; set; }
 
     /// <summary>Whether the folder knows no picture yet, as on the first start after an install.</summary>
     public bool IsEmpty
@@ -114,7 +122,10 @@ public sealed class RasterCache
     /// Drops the least recently used entries (and leftover temporary files) until the folder holds at
     /// most <see cref="MaxBytes"/>. Writing calls it now and then; a failure to list or delete is ignored.
     /// </summary>
-    public void Trim()
+    public void Trim() => Trim(MaxBytes);
+
+    /// <summary>Drops the least recently used entries until the folder holds at most <paramref name="target"/> bytes, and counts what is left.</summary>
+    void Trim(long target)
     {
         try
         {
@@ -134,14 +145,17 @@ public sealed class RasterCache
                 entries.Add(file);
                 total += file.Length;
             }
-            if (total <= MaxBytes) return;
-            entries.Sort((a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
-            foreach (var file in entries)
+            if (total > target)
             {
-                if (total <= MaxBytes) break;
-                long length = file.Length;
-                if (TryDelete(file)) total -= length;
+                entries.Sort((a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+                foreach (var file in entries)
+                {
+                    if (total <= target) break;
+                    long length = file.Length;
+                    if (TryDelete(file)) total -= length;
+                }
             }
+            Interlocked.Exchange(ref knownBytes, total);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
@@ -218,22 +232,26 @@ public sealed class RasterCache
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             TryDelete(new FileInfo(temp));
+            if (Interlocked.Exchange(ref warned, 1) == 0)
+                Log?.LogWarning("The picture cache in {Folder} cannot be written ({Error}); the pictures are drawn again at every start until it can.", Folder, ex.Message);
             return;
         }
-        // Once per run at the first write, then after every eighth of the bound written.
-        if (Interlocked.Add(ref writtenSinceTrim, HeaderBytes + body.Length) > MaxBytes / 8 || Interlocked.Exchange(ref trimmed, 1) == 0)
+        // The folder is counted at the first write of a run; from then on every write adds to the count.
+        if (Volatile.Read(ref knownBytes) < 0 || Interlocked.Add(ref knownBytes, HeaderBytes + body.Length) > MaxBytes)
             TrimOnce();
     }
 
+    /// <summary>Trims to seven eighths of the bound, so that the next few writes do not each trim again.</summary>
     void TrimOnce()
     {
-        if (Interlocked.Exchange(ref trimming, 1) == 1) return;
-        try
+        // Writes on other threads during a trim are counted after it; trim again if they took the folder past the bound.
+        do
         {
-            Interlocked.Exchange(ref writtenSinceTrim, 0);
-            Trim();
+            if (Interlocked.Exchange(ref trimming, 1) == 1) return;
+            try { Trim(MaxBytes - MaxBytes / 8); }
+            finally { Volatile.Write(ref trimming, 0); }
         }
-        finally { Volatile.Write(ref trimming, 0); }
+        while (Volatile.Read(ref knownBytes) > MaxBytes);
     }
 
     static bool TryDelete(FileInfo file)

@@ -66,6 +66,9 @@ public sealed partial class ResourceLoader
 
     // ---- Sprites ------------------------------------------------------------------------------
 
+    /// <summary>Every sprite loaded so far.</summary>
+    internal IEnumerable<Sprite> LoadedSprites => sprites.Values;
+
     /// <summary>The sprite at <paramref name="path"/>; an error naming the path when it is missing or broken.</summary>
     public Sprite LoadSprite(string path) =>
         TrySprite(path) ?? throw new ResourceNotFoundException(path, "picture");

@@ -120,14 +120,50 @@ public sealed class Sprite
     }
 
     /// <summary>Rasterizes the sprite at exactly these pixel sizes now (on any thread, one at a time per sprite), so drawing finds them.</summary>
-    internal void Prepare(ReadOnlySpan<(int Width, int Height)> sizes)
+    /// <remarks><paramref name="frame"/> is the draw frame they are made for: they count as used then.</remarks>
+    internal void Prepare(ReadOnlySpan<(int Width, int Height)> sizes, long frame)
     {
         foreach (var (w, h) in sizes)
         {
-            if (Find(w, h) >= 0) continue;
+            int found = Find(w, h);
+            if (found >= 0)
+            {
+                slots[found].UsedAt = Math.Max(slots[found].UsedAt, frame);
+                continue;
+            }
             int slot = FreeSlot(long.MinValue);
             if (slot < 0) return;
-            slots[slot] = new Raster { Bitmap = Rasterize(w, h), UsedAt = long.MinValue, Order = ++uses };
+            slots[slot] = new Raster { Bitmap = Rasterize(w, h), UsedAt = frame, Order = ++uses };
+        }
+    }
+
+    /// <summary>
+    /// Lets go of the rasters neither drawn nor prepared since draw frame <paramref name="frame"/> (made for
+    /// a window size no longer shown); returns their bytes.
+    /// </summary>
+    internal long ReleaseUnusedSince(long frame)
+    {
+        long bytes = 0;
+        for (int i = 0; i < CacheSlots; i++)
+        {
+            ref var s = ref slots[i];
+            if (s.Bitmap is not { } b || s.UsedAt >= frame) continue;
+            bytes += (long)b.Width * b.Height * 4;
+            s = default;
+        }
+        return bytes;
+    }
+
+    /// <summary>How many rasters the sprite keeps now, and their bytes.</summary>
+    internal (int Count, long Bytes) Kept
+    {
+        get
+        {
+            int count = 0;
+            long bytes = 0;
+            foreach (var s in slots)
+                if (s.Bitmap is { } b) { count++; bytes += (long)b.Width * b.Height * 4; }
+            return (count, bytes);
         }
     }
 

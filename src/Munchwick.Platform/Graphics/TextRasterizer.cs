@@ -13,28 +13,33 @@ internal static class TextRasterizer
 
     /// <summary>
     /// The text of <paramref name="key"/> drawn into a bitmap of its pixel size covering the rectangle;
-    /// lines break at '\n' and wrap at spaces to fit the width. Fill colour at full alpha (the text's
-    /// alpha is applied as the tint).
+    /// lines break at '\n' and wrap at spaces to fit the width. A text that still does not fit (too
+    /// many lines for the height, or a word wider than the box) is drawn smaller until it does, so no
+    /// window shape cuts its letters. Fill colour at full alpha (the text's alpha is applied as the tint).
     /// </summary>
     public static Bitmap Draw(SKTypeface typeface, in Key key)
     {
         int w = key.PixelWidth, h = key.PixelHeight;
         float scale = w / MathF.Max(key.Width, 1e-3f);
+        bool outlined = key.Outline is { A: > 0 } && key.OutlineWidth > 0;
+        // The outline lies outside the letters, and a pixel more keeps antialiased edges inside the box.
+        float pad = (outlined ? key.OutlineWidth * scale : 0) + 1;
+        float roomW = MathF.Max(1, w - 2 * pad), roomH = MathF.Max(1, h - 2 * pad);
         using var font = new SKFont(typeface, key.FontSize * scale) { Subpixel = true, Edging = SKFontEdging.Antialias };
-        var lines = Wrap(key.Text, font, w);
+        var lines = FitLines(key.Text, font, roomW, roomH);
         float lineHeight = font.Spacing;
         var metrics = font.Metrics;
         float block = lines.Count * lineHeight;
         float top = key.Vertical switch
         {
-            VerticalAlignment.Top => 0,
-            VerticalAlignment.Bottom => h - block,
+            VerticalAlignment.Top => pad,
+            VerticalAlignment.Bottom => h - pad - block,
             _ => (h - block) / 2,
         };
         float x = key.Horizontal switch
         {
-            HorizontalAlignment.Left => 0,
-            HorizontalAlignment.Right => w,
+            HorizontalAlignment.Left => pad,
+            HorizontalAlignment.Right => w - pad,
             _ => w / 2f,
         };
         var align = key.Horizontal switch
@@ -50,7 +55,6 @@ internal static class TextRasterizer
         using (var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round })
         {
             canvas.Clear(SKColors.Transparent);
-            bool outlined = key.Outline is { A: > 0 } && key.OutlineWidth > 0;
             if (outlined)
             {
                 stroke.Color = ToSkia(key.Outline!.Value);
@@ -64,6 +68,26 @@ internal static class TextRasterizer
             }
         }
         return SpriteSource.ToBitmap(skia);
+    }
+
+    /// <summary>Smallest size a text shrinks to, as a fraction of its own.</summary>
+    const float SmallestShrink = 0.25f;
+
+    /// <summary>The text wrapped to <paramref name="width"/>, the font made smaller until the lines fit <paramref name="width"/> x <paramref name="height"/>.</summary>
+    static List<string> FitLines(string text, SKFont font, float width, float height)
+    {
+        float smallest = font.Size * SmallestShrink;
+        while (true)
+        {
+            var lines = Wrap(text, font, width);
+            float widest = 0;
+            foreach (var line in lines) widest = MathF.Max(widest, font.MeasureText(line));
+            float block = lines.Count * font.Spacing;
+            if ((widest <= width && block <= height) || font.Size <= smallest) return lines;
+            // Shrink by what is over, a little at a time: fewer words may fit on a line at the new size.
+            float over = MathF.Min(width / MathF.Max(widest, 1e-3f), height / MathF.Max(block, 1e-3f));
+            font.Size = MathF.Max(smallest, font.Size * Math.Clamp(over, 0.7f, 0.95f));
+        }
     }
 
     static List<string> Wrap(string text, SKFont font, float width)

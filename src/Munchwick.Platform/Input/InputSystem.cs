@@ -23,6 +23,7 @@ public sealed class InputSystem : IFrameSystem
     IPointerClickHandler? clickTarget;
     Vector2 pressPosition, lastPosition;
     long backKeyFrame = -1;
+    bool backKeyTaken;
 
     internal InputSystem(Game game) => this.game = game;
 
@@ -56,6 +57,16 @@ public sealed class InputSystem : IFrameSystem
 
     /// <summary>True in the frame in which the back key was pressed, unless a <see cref="BackKeyBarrier"/> took it.</summary>
     public bool BackKeyPressed => backKeyFrame == game.Time.Frame;
+
+    /// <summary>
+    /// A back-key handler has used the key (it closed a dialog): the handlers after it are not
+    /// called and <see cref="BackKeyPressed"/> stays false, so nothing else reacts to the same press.
+    /// </summary>
+    public void TakeBackKey()
+    {
+        backKeyTaken = true;
+        backKeyFrame = -1;
+    }
 
     /// <summary>Whether several touches are wanted. The game turns it off; one pointer is tracked either way.</summary>
     public bool MultiTouch { get; set; } = true;
@@ -138,8 +149,10 @@ public sealed class InputSystem : IFrameSystem
             backKeyFrame = game.Time.Frame;
             for (int i = 0; i < top.Count; i++) Collect(top[i]);
         }
+        backKeyTaken = false;
         foreach (var h in backHandlers)
         {
+            if (backKeyTaken) break;
             var c = (Component)h;
             if (!Alive(c)) continue;
             game.RunGuarded(c, "back key handler", h.OnBackKey);

@@ -15,6 +15,12 @@ public sealed partial class Game
     /// <summary>Raised after a scene has been built and its creation handlers have run, with the scene's name.</summary>
     public event Action<SceneEntry>? SceneLoaded;
 
+    /// <summary>The scene loaded instead of one whose build fails part way (null: none, the half scene is cleared and the game quits).</summary>
+    public string? FallbackScene { get; set; }
+
+    /// <summary>Set when no scene could be built, not even <see cref="FallbackScene"/>; the game has asked to quit.</summary>
+    public string? FatalError { get; private set; }
+
     /// <summary>Loads the scene named <paramref name="name"/> at the end of this frame. An unknown name is logged and changes nothing.</summary>
     public void LoadScene(string name)
     {
@@ -58,12 +64,45 @@ public sealed partial class Game
 
         ActiveScene = entry;
         Time.SceneLoadedAt = Time.Now;
+        var before = topLevel.Count == 0 ? null : new HashSet<SceneObject>(topLevel);
+        Exception? failure = null;
         deferCreation++;
         try { entry.Build(this); }
-        catch (Exception ex) { Log.LogError(ex, "Building the scene \"{Scene}\" failed: {Error}", entry.Name, ex.Message); }
+        catch (Exception ex) { failure = ex; }
         finally { deferCreation--; }
+        if (failure != null)
+        {
+            BuildFailed(entry, failure, before);
+            return;
+        }
         CreatePending();
         try { SceneLoaded?.Invoke(entry); }
         catch (Exception ex) { Log.LogError(ex, "A scene-loaded handler failed: {Error}", ex.Message); }
+    }
+
+    /// <summary>
+    /// A build threw part way: what it made is destroyed before any of it has run (a half-built scene
+    /// can leave the child stuck), and the fallback scene is built instead. If that is the scene that
+    /// failed, or there is none, nothing can be shown: the game records why and quits.
+    /// </summary>
+    void BuildFailed(SceneEntry entry, Exception failure, HashSet<SceneObject>? before)
+    {
+        Log.LogError(failure, "Building the scene \"{Scene}\" failed: {Error}", entry.Name, failure.Message);
+        foreach (var root in topLevel.ToArray())
+            if (before == null || !before.Contains(root)) root.DestroyNow();
+        ApplyDestroys();
+        CreatePending(); // only what belonged to objects kept from before is left to create
+
+        var fallback = FallbackScene is { } name && name != entry.Name ? Scenes.Find(name) : null;
+        if (fallback != null)
+        {
+            Log.LogWarning("The scene \"{Scene}\" was not kept half-built; going to \"{Fallback}\" instead.", entry.Name, fallback.Name);
+            pendingScene = fallback;
+            ApplySceneLoad();
+            return;
+        }
+        FatalError = $"The scene \"{entry.Name}\" could not be built ({failure.Message}), and there is no other to go to.";
+        Log.LogError("{Error}", FatalError);
+        Quit();
     }
 }

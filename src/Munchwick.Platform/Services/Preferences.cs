@@ -9,9 +9,11 @@ namespace Munchwick.Platform.Services;
 /// Integer preferences kept in <c>preferences.json</c> in the game's configuration folder, or only in
 /// memory (<see cref="InMemory"/>). Every change is written through at once and atomically (a
 /// temporary file beside it, flushed to disk, renamed over the old one), so a crash a moment later
-/// loses nothing and never leaves a half-written file in place. A file that cannot be read is moved
-/// aside and the game starts from defaults; while the folder cannot be written the values live in
-/// memory, one warning is logged, and every later change tries again.
+/// loses nothing and never leaves a half-written file in place. A damaged file (one that does not
+/// parse, is larger than <see cref="MaxFileBytes"/>, or is not an ordinary file at all) is moved aside
+/// and the game starts from defaults. A file the game may not read (its permissions) is left where it
+/// is and the values live in memory for the run. While the folder cannot be written the values live
+/// in memory, one warning is logged, and every later change tries again.
 /// </summary>
 public sealed class Preferences : IPreferences
 {
@@ -32,19 +34,29 @@ public sealed class Preferences : IPreferences
     readonly TimeProvider clock;
     bool unsaved;
     bool writeFailing;
+    bool keepFile;
+
+    /// <summary>The largest preferences file read; a bigger one is damaged (a handful of switches take a few hundred bytes).</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>
     /// Opens the preferences stored in <paramref name="folder"/> (created on the first write).
     /// <paramref name="clock"/> stamps the name of a file moved aside; it defaults to the system clock.
     /// </summary>
     public Preferences(string folder, ILogger? log = null, TimeProvider? clock = null)
+        : this(folder, log, clock, ReadAtMost)
+    {
+    }
+
+    /// <param name="read">Reads the file, at most the given number of bytes plus one (tests stand in a failing disk here).</param>
+    internal Preferences(string folder, ILogger? log, TimeProvider? clock, Func<string, int, byte[]> read)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         this.log = log ?? NullLogger.Instance;
         this.clock = clock ?? TimeProvider.System;
-        Load();
+        Load(read);
     }
 
     Preferences()
@@ -107,20 +119,72 @@ public sealed class Preferences : IPreferences
         if (unsaved) Write();
     }
 
-    void Load()
+    void Load(Func<string, int, byte[]> read)
     {
         var path = FilePath!;
         TryDelete(path + TempSuffix); // left by a write that a crash interrupted; the old file is whole
-        if (!File.Exists(path)) return;
+        switch (FileKinds.Of(path))
+        {
+            case FileKind.Missing:
+                return;
+            case FileKind.Directory:
+                MoveAside(path, "is a folder, not a file", null);
+                return;
+            case FileKind.Other:
+                MoveAside(path, "is not an ordinary file (a device or a pipe)", null);
+                return;
+        }
+
+        byte[] bytes;
         try
         {
-            foreach (var (k, v) in Parse(File.ReadAllBytes(path))) values[k] = v;
+            bytes = read(path, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            values.Clear();
-            MoveAside(path, ex);
+            // The file may well be whole: its permissions (or the disk) stop us. Moving it aside or
+            // replacing it would lose the player's choices once that is mended, so it stays, untouched,
+            // and this run keeps its values in memory.
+            keepFile = true;
+            writeFailing = true;
+            log.LogWarning(ex, "The preferences file {Path} cannot be read ({Error}); it is left as it is and this run keeps the preferences in memory.", path, ex.Message);
+            return;
         }
+        if (bytes.Length > MaxFileBytes)
+        {
+            MoveAside(path, $"is larger than {MaxFileBytes / 1024} KiB", null);
+            return;
+        }
+        try
+        {
+            foreach (var (k, v) in Parse(bytes)) values[k] = v;
+        }
+        catch (Exception ex)
+        {
+            // Whatever the reader makes of it — bad JSON, a key that is not valid text — the file is damaged.
+            values.Clear();
+            MoveAside(path, "could not be read", ex);
+        }
+    }
+
+    /// <summary>The file's first <paramref name="limit"/> + 1 bytes at most: more than the limit means it is too large.</summary>
+    static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        var buffer = new byte[Math.Min(limit + 1, Math.Max(stream.CanSeek ? stream.Length + 1 : 4096, 1))];
+        int filled = 0;
+        while (true)
+        {
+            if (filled == buffer.Length)
+            {
+                if (buffer.Length > limit) break;
+                Array.Resize(ref buffer, Math.Min(limit + 1, buffer.Length * 2));
+            }
+            int n = stream.Read(buffer, filled, buffer.Length - filled);
+            if (n == 0) break;
+            filled += n;
+        }
+        return filled == buffer.Length ? buffer : buffer[..filled];
     }
 
     /// <summary>
@@ -148,25 +212,35 @@ public sealed class Preferences : IPreferences
         return read;
     }
 
-    void MoveAside(string path, Exception reason)
+    void MoveAside(string path, string what, Exception? reason)
     {
         var stamp = clock.GetLocalNow().ToString("yyyyMMdd'T'HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
         for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        for (int n = 1; Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(path, aside);
-            log.LogWarning(reason, "The preferences file {Path} could not be read; it was moved to {Aside} and the game starts from defaults.", path, aside);
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null) Directory.Move(path, aside);
+            else File.Move(path, aside); // a file, a pipe, a device node or a link: the entry itself moves
+            log.LogWarning(reason, "The preferences file {Path} {What}; it was moved to {Aside} and the game starts from defaults.", path, what, aside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.LogWarning(reason, "The preferences file {Path} could not be read, nor moved aside ({Error}); the game starts from defaults.", path, ex.Message);
+            // Whatever is in the way stays; nothing could be saved over it, so this run keeps its
+            // values in memory (and says so once, here).
+            writeFailing = true;
+            log.LogWarning(reason, "The preferences file {Path} {What}, and it could not be moved aside ({Error}); the game starts from defaults and keeps the preferences in memory.", path, what, ex.Message);
         }
     }
 
     void Write()
     {
         if (FilePath == null) return;
+        if (keepFile)
+        {
+            unsaved = true; // the unreadable file is not replaced; the values live in memory
+            return;
+        }
         var temp = FilePath + TempSuffix;
         try
         {

@@ -62,7 +62,15 @@ public abstract class Tween
     }
 
     /// <summary>Runs on real time, so it goes on while the game speed is 0.</summary>
-    public Tween Unscaled() { IsUnscaled = true; return this; }
+    public Tween Unscaled()
+    {
+        if (IsUnscaled) return this;
+        // Made on the game clock: the start moves to the same moment on the real clock.
+        var time = Target.Game.Time;
+        StartTime += time.Unscaled - time.Now;
+        IsUnscaled = true;
+        return this;
+    }
 
     /// <summary>Adds an action run once when the last loop ends.</summary>
     public Tween OnDone(Action action) { onDone += action; return this; }

@@ -93,7 +93,8 @@ public class Button : Component, IPointerDownHandler, IDragHandler, IPointerUpHa
             restScale = o.LocalScale;
         }
         looksPressed = true;
-        lookTween = o.Tweens.ScaleTo(restScale * pressedScale, pressedLookDuration).WithEase(Ease.OutQuad);
+        // Real time: a press shows even while game time is stopped under a dialog.
+        lookTween = o.Tweens.ScaleTo(restScale * pressedScale, pressedLookDuration).WithEase(Ease.OutQuad).Unscaled();
     }
 
     /// <summary>Goes back to the size at rest, exactly.</summary>
@@ -104,7 +105,7 @@ public class Button : Component, IPointerDownHandler, IDragHandler, IPointerUpHa
         lookTween?.Cancel();
         var o = SceneObject;
         var rest = restScale;
-        lookTween = o.Tweens.ScaleTo(rest, pressedLookDuration).WithEase(Ease.OutQuad).OnDone(() => o.LocalScale = rest);
+        lookTween = o.Tweens.ScaleTo(rest, pressedLookDuration).WithEase(Ease.OutQuad).Unscaled().OnDone(() => o.LocalScale = rest);
     }
 
     protected internal override void OnDeactivated()

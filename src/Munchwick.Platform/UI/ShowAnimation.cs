@@ -21,6 +21,9 @@ public sealed class ShowAnimation : Component
     public double delay;
     public Ease ease = Ease.OutBack;
 
+    /// <summary>Runs on real time, so it plays while game time is stopped (a dialog's card).</summary>
+    public bool unscaled;
+
     [NotCopied] Vector3 restScale = Vector3.One;
     [NotCopied] Tween? running;
 
@@ -50,6 +53,7 @@ public sealed class ShowAnimation : Component
         o.LocalScale = from;
         running = o.Tweens.ScaleTo(rest, duration).From(from).WithEase(ease).WithDelay(delay)
             .OnDone(() => o.LocalScale = rest);
+        if (unscaled) running.Unscaled();
     }
 
     /// <summary>Jumps to the end: the object at its rest size. Nothing happens when it is not playing.</summary>

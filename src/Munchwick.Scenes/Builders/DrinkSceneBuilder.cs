@@ -95,6 +95,10 @@ public static class DrinkSceneBuilder
         var row = machine.Group("Flavors", (RowLeft + RowRight) / 2, (RowTop + RowBottom) / 2);
         row.Size = new Vector2(RowRight - RowLeft, RowTop - RowBottom);
         row.Add<Mask>();
+        // An invisible surface behind the dispensers, so a swipe between or beside them turns the row too.
+        var swipeArea = row.Group("Swipe Area");
+        swipeArea.Size = row.Size;
+        swipeArea.Add<Image>().Color = Color.Clear;
         var content = row.Group("Flavors Content", 0, DispenserY - (RowTop + RowBottom) / 2);
         foreach (var flavor in Flavors) content.Dispenser(flavor, controller);
         var scroll = row.Add<SnapScroll>();
@@ -105,9 +109,12 @@ public static class DrinkSceneBuilder
 
     static void ScrollArrows(SceneObject canvas, SnapScroll scroll)
     {
+        // The arrows lie over the row's edges: a swipe that starts on one turns the row as well.
+        var arrows = canvas.Group("Scroll Arrows");
+        arrows.Add<DragRelay>().target = scroll;
         foreach (int direction in new[] { -1, 1 })
         {
-            var arrow = canvas.Picture(direction < 0 ? "Left Arrow" : "Right Arrow", Folder + "Scroll Arrow", ArrowX * direction, DispenserY).SceneObject;
+            var arrow = arrows.Picture(direction < 0 ? "Left Arrow" : "Right Arrow", Folder + "Scroll Arrow", ArrowX * direction, DispenserY).SceneObject;
             if (direction < 0) arrow.LocalScale = new Vector3(-1, 1, 1);
             var hint = arrow.Add<ScrollArrow>();
             hint.scroll = scroll;

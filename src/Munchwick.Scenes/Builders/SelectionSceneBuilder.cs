@@ -46,6 +46,11 @@ public static class SelectionSceneBuilder
         hub.drink = DishButton(tray, "Drink", -DishX, DishY, hub, nameof(SelectionScene.DrinkClicked));
         hub.icecream = DishButton(tray, "Icecream", DishX, DishY, hub, nameof(SelectionScene.IcecreamClicked));
         hub.burger = DishButton(tray, "Burger", -DishX, -DishY, hub, nameof(SelectionScene.BurgerClicked));
+        // The burger is built at full size and stands up from its plate's middle: its place shrinks
+        // it to the doily and lowers it, so a burger of a few layers sits in the doily's middle.
+        var burgerPlace = hub.burger.GetChild(1);
+        burgerPlace.LocalScale = new Vector3(BurgerDecorationSceneBuilder.TrayScale);
+        burgerPlace.AnchoredPosition = new Vector2(0, -BurgerDecorationSceneBuilder.TrayDrop);
         hub.fries = DishButton(tray, "Fries", DishX, -DishY, hub, nameof(SelectionScene.FriesClicked));
 
         var finalMenu = canvas.Group("Final Menu").Hidden();

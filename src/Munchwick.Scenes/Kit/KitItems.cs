@@ -78,6 +78,18 @@ public static class KitItems
         return o;
     }
 
+    /// <summary>
+    /// Makes a picture pop in whenever it is shown: it grows from <paramref name="from"/> (a fraction of
+    /// its size, per axis) to its size with a little overshoot, so a new thing on the table is noticed.
+    /// </summary>
+    public static ShowAnimation PopsIn(this SceneObject o, Vector3 from)
+    {
+        var pop = o.Add<ShowAnimation>();
+        pop.fromScale = from;
+        pop.duration = 0.3;
+        return pop;
+    }
+
     /// <summary>Switches pointer hits off on a picture that only decorates.</summary>
     public static Image Still(this Image image)
     {

@@ -40,8 +40,13 @@ public static class DialogsPiece
         var dim = dialog.Layer("Dim").Add<Image>();
         dim.Sprite = root.Game.Resources.LoadSprite(Folder + "Dim");
 
-        var card = dialog.Picture("Panel", Folder + "Panel").SceneObject;
-        card.Add<ShowAnimation>().fromScale = new System.Numerics.Vector3(0.6f);
+        // The card is made for the usual window; on a narrower one it shrinks to stay whole.
+        var holder = dialog.Group("Card Holder");
+        var card = holder.Picture("Panel", Folder + "Panel").SceneObject;
+        holder.Add<FitToWidth>().width = card.Size.X;
+        var entrance = card.Add<ShowAnimation>();
+        entrance.fromScale = new System.Numerics.Vector3(0.6f);
+        entrance.unscaled = true; // game time stands still while a dialog is up
         card.Picture("Icon", Folder + icon, IconX, IconY);
         card.Label("Words", words, TextX, TextY, TextWidth, TextHeight);
         card.PictureButton("Yes", Buttons + yesPicture, dialogs, yesMethod, LeftX, ButtonsY);

@@ -20,6 +20,9 @@ public static class ScreenshotPiece
     /// <summary>The cross sits on the frame's top-right corner.</summary>
     static readonly Vector2 CrossAt = new(282, 422);
 
+    /// <summary>Half the cross button's width.</summary>
+    const float CrossRadius = 45;
+
     /// <summary>The save button sits on the middle of the frame's bottom edge, half over it.</summary>
     static readonly Vector2 SaveAt = new(0, -440);
     const float SaveScale = 1.15f;
@@ -44,8 +47,12 @@ public static class ScreenshotPiece
         var preview = root.Layer("Preview");
         preview.Cover("Dim", new Color(0.1f, 0.07f, 0.05f, 0.7f));
 
+        // The frame is made for the usual window; on a narrower one it shrinks to stay whole.
+        var holder = preview.Group("Frame Holder");
+        var fit = holder.Add<FitToWidth>();
+
         // The photo fills the frame's window; a mask trims what a tall screen has above and below it.
-        var window = preview.Group("Window");
+        var window = holder.Group("Window");
         window.SizeDelta = Window;
         window.Add<Mask>();
         var photo = window.Group("Snap Shot").Add<Image>();
@@ -53,19 +60,21 @@ public static class ScreenshotPiece
         photo.SceneObject.SizeDelta = new Vector2(Window.X, Window.X * game.Screen.Height / game.Screen.Width);
         photo.raycastTarget = false;
 
-        shot.frame = preview.Picture("Frame", Folder + "Frame");
-        preview.Button("Cross", "GameImages/UI/Buttons/Close", CrossAt.X, CrossAt.Y, shot, nameof(ScreenShotScript.CrossClicked));
-        var saveHolder = preview.Group("Save Holder", SaveAt.X, SaveAt.Y);
+        shot.frame = holder.Picture("Frame", Folder + "Frame");
+        // The cross sits half outside the frame's corner: room for all of it.
+        fit.width = 2 * (CrossAt.X + CrossRadius);
+        holder.Button("Cross", "GameImages/UI/Buttons/Close", CrossAt.X, CrossAt.Y, shot, nameof(ScreenShotScript.CrossClicked));
+        var saveHolder = holder.Group("Save Holder", SaveAt.X, SaveAt.Y);
         saveHolder.LocalScale = new Vector3(SaveScale, SaveScale, 1);
         saveHolder.Button("Save", SavePicture, 0, 0, shot, nameof(ScreenShotScript.SaveClicked)).SceneObject.Pulse(1.06f, 1.2);
         foreach (var (name, x, y, turn) in Stickers)
         {
-            var sticker = preview.Picture(name + " Sticker", Folder + "Stickers/" + name, x, y).SceneObject;
+            var sticker = holder.Picture(name + " Sticker", Folder + "Stickers/" + name, x, y).SceneObject;
             sticker.LocalEulerAngles = new Vector3(0, 0, turn);
             sticker.Add<Item1>();
         }
-        shot.savedBadge = preview.Picture("Saved", SavedPicture).SceneObject;
-        shot.failedBadge = preview.Picture("Save Failed", FailedPicture).SceneObject;
+        shot.savedBadge = holder.Picture("Saved", SavedPicture).SceneObject;
+        shot.failedBadge = holder.Picture("Save Failed", FailedPicture).SceneObject;
         shot.savedBadge.SetActive(false);
         shot.failedBadge.SetActive(false);
         shot.savedSound = game.Sound("Sounds/sparkle");

@@ -85,6 +85,21 @@ public sealed class AdStartupTests
     }
 
     [Fact]
+    public void A_consent_form_that_fails_is_logged_and_no_ad_is_ever_requested()
+    {
+        var host = new AdsHost(AdSimulationMode.FormError, returningUser: false);
+        host.Advance(5);
+        host.Manager.ShowBanner();
+        host.Advance(1);
+
+        var error = Assert.Single(host.Errors);
+        Assert.Equal(AdSimulation.FormErrorMessage, error);
+        Assert.Equal(0, host.Game.Ads.InitializeCount);
+        Assert.Empty(host.Game.Ads.Loads);
+        Assert.False(host.Manager.IsVideoAdAvailabe());
+    }
+
+    [Fact]
     public void Without_fill_every_unit_writes_its_own_failed_load_line()
     {
         var host = new AdsHost(AdSimulationMode.NoFill);

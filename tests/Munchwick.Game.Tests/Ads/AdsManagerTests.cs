@@ -34,7 +34,7 @@ public sealed class AdsManagerTests
     [InlineData(null)]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_rewarded_video_asked_for_with_none_loaded_counts_and_stores_the_action_but_shows_and_runs_nothing(bool? showToast)
+    public void A_rewarded_video_asked_for_with_none_loaded_stores_the_action_but_shows_and_runs_nothing(bool? showToast)
     {
         var host = new AdsHost(Platform.Ads.AdSimulationMode.NoFill);
         host.Advance(3);
@@ -45,29 +45,9 @@ public sealed class AdsManagerTests
         else host.Manager.ShowRewardedVideoAd(action);
         host.Advance(6);
 
-        Assert.Equal(1, host.Manager.VideoAdCount);
-        Assert.Same(action, host.Manager.SuccessAction);
         Assert.Null(host.Game.Ads.Showing);
         Assert.False(ran);
-    }
-
-    [Fact]
-    public void The_recording_operations_keep_their_flags()
-    {
-        var host = new AdsHost();
-        var m = host.Manager;
-        m.BannerLoaded();
-        m.OnAdMobBannerFailed();
-        Assert.Equal((true, false), (m.IsBannerFailedFlag, m.IsBannerLoadedFlag));
-        m.BannerLoaded();
-        m.OnAdMobBannerFailed(); // only the first failure counts
-        Assert.True(m.IsBannerLoadedFlag);
-
-        m.ShowVideoAd();
-        Assert.Equal(2, m.VideoAdCount);
-        m.ShowPartnerAd(host.Game.Find("AdsManager")!, false);
-        Assert.Equal("AdsManager", m.CallSender!.Name);
-        Assert.False(m.IsNativeAdLoaded());
-        Assert.Same(host.Admob, m.Admob);
+        host.Manager.CallBackMethod(true); // the action was kept: the partner callback runs it
+        Assert.True(ran);
     }
 }

@@ -33,6 +33,31 @@ public sealed class FullScreenUnitTests
     }
 
     [Fact]
+    public void An_ad_that_fails_to_open_full_screen_is_logged_pays_nothing_and_is_not_loaded_again()
+    {
+        var host = new AdsHost(AdSimulationMode.ShowFails);
+        host.RunUntilReady();
+        int loads = host.Game.Ads.Loads.Count;
+        bool paid = false;
+
+        host.Manager.ShowRewardedVideoAd(() => paid = true);
+        host.Manager.ShowAdmobInterstitial();
+        host.Manager.ShowAdmobRewardedInterstitial(() => paid = true);
+        host.WatchToTheEnd();
+
+        Assert.False(paid);
+        Assert.Null(host.Game.Ads.Showing);
+        Assert.Equal(
+        [
+            "Rewarded ad failed to open full screen content with error : " + AdSimulation.ShowFailsMessage,
+            "Interstitial ad failed to open full screen content with error : " + AdSimulation.ShowFailsMessage,
+            "Rewarded interstitial ad failed to open full screen content with error : " + AdSimulation.ShowFailsMessage,
+        ], host.Errors);
+        Assert.Equal(loads, host.Game.Ads.Loads.Count);
+        Assert.Equal(0, host.Count("Rewarded"));
+    }
+
+    [Fact]
     public void A_rewarded_video_closed_before_the_end_pays_nothing_and_loads_the_next_one()
     {
         var host = new AdsHost();

@@ -230,4 +230,31 @@ public class MinceMakingSceneTests
         Assert.Single(k.Sounds, "switch");
         Assert.Single(k.Sounds, "grinder");
     }
+
+    [Fact]
+    public void The_go_home_dialog_stops_the_motor_s_grind_until_it_is_closed()
+    {
+        var k = new MinceKitchen();
+        k.MakeReadyToGrind(Automatic);
+        k.Host.Tap("Button");
+        k.Host.Advance(2);
+        k.Host.Tap("Settings Picture");
+        k.Host.Advance(0.5);
+        k.Host.Tap("Home");
+        var dialog = k.Host.Get("Main Menu Dialog");
+        float filler = k.Filler;
+
+        k.Host.Advance(12);
+
+        Assert.True(dialog.ActiveSelf);
+        Assert.Equal(filler, k.Filler);
+        Assert.True(k.ProgressBar.ActiveSelf);
+        Assert.False(k.NextButton.ActiveSelf);
+        // The card still comes in while game time stands still.
+        Assert.Equal(1, dialog.Find("Card Holder/Panel")!.LocalScale.X, 3);
+
+        k.Host.Tap("No");
+        Assert.True(k.Host.RunUntil(() => k.NextButton.ActiveSelf, 8));
+        Assert.Equal(1, k.Game.Time.Speed);
+    }
 }

@@ -36,4 +36,26 @@ public class CameraInSceneTests
         Assert.True(host.Get("Settings Button").ActiveSelf);
         Assert.Empty(host.Errors);
     }
+
+    [Theory]
+    [InlineData(443)]
+    [InlineData(720)]
+    public void The_preview_s_frame_and_cross_are_whole_on_screen(int width)
+    {
+        var host = new GameHost(g => g.Screen.SetSize(width, 960));
+        host.Start(SceneNames.Selection);
+        host.Advance(1.0);
+        host.Tap("Settings Picture");
+        host.Advance(0.5);
+        host.Tap("Camera");
+        host.Advance(0.2);
+        host.Game.Drawing.Build();
+
+        var shot = host.Game.FindComponent<ScreenShotScript>()!;
+        foreach (var part in new[] { shot.frame!.SceneObject, shot.stuff!.Find("Frame Holder/Cross")! })
+        {
+            var b = host.Game.Drawing.List.Find(part)!.Value.Bounds;
+            Assert.True(b.X >= 0 && b.X + b.Width <= width, $"{part.Name} at {width}x960: {b}");
+        }
+    }
 }

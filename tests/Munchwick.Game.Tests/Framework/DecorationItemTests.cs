@@ -50,6 +50,35 @@ public class DecorationItemTests
     }
 
     [Fact]
+    public void A_category_coded_1_still_opens_after_another_category_filled_the_bar()
+    {
+        DecorationItem sauces = null!;
+        var stage = new CornerStage(s =>
+        {
+            var button = s.Game.Find("Tops Button")!.Parent!.Picture("Sauces Button", "GameImages/UI/Buttons/Rate", 0, -150).SceneObject;
+            button.Add<Button>();
+            sauces = s.Bar.Wire(button.Add<DecorationItem>());
+            sauces.itemCode = 1;
+            sauces.subItemsCount = 2;
+            sauces.resourcesPath = CornerStage.Pictures;
+            sauces.folderName = CornerStage.Folder;
+        });
+        stage.Host.Tap("Tops Button");
+        stage.Host.Step();
+        var tops = stage.Thumbs;
+
+        stage.Host.Tap("Sauces Button");
+        stage.Host.Step();
+
+        Assert.All(tops, t => Assert.True(t.IsDestroyed));
+        Assert.Equal(["1", "2"], stage.Thumbs.Select(t => t.Name));
+        // Its own thumbnails in the bar: a second press changes nothing.
+        var own = stage.Thumbs;
+        stage.Host.Tap("Sauces Button");
+        Assert.All(own, t => Assert.False(t.IsDestroying));
+    }
+
+    [Fact]
     public void A_thumbnail_press_adds_a_copy_at_the_template_and_the_same_variant_again_replaces_it()
     {
         var stage = new CornerStage();
@@ -227,5 +256,22 @@ public class DecorationItemTests
 
         stage.Host.Advance(0.1);
         Assert.Equal(CornerStage.Variants, stage.Thumbs.Count);
+    }
+
+    [Fact]
+    public void Item_clicked_with_the_bar_in_view_fills_it_and_leaves_the_toggle_free()
+    {
+        var stage = new CornerStage();
+        stage.Bar.Bar.AnchoredPosition = new Vector2(0, 0);
+
+        stage.Tops.ItemClicked();
+        stage.Host.Step();
+        Assert.Equal(CornerStage.Variants, stage.Thumbs.Count);
+
+        // The next press slides the bar away: nothing is moving, so nothing may hold it back.
+        stage.Bar.Bar.AnchoredPosition = new Vector2(-1, 0);
+        stage.Tops.ItemClicked();
+        stage.Host.Advance(0.45);
+        Assert.Equal(-130, stage.Bar.Bar.LocalPosition.Y, 3);
     }
 }

@@ -179,4 +179,40 @@ public class DialogsScriptTests
         stage.Host.Tap("Yes");
         Assert.True(stage.Game.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(443, 960, 443)]
+    [InlineData(540, 960, 443)]
+    [InlineData(720, 960, 720)]
+    public void Every_dialog_card_is_whole_on_screen_at_any_window_shape(int width, int height, int resizedWidth)
+    {
+        var host = new GameHost(g => g.Screen.SetSize(width, height));
+        host.Start(SceneNames.Drink);
+        host.Advance(1);
+        if (resizedWidth != width) host.Game.Screen.SetSize(resizedWidth, height);
+        var d = host.Game.FindComponent<DialogsScript>()!;
+        foreach (var show in new Action[] { d.ShowMainMenuDialog, d.ShowRestartDialog, d.ShowExitDialog, d.ShowRateDialog })
+        {
+            show();
+            host.Advance(0.5);
+            host.Game.Drawing.Build();
+            var card = host.Game.Drawing.List.Find(d.VisibleDialog!.Find("Card Holder/Panel")!)!.Value.Bounds;
+            Assert.True(card.X >= 0 && card.X + card.Width <= resizedWidth, $"{d.VisibleDialog.Name} at {resizedWidth}x{height}: {card}");
+        }
+    }
+
+    [Fact]
+    public void A_scene_left_while_a_dialog_is_up_does_not_leave_the_next_one_stopped_or_silent()
+    {
+        var stage = new CornerStage();
+        stage.Dialogs.ShowMainMenuDialog();
+        Assert.Equal(0, stage.Game.Time.Speed);
+
+        stage.Game.LoadScene(CornerStage.Elsewhere);
+        stage.Host.Step(2);
+
+        Assert.Equal(CornerStage.Elsewhere, stage.Game.ActiveScene!.Name);
+        Assert.Equal(1, stage.Game.Time.Speed);
+        Assert.False(stage.Game.Audio.IsPausedAll);
+    }
 }

@@ -163,4 +163,33 @@ public class ItemIdleTests
         Assert.Equal(place, potato.LocalPosition);
         Assert.True(stage.Shadow.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(Item.AnimationType.Scale, 30)]   // in the first pause
+    [InlineData(Item.AnimationType.Bounce, 131)] // mid-hop
+    [InlineData(Item.AnimationType.Wave, 155)]   // rocking, shadow hidden
+    public void Asking_a_cycling_item_to_animate_again_restarts_its_cycle_instead_of_adding_one(Item.AnimationType type, long frame)
+    {
+        var stage = Animated(type);
+        var potato = stage.Potato.SceneObject;
+        RunTo(stage, frame);
+
+        stage.Potato.DoAnimate(true);
+        long restart = stage.Game.Time.Frame;
+
+        // One cycle from the new start: at rest, on the ground and upright through its first pause,
+        // then one clean stretch to 0.1 either side.
+        for (int i = 1; i < 120; i++)
+        {
+            stage.Host.Step();
+            Assert.True(Vector3.Distance(Vector3.One, potato.LocalScale) < Near, $"{i} frames after: scale {potato.LocalScale}");
+            Assert.True(MathF.Abs(potato.LocalPosition.Y) < Near, $"{i} frames after: height {potato.LocalPosition.Y}");
+            Assert.True(MathF.Abs(Angles.Delta(0, potato.LocalEulerAngles.Z)) < Near, $"{i} frames after: turned {potato.LocalEulerAngles.Z}");
+        }
+        Assert.True(stage.Shadow.ActiveSelf);
+        Assert.Equal(-60, stage.Shadow.LocalPosition.Y, 3);
+        RunTo(stage, restart + 135);
+        Assert.True(Vector2.Distance(new Vector2(0.9f, 1.1f), new Vector2(potato.LocalScale.X, potato.LocalScale.Y)) < Near,
+            $"scale {potato.LocalScale}");
+    }
 }

@@ -1,4 +1,8 @@
+using Microsoft.Extensions.Logging;
 using Munchwick.Platform;
+using Munchwick.Platform.Services;
+using Munchwick.Platform.Testing;
+using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Framework;
 
@@ -91,21 +95,84 @@ public class LoadingSceneTests
         Assert.Empty(host.Errors);
     }
 
-    [Fact]
-    public void The_loading_animation_shows_each_frame_for_an_eighth_of_a_second_in_order_and_starts_over()
+    [Theory]
+    [InlineData("NoSuchScene")]
+    [InlineData("")]
+    public void A_target_that_does_not_exist_is_logged_and_the_child_goes_to_the_hub(string target)
     {
-        var (host, _) = Enter(Target, showAdOnLoad: false, donePacking: false);
-        var controller = host.Game.FindComponent<LoadingScene>()!;
-        var image = controller.loading!;
-        var seen = new List<string>();
-        host.Step();
-        for (int i = 0; i < 150; i++)
+        var (host, _) = Enter(target, showAdOnLoad: false, donePacking: false);
+        host.Advance(3.2);
+
+        Assert.Equal(SceneNames.Selection, host.Game.ActiveScene!.Name);
+        var error = Assert.Single(host.Errors);
+        Assert.Contains($"\"{target}\"", error);
+    }
+
+    [Fact]
+    public void With_the_hub_itself_missing_the_child_goes_to_the_main_menu()
+    {
+        var log = new LogRecorder();
+        var host = new HeadlessHost(g =>
         {
-            var name = image.Sprite!.Name;
-            if (seen.Count == 0 || seen[^1] != name) seen.Add(name);
+            g.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
+            g.Scenes.Register(SceneNames.MainMenu, _ => { });
+        }, new LoggerFactory([log]));
+        Constants.sceneToLoad = SceneNames.MinceMixing;
+        Constants.showAdOnLoad = false;
+        host.Start(SceneNames.Loading);
+        host.Advance(3.2);
+
+        Assert.Equal(SceneNames.MainMenu, host.Game.ActiveScene!.Name);
+        Assert.Single(log.Lines, l => l.Level >= LogLevel.Error);
+    }
+
+    /// <summary>A loading scene of our own: <paramref name="count"/> frames (named 1 to n) at <paramref name="frameRate"/>, its image's names seen frame by frame.</summary>
+    static List<string> Watch(int count, int frameRate, double seconds)
+    {
+        const string Scene = "LoadingFixture";
+        Image image = null!;
+        var host = new GameHost(g => g.Scenes.Register(Scene, game =>
+        {
+            var canvas = Kit.Canvas(game);
+            image = canvas.Picture("Loading", "GameImages/LoadingScene/Loading/1");
+            var controller = canvas.Group("SceneManager").Add<LoadingScene>();
+            controller.loading = image;
+            controller.loadingSprites = Enumerable.Range(1, count).Select(n => game.Resources.LoadSprite("GameImages/LoadingScene/Loading/" + n)!).ToArray();
+            controller.frameRate = frameRate;
+        }));
+        Constants.sceneToLoad = SceneNames.Selection;
+        Constants.showAdOnLoad = false;
+        host.Start(Scene);
+        var seen = new List<string>();
+        for (int i = 0; i < (int)(seconds * 60); i++)
+        {
             host.Step();
+            seen.Add(image.Sprite!.Name);
         }
-        Assert.Equal(8, controller.loadingSprites.Length);
-        Assert.Equal(["1", "2", "3", "4", "5", "6", "7", "8", "1", "2", "3", "4", "5", "6", "7", "8", "1", "2", "3"], seen.Take(19));
+        return seen;
+    }
+
+    [Fact]
+    public void A_single_frame_shows_unchanged()
+    {
+        Assert.All(Watch(count: 1, frameRate: 8, seconds: 2.9), name => Assert.Equal("1", name));
+    }
+
+    [Theory]
+    [InlineData(1, 60)]
+    [InlineData(8, 8)]
+    public void Each_frame_shows_for_one_frame_rate_step_in_order_and_the_pass_starts_over(int frameRate, int stepsPerFrame)
+    {
+        var seen = Watch(count: 3, frameRate, seconds: 2.9);
+        // Runs of the same picture: the first is a step less one (the scene's first frame shows it too).
+        var runs = new List<(string Name, int Length)>();
+        foreach (var name in seen)
+        {
+            if (runs.Count > 0 && runs[^1].Name == name) runs[^1] = (name, runs[^1].Length + 1);
+            else runs.Add((name, 1));
+        }
+        var names = runs.Select(r => r.Name).ToList();
+        Assert.Equal(Enumerable.Range(0, names.Count).Select(i => (i % 3 + 1).ToString()), names);
+        Assert.All(runs.Skip(1).SkipLast(1), r => Assert.InRange(r.Length, stepsPerFrame - 1, stepsPerFrame + 1));
     }
 }

@@ -88,4 +88,33 @@ public class SfxTests
         Assert.Equal(1f, channel.Volume);
         Assert.True(channel.IsPlaying);
     }
+
+    static void FadeIn(Sfx sfx, AudioClip clip) => sfx.PlaySoundEffectFade(clip, 0, 0.6f, 1, loop: true);
+
+    static void Out(Sfx sfx, AudioClip _) => sfx.FadeOutSoundEffect();
+
+    /// <summary>A fade, what cuts it short 0.05 s later, and the channel volume a second after that.</summary>
+    public static TheoryData<string, Action<Sfx, AudioClip>, Action<Sfx, AudioClip>, float> FadeBreakers => new()
+    {
+        { "a short fade over a fade-in", FadeIn, (sfx, clip) => sfx.PlaySoundEffectFade(clip, 0.2f, 0.2f, 0.3f, loop: true), 0.2f },
+        { "a short fade over a fade-out", Out, (sfx, clip) => sfx.PlaySoundEffectFade(clip, 0.3f, 0.3f, 0.02f, loop: true), 0.3f },
+        { "a fade-out over a fade-in", FadeIn, Out, 1f },
+        { "a stop", FadeIn, (sfx, _) => sfx.StopSoundEffect(), 1f },
+        { "a new looping clip", FadeIn, (sfx, clip) => sfx.PlaySoundEffect(clip, loop: true), 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FadeBreakers))]
+    public void A_new_fade_a_stop_or_a_new_clip_ends_the_running_fade(string what, Action<Sfx, AudioClip> fade, Action<Sfx, AudioClip> breaker, float volume)
+    {
+        var (host, sfx, pop) = Make(soundSwitch: 0);
+        var channel = sfx.Get<AudioSource>()!;
+        fade(sfx, pop);
+        host.Step(3);
+
+        breaker(sfx, host.Game.Sound(Sounds.Button));
+        host.Advance(1);
+
+        Assert.True(Math.Abs(channel.Volume - volume) < 0.01f, $"{what}: volume {channel.Volume}");
+    }
 }

@@ -12,6 +12,8 @@ public sealed class AdSimulationTests
     [InlineData("nofill", AdSimulationMode.NoFill)]
     [InlineData("OFFLINE", AdSimulationMode.Offline)]
     [InlineData(" noconsent ", AdSimulationMode.NoConsent)]
+    [InlineData("FormError", AdSimulationMode.FormError)]
+    [InlineData("showfails", AdSimulationMode.ShowFails)]
     public void The_mode_comes_from_the_setting_text(string? text, AdSimulationMode expected)
     {
         var log = new ListLog();

@@ -9,9 +9,10 @@ public class ShippedSoundTests
     public static TheoryData<string> GameSounds => new(
         "button", "itempick", "undo", "drop", "sparkle", "choice", "applause", "success", "bounce", "blink",
         "shutter", "whoosh in", "whoosh out", "lid", "pour", "grinder", "crank", "switch", "squish",
-        "lid off", "lid on", "sizzle", "crunch", "dialog", "tag", "soft serve");
+        "lid off", "lid on", "sizzle", "crunch", "dialog", "tag", "soft serve",
+        "stove flame", "oil pour", "patty down", "patty sizzle", "plop", "shaker", "sauce pour", "stirring", "scoop", "pat");
 
-    public static TheoryData<string> LoopingSounds => new("pour", "grinder", "crank", "sizzle", "soft serve");
+    public static TheoryData<string> LoopingSounds => new("pour", "grinder", "crank", "sizzle", "soft serve", "stove flame", "oil pour", "patty sizzle", "stirring");
 
     static readonly string Root = SoundResources.ShippedRoot();
 

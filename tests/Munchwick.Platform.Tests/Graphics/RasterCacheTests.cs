@@ -103,9 +103,31 @@ public sealed class RasterCacheTests : IDisposable
         // A file where the folder should be: nothing can be kept, everything is drawn as without a cache.
         File.WriteAllText(Path.Combine(work.FullName, "blocked"), "");
         var loader = new ResourceLoader(Scene.FixtureRoot) { RasterCache = new RasterCache(Path.Combine(work.FullName, "blocked")) };
+        var logs = new Platform.Services.LogRecorder();
+        loader.RasterCache!.Log = logs.CreateLogger("Pictures");
         var box = loader.LoadSprite("Pictures/Red Box");
         Assert.Equal(new Vector2(200, 100), box.NaturalSize);
         Assert.Equal((255, 0, 0, 255), box.Rasterize(20, 10).GetPixel(10, 5));
+        box.Rasterize(30, 15);
+        // It costs a full drawing at every start: said once, naming the folder.
+        var warning = Assert.Single(logs.Lines);
+        Assert.Contains(Path.Combine(work.FullName, "blocked"), warning.Message);
+    }
+
+    [Fact]
+    public void Writing_never_leaves_the_folder_past_its_bound()
+    {
+        int entry = 44 + 32 * 32 * 4;
+        long bound = 20 * entry + entry / 2;
+        var cache = new RasterCache(CacheFolder, maxBytes: bound);
+        var bitmap = new Bitmap(32, 32, new byte[32 * 32 * 4]);
+        long largest = 0;
+        for (int i = 0; i < 100; i++) // a resize storm: every picture at many new sizes
+        {
+            cache.Write(RasterCache.KeyOf([(byte)i]), bitmap);
+            largest = Math.Max(largest, Directory.GetFiles(CacheFolder).Sum(f => new FileInfo(f).Length));
+        }
+        Assert.InRange(largest, 19 * entry, bound);
     }
 
     [Fact]

@@ -72,32 +72,84 @@ public sealed class PreferencesTests : IDisposable
         Assert.Empty(logs.Lines);
     }
 
-    [Theory]
-    [InlineData("{ \"Mfx\": 1, ")]
-    [InlineData("not json at all")]
-    [InlineData("")]
-    [InlineData("null")]
-    [InlineData("[1, 2]")]
-    [InlineData("{ \"Mfx\": 1.5 }")]
-    [InlineData("{ \"Mfx\": \"1\" }")]
-    [InlineData("{ \"Mfx\": 99999999999 }")]
-    [InlineData("{ \"Mfx\": 1 } { \"Sfx\": 1 }")]
-    [InlineData("{ \"Mfx\": 1 // note\n}")]
-    public void A_corrupt_file_is_moved_aside_and_the_game_starts_from_defaults(string content)
+    /// <summary>Ways a preferences file turns up damaged, each made at the file's path.</summary>
+    static readonly Dictionary<string, Action<string>> Damage = new()
     {
+        ["cut short"] = p => File.WriteAllText(p, "{ \"Mfx\": 1, "),
+        ["not json"] = p => File.WriteAllText(p, "not json at all"),
+        ["empty"] = p => File.WriteAllText(p, ""),
+        ["null"] = p => File.WriteAllText(p, "null"),
+        ["an array"] = p => File.WriteAllText(p, "[1, 2]"),
+        ["a fraction"] = p => File.WriteAllText(p, "{ \"Mfx\": 1.5 }"),
+        ["a string value"] = p => File.WriteAllText(p, "{ \"Mfx\": \"1\" }"),
+        ["past 32 bits"] = p => File.WriteAllText(p, "{ \"Mfx\": 99999999999 }"),
+        ["two objects"] = p => File.WriteAllText(p, "{ \"Mfx\": 1 } { \"Sfx\": 1 }"),
+        ["a comment"] = p => File.WriteAllText(p, "{ \"Mfx\": 1 // note\n}"),
+        ["a key of bytes that are not text"] = p => File.WriteAllBytes(p, [.. "{\""u8, 0xFF, 0xFE, .. "\": 1}"u8]),
+        ["a key with a lone surrogate"] = p => File.WriteAllText(p, "{\"\\ud800\": 1}"),
+        ["one bit flipped inside a key"] = p => File.WriteAllBytes(p, [.. "{ \"M"u8, (byte)('f' ^ 0x80), .. "x\": 1 }"u8]),
+        ["larger than the limit"] = p => File.WriteAllText(p, "{ \"Mfx\": 1" + new string(' ', Preferences.MaxFileBytes) + "}"),
+        ["a folder"] = p => Directory.CreateDirectory(p),
+        ["a link to /dev/zero"] = p => File.CreateSymbolicLink(p, "/dev/zero"),
+        ["a link to /dev/urandom"] = p => File.CreateSymbolicLink(p, "/dev/urandom"),
+        ["a pipe"] = p => MakePipe(p),
+    };
+
+    public static TheoryData<string> DamagedFiles => [.. Damage.Keys];
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public async Task A_damaged_file_is_moved_aside_and_the_game_starts_from_defaults(string damage)
+    {
+        if (!OperatingSystem.IsLinux() && damage.StartsWith("a link to /dev", StringComparison.Ordinal)) return;
+        if (!OperatingSystem.IsLinux() && damage == "a pipe") return;
         Directory.CreateDirectory(Folder);
-        File.WriteAllText(FilePath, content);
+        Damage[damage](FilePath);
+        byte[]? content = File.Exists(FilePath) && FileKinds.Of(FilePath) == FileKind.Regular ? File.ReadAllBytes(FilePath) : null;
         var clock = new FixedClock(new DateTimeOffset(2026, 12, 23, 6, 15, 0, TimeSpan.Zero));
 
-        var prefs = Open(clock);
+        // A pipe or a device must not hold the start up: give up on the test, not wait for ever.
+        var prefs = await Task.Run(() => Open(clock)).WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.False(prefs.HasKey("Mfx"));
-        Assert.False(File.Exists(FilePath));
-        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt-20261223T061500"));
+        Assert.Equal(FileKind.Missing, FileKinds.Of(FilePath));
+        var aside = FilePath + ".corrupt-20261223T061500";
+        Assert.True(File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget != null, "Nothing was moved aside.");
+        if (content != null) Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.Equal(1, Warnings);
 
         prefs.SetInt("Sfx", 1);
         Assert.Equal(1, Open().GetInt("Sfx"));
+    }
+
+    static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [Fact]
+    public void A_file_the_game_may_not_read_stays_where_it_is_and_the_run_keeps_its_values_in_memory()
+    {
+        Open().SetInt("Mfx", 1);
+        var kept = File.ReadAllText(FilePath);
+        // Its permissions forbid reading it (chmod cannot stop an administrator, so the disk is stood in).
+        var prefs = new Preferences(Folder, logs.CreateLogger("Preferences"), null,
+            (path, _) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."));
+
+        Assert.False(prefs.HasKey("Mfx"));
+        prefs.SetInt("Sfx", 1);
+        prefs.SetInt("Mfx", 0);
+        prefs.Save();
+
+        Assert.Equal(1, prefs.GetInt("Sfx"));
+        Assert.True(prefs.HasUnsavedChanges);
+        Assert.Equal(kept, File.ReadAllText(FilePath)); // the player's choices are still there once it can be read
+        Assert.Empty(Directory.GetFiles(Folder, "*.corrupt-*"));
+        Assert.Equal(1, Warnings);
+        Assert.True(logs.Contains(LogLevel.Warning, "cannot be read"));
+        Assert.Equal(1, Open().GetInt("Mfx"));
     }
 
     [Theory]

@@ -1,0 +1,60 @@
+#!/usr/bin/env bash
+# A child looking at the menu: CPU and memory of the game sitting still in the main menu and in the
+# hub, against an empty MonoGame DesktopGL window (Release, under Xvfb, 540x960), in turns. For each
+# it prints the CPU the process used over 30 s of idling (after a 6 s settle), in cores, the resident
+# memory after 10 s, and the ratios to the empty window. Goals: CPU at most 1.5 times, memory 1.8.
+#   bench/idle.sh [runs] [seconds]        (defaults 3 and 30)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs=${1:-3}
+secs=${2:-30}
+settle=6
+
+dotnet build src/Munchwick.Desktop -c Release -v q -nologo >/dev/null
+dotnet build bench/EmptyWindow -c Release -v q -nologo >/dev/null
+game=src/Munchwick.Desktop/bin/Release/net10.0/Munchwick
+empty=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow
+config=$(mktemp -d)
+cache=$(mktemp -d)
+display=":$((RANDOM % 400 + 500))"
+Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill $xvfb 2>/dev/null; rm -rf "$config" "$cache"' EXIT
+sleep 1
+export DISPLAY=$display ALSOFT_DRIVERS=${ALSOFT_DRIVERS:-null}
+tick=$(getconf CLK_TCK)
+
+cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+rss_mib() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
+
+# measure <label> <command...>: prints "cores rss"
+measure() {
+    shift
+    "$@" >/dev/null 2>&1 &
+    local pid=$!
+    sleep "$settle"
+    local rss; rss=$(rss_mib $pid)
+    local c0; c0=$(cpu_ticks $pid)
+    sleep "$secs"
+    local c1; c1=$(cpu_ticks $pid)
+    kill $pid 2>/dev/null; wait $pid 2>/dev/null || true
+    awk -v a="$c0" -v b="$c1" -v t="$tick" -v s="$secs" -v r="$rss" 'BEGIN { printf "%.3f %s\n", (b - a) / t / s, r }'
+}
+
+median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+game_run=(env MUNCHWICK_CONFIG_DIR="$config" MUNCHWICK_CACHE_DIR="$cache" "$game" --size 540x960 --ads noconsent --scene)
+
+declare -A cpu mem
+for ((i = 0; i < runs; i++)); do
+    read -r c m < <(measure empty "$empty" --size 540x960 --seconds $((settle + secs + 5))); cpu[empty]+="$c "; mem[empty]+="$m "
+    read -r c m < <(measure menu "${game_run[@]}" MainMenuScene); cpu[menu]+="$c "; mem[menu]+="$m "
+    read -r c m < <(measure hub "${game_run[@]}" SelectionScene); cpu[hub]+="$c "; mem[hub]+="$m "
+done
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
+e_cpu=$(printf '%s\n' ${cpu[empty]} | median); e_mem=$(printf '%s\n' ${mem[empty]} | median)
+echo "empty window: CPU ${cpu[empty]}cores, memory ${mem[empty]}MiB"
+for s in menu hub; do
+    c=$(printf '%s\n' ${cpu[$s]} | median); m=$(printf '%s\n' ${mem[$s]} | median)
+    echo "$s: CPU ${cpu[$s]}cores (median $c, ratio $(ratio "$c" "$e_cpu")), memory ${mem[$s]}MiB (median $m, ratio $(ratio "$m" "$e_mem"))"
+done
+echo "load: $(uptime | sed 's/.*load average: //')"

@@ -1,0 +1,67 @@
+namespace Munchwick.Desktop.Tests;
+
+/// <summary>
+/// The real program given an assets folder it cannot use: one line naming the problem and exit 2,
+/// never a black or frozen window that stays open.
+/// </summary>
+public sealed class AssetsProblemTests : IDisposable
+{
+    readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("munchwick-assets-test");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    /// <summary>The repository's assets folder, found above the tests' folder.</summary>
+    static string RealAssets()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "assets", "Resources"))) return Path.Combine(dir.FullName, "assets");
+        throw new DirectoryNotFoundException("No assets folder above the tests.");
+    }
+
+    static void Copy(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [DisplayTheory]
+    [InlineData("missing", "does not exist")]
+    [InlineData("empty", "is empty")]
+    [InlineData("a broken button sound", "could not be built")] // every scene plays it, the menu too
+    public void AnAssetsFolderTheGameCannotUseEndsItWithOneLine(string problem, string said)
+    {
+        var assets = Path.Combine(folder.FullName, "assets");
+        switch (problem)
+        {
+            case "empty":
+                Directory.CreateDirectory(Path.Combine(assets, "Resources"));
+                break;
+            case "a broken button sound":
+                Copy(RealAssets(), assets);
+                File.WriteAllText(Path.Combine(assets, "Resources", "Sounds", "button.sound"), "this is not a recipe\n");
+                break;
+        }
+        using var game = ChildProcess.Game(["--size", "270x480"], new Dictionary<string, string?>
+        {
+            ["MUNCHWICK_ASSETS"] = assets,
+            ["MUNCHWICK_CONFIG_DIR"] = Path.Combine(folder.FullName, "config"),
+            ["MUNCHWICK_CACHE_DIR"] = Path.Combine(folder.FullName, "cache"),
+        });
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(45)) == 2, "The game did not end with 2:\n" + game.Transcript);
+        var line = Assert.Single(game.Errors);
+        Assert.Contains(said, line);
+        if (problem != "a broken button sound") Assert.Contains($"\"{assets}", line); // names the folder
+    }
+}
+
+/// <summary>A test of the real program over cases that opens its window: skipped, saying why, where there is no display.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No display: DISPLAY is empty (run the tests under xvfb-run to open the window).";
+    }
+}

@@ -1,0 +1,54 @@
+using Munchwick.Game.Fries;
+using Munchwick.Game.Tests.Menus;
+using Munchwick.Platform;
+
+namespace Munchwick.Game.Tests.Fries;
+
+public class FriesTripTests
+{
+    [Fact]
+    public void From_the_hubs_fries_button_through_cutting_frying_and_the_box_the_fries_come_back_to_the_fries_place()
+    {
+        var trip = new MealTrip();
+        var host = trip.Host;
+        trip.StartAtMenu();
+        trip.PlayToHub();
+        trip.ChooseDish("Fries");
+
+        var board = new CuttingBoard(host);
+        board.CutWholePotato();
+        host.Tap("Next Button");
+        trip.WaitFor(SceneNames.FriesFry);
+
+        var fryer = new FryerStage(host);
+        fryer.TapPower();
+        host.Advance(1.5);
+        fryer.FriesIntoFryer();
+        host.Advance(7.6);
+        fryer.TapPower();
+        host.Advance(1.5);
+        host.Tap("Next Button");
+        trip.WaitFor(SceneNames.FriesDecoration);
+
+        var table = new BoxTable(host);
+        table.Choose(4);
+        host.Tap("Next Button");
+        trip.WaitFor(SceneNames.Selection);
+
+        Assert.Equal([SceneNames.MainMenu, SceneNames.Loading, SceneNames.Selection,
+            SceneNames.Loading, SceneNames.FriesCutting, SceneNames.Loading, SceneNames.FriesFry,
+            SceneNames.Loading, SceneNames.FriesDecoration, SceneNames.Loading, SceneNames.Selection], trip.ScenesLoaded);
+        var tray = host.Get("Tray");
+        var fries = host.Get(FriesDecorationScene.FinalDish);
+        Assert.Same(tray, fries.Parent);
+        Assert.Equal(0, fries.SiblingIndex);
+        Assert.False(tray.Find("Fries")!.ActiveSelf);
+        Assert.Equal(tray.Find("Fries")!.Find("Dish Place")!.Position, fries.Position);
+        Assert.Equal(1, fries.LocalScale.X);
+        Assert.Equal(FriesPictures.BoxFront(4), fries.Find("Box Front")!.Get<Image>()!.Sprite!.Path);
+        Assert.Equal(FriesPictures.BoxBack(4), fries.Find("Box Back")!.Get<Image>()!.Sprite!.Path);
+        Assert.Equal(1, host.Get("SelectionScene").Get<SelectionScene>()!.FinalItemCount);
+        Assert.Empty(host.Errors);
+        host.RenderPng(Path.Combine(Path.GetTempPath(), "fries-hub.png"));
+    }
+}
