@@ -194,36 +194,11 @@ public sealed partial class SceneObject
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-<<<<<<< HEAD
-    public Vector3 InverseTransformPoint(Vector3 world) =>
-        TryInvert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : Vector3.Zero;
-=======
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal());
->>>>>>> main
 
     /// <summary>A local direction with scale to world space (no translation).</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
 
-<<<<<<< HEAD
-    public Vector3 InverseTransformVector(Vector3 world) =>
-        TryInvert(LocalToWorld, out var inv) ? Vector3.TransformNormal(world, inv) : Vector3.Zero;
-
-    /// <summary>
-    /// Inverts a transform. An object squashed flat along z (a z scale of 0 up its tree) still has a
-    /// plane to map back from: its z axis is taken as the unit normal of its x and y axes, so points
-    /// and directions in the canvas plane still find their place under it.
-    /// </summary>
-    static bool TryInvert(Matrix4x4 m, out Matrix4x4 inverse)
-    {
-        if (Matrix4x4.Invert(m, out inverse)) return true;
-        var x = new Vector3(m.M11, m.M12, m.M13);
-        var y = new Vector3(m.M21, m.M22, m.M23);
-        var normal = Vector3.Cross(x, y);
-        if (normal.LengthSquared() < 1e-20f) return false;
-        normal = Vector3.Normalize(normal);
-        m.M31 = normal.X; m.M32 = normal.Y; m.M33 = normal.Z;
-        return Matrix4x4.Invert(m, out inverse);
-=======
     public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal());
 
     /// <summary>
@@ -252,7 +227,6 @@ public sealed partial class SceneObject
             var across = Vector3.Cross(a, b);
             return across.LengthSquared() > 1e-12f ? Vector3.Normalize(across) : fallback;
         }
->>>>>>> main
     }
 
     void MarkTransformDirty()
