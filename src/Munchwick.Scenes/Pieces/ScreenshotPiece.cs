@@ -30,9 +30,9 @@ public static class ScreenshotPiece
     /// <summary>The stickers on the frame's sides, clear of the cross above and the save button below.</summary>
     static readonly (string Name, float X, float Y, float Turn)[] Stickers =
     [
-        ("Star", -215, 300, 12),
-        ("Heart", 215, 150, -10),
-        ("Rainbow", -215, -300, 8),
+        ("Star", -222, 190, 12),
+        ("Heart", 222, 40, -10),
+        ("Rainbow", -200, -300, 8),
     ];
 
     /// <summary>Paths the preview's parts are drawn from.</summary>
