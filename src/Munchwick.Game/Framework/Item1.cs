@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform;
 
@@ -19,9 +18,6 @@ public sealed class Item1 : Component, IPointerDownHandler, IDragHandler, IPoint
     /// <summary>A second picture whose bounds the debug line shows beside this one's.</summary>
     public Graphic? p;
 
-    /// <summary>The held element of each game (one game's drag never shows in another's).</summary>
-    static readonly ConditionalWeakTable<Platform.Game, StrongBox<SceneObject?>> beingDragged = new();
-
     [NotCopied] Vector2 offset;
     [NotCopied] Vector2 startPosition;
     [NotCopied] SceneObject? startParent;
@@ -30,15 +26,14 @@ public sealed class Item1 : Component, IPointerDownHandler, IDragHandler, IPoint
     [NotCopied] bool pressed;
 
     /// <summary>The element being dragged in <paramref name="game"/>, or none.</summary>
-    public static SceneObject? ItemBeingDragged(Platform.Game game) =>
-        beingDragged.TryGetValue(game, out var box) ? box.Value : null;
+    public static SceneObject? ItemBeingDragged(Platform.Game game) => game.GetSystem<FreeDragBoard>()?.Held;
 
     protected override void OnStart() => renderer = Get<Graphic>();
 
     public void OnPointerDown(PointerEvent e)
     {
         var o = SceneObject;
-        beingDragged.GetOrCreateValue(Game).Value = o;
+        FreeDragBoard.Of(Game).Held = o;
         pressed = true;
         var world = o.Position;
         startPosition = new Vector2(world.X, world.Y);
@@ -61,7 +56,8 @@ public sealed class Item1 : Component, IPointerDownHandler, IDragHandler, IPoint
     {
         if (!pressed) return; // a release with no press of its own
         pressed = false;
-        if (beingDragged.TryGetValue(Game, out var box) && box.Value == SceneObject) box.Value = null;
+        var board = FreeDragBoard.Of(Game);
+        if (board.Held == SceneObject) board.Held = null;
         if (startParent is { IsDestroyed: false } && SceneObject.Parent != startParent)
         {
             // Back in its own place among its siblings, so a sticker dropped returns under the ones it was under.
