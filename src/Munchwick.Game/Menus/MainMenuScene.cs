@@ -9,9 +9,9 @@ namespace Munchwick.Game.Menus;
 /// and sound switches and the privacy policy, asks for a rating after gameplay and offers to leave
 /// the game on the back key.
 /// The studio's own picture ad comes up only when the child comes home from the selection hub:
-/// never on the first arrival of a run, never while the privacy notice waits for a grown-up, and
-/// never in a visit that asks for a rating, so nothing else is interrupted and only one thing asks
-/// at a time.
+/// never on the first arrival of a run, never while the privacy notice waits for a grown-up, never
+/// in a visit that asks for a rating and never over a full-screen ad from the way home, so nothing
+/// else is interrupted and only one thing asks at a time.
 /// </summary>
 public sealed class MainMenuScene : Component
 {
@@ -73,7 +73,8 @@ public sealed class MainMenuScene : Component
 
         bool cameHome = Constants.sceneToLoad == SceneNames.MainMenu; // only the go-home dialog leads back here
         bool privacyAccepted = Game.Preferences.GetInt(PrefKeys.PrivacyAccepted) == PrivacyPolicyDialog.Accepted;
-        if (cameHome && !asksForRating && privacyAccepted) customAd?.SceneObject.SetActive(true);
+        bool adOnScreen = Game.Ads.Showing != null; // the interstitial of the way home
+        if (cameHome && !asksForRating && privacyAccepted && !adOnScreen) customAd?.SceneObject.SetActive(true);
     }
 
     protected override void OnUpdate()

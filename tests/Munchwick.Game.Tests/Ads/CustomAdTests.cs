@@ -89,6 +89,35 @@ public class CustomAdTests
     }
 
     [Fact]
+    public void The_top_banner_steps_aside_while_the_picture_is_up_and_comes_back_when_it_closes()
+    {
+        var trip = new MealTrip(g =>
+        {
+            g.AdSimulation = new AdSimulation { Mode = AdSimulationMode.On };
+            g.Preferences.SetInt(ConsentClient.PreferenceKey, 1); // consent given on an earlier run
+        });
+        trip.StartAtMenu();
+        var admob = trip.Host.Get("AdsManager").Get<AdMobScript>()!;
+        bool TopBannerUp() => admob.Banner1?.BannerView?.IsOnScreen == true;
+        Assert.True(trip.Host.RunUntil(TopBannerUp, 10), "the top banner never showed");
+        trip.PlayToHub();
+        // Home from the hub, without the interstitial of the way home (which would stand in for the picture).
+        Constants.sceneToLoad = SceneNames.MainMenu;
+        trip.Host.Game.LoadScene(SceneNames.MainMenu);
+        trip.WaitFor(SceneNames.MainMenu);
+        trip.Host.Step(2);
+        var ad = trip.Host.Get("Custom Ad").Get<CustomAdScript>()!;
+        Assert.True(ad.IsStarted);
+        Assert.False(TopBannerUp());
+
+        trip.Host.RunUntil(() => ad.crossBtn!.ActiveSelf, 1);
+        trip.Host.Step();
+        trip.Host.Tap("Ad Cross");
+        Assert.False(ad.SceneObject.ActiveSelf);
+        Assert.True(TopBannerUp());
+    }
+
+    [Fact]
     public void A_tap_on_the_picture_before_it_is_fully_in_closes_it_for_good_and_the_game_runs_on()
     {
         var (host, ad) = AdUp();
@@ -132,13 +161,18 @@ public class CustomAdPlacementTests
         { "home from the hub", true },
         { "home from inside a line (the rate dialog asks)", false },
         { "home from the hub, privacy notice not yet accepted", false },
+        { "home from the hub behind the interstitial of the way home", false },
     };
 
     [Theory]
     [MemberData(nameof(Routes))]
     public void The_menu_shows_the_picture_ad_only_on_coming_home_from_the_hub(string route, bool shown)
     {
-        var trip = new MealTrip();
+        var trip = new MealTrip(route.Contains("interstitial") ? g =>
+        {
+            g.AdSimulation = new AdSimulation { Mode = AdSimulationMode.On };
+            g.Preferences.SetInt(ConsentClient.PreferenceKey, 1);
+        } : null);
         trip.StartAtMenu();
         if (route != "first start")
         {
@@ -148,6 +182,7 @@ public class CustomAdPlacementTests
             trip.GoHome(closeAd: false);
         }
         trip.Host.Step(2);
+        if (route.Contains("interstitial")) Assert.NotNull(trip.Host.Game.Ads.Showing);
         Assert.Equal(shown, trip.Host.Game.Find("Custom Ad") != null);
         if (shown) Assert.InRange(trip.Host.Game.Find("Custom Ad")!.Get<CustomAdScript>()!.AdNumber, 1, 3);
     }
