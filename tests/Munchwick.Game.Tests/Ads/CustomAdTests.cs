@@ -118,6 +118,25 @@ public class CustomAdTests
     }
 
     [Fact]
+    public void Without_an_ads_manager_the_picture_still_pops_in_and_closes()
+    {
+        CustomAdScript ad = null!;
+        var host = new GameHost(g => g.Scenes.Register("AdAlone", game =>
+        {
+            var canvas = Munchwick.Scenes.Kit.Canvas(game);
+            ad = Munchwick.Scenes.Pieces.CustomAdPiece.Add(canvas);
+            ad.SceneObject.SetActive(true);
+        }));
+        host.Start("AdAlone");
+        host.Advance(0.7);
+        Assert.True(ad.crossBtn!.ActiveSelf);
+        host.Tap("Ad Cross");
+        Assert.False(ad.SceneObject.ActiveSelf);
+        Assert.Equal(1f, host.Game.Time.Speed);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void A_tap_on_the_picture_before_it_is_fully_in_closes_it_for_good_and_the_game_runs_on()
     {
         var (host, ad) = AdUp();

@@ -47,6 +47,13 @@ public class MoreGamesTests
         host.Advance(1);
         Assert.True(panel.ActiveSelf);
         Assert.Equal(0, panel.LocalPosition.Y, 1);
+
+        // A panel without its list still closes.
+        more.scroll = null;
+        more.CloseClicked();
+        host.Advance(0.6);
+        Assert.False(panel.ActiveSelf);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
