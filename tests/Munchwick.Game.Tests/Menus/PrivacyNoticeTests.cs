@@ -7,7 +7,7 @@ namespace Munchwick.Game.Tests.Menus;
 /// anything but 1), its link and its acceptance both behind the grown-up gate, never seen again
 /// once accepted.
 /// </summary>
-[Collection(SharedStateCollection.Name)]
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class PrivacyNoticeTests
 {
     static GameHost MenuWithStored(int? stored)
