@@ -65,13 +65,14 @@ public sealed class MainMenuScene : Component
         sfx = Game.Find("Sfx")?.Get<Sfx>();
         MusicAndSoundSwitches.ShowStoredSwitches(Game, music, musicOffSprite, sound, soundOffSprite);
         StartMusic();
-        adsManager = FindOrMakePersistent(Game.Find(AdsName), AdsTemplate, AdsName).Get<AdsManager>();
+        var adsObject = Game.Find(AdsName);
+        bool cameHome = adsObject != null; // made on the first arrival of a run; after that the menu is reached only by going home
+        adsManager = FindOrMakePersistent(adsObject, AdsTemplate, AdsName).Get<AdsManager>();
 
         bool asksForRating = Game.Preferences.GetInt(PrefKeys.IsFromGamePlay) == 1;
         if (asksForRating) CallLater(nameof(ShowRateDialog), RateDialogDelay);
         Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 0);
 
-        bool cameHome = Constants.sceneToLoad == SceneNames.MainMenu; // only the go-home dialog leads back here
         bool privacyAccepted = Game.Preferences.GetInt(PrefKeys.PrivacyAccepted) == PrivacyPolicyDialog.Accepted;
         bool adOnScreen = Game.Ads.Showing != null; // the interstitial of the way home
         if (cameHome && !asksForRating && privacyAccepted && !adOnScreen) customAd?.SceneObject.SetActive(true);

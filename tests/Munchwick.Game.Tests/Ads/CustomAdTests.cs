@@ -12,13 +12,14 @@ public class CustomAdTests
 {
     const string Ids = "com.munchwick.";
 
-    /// <summary>A main menu whose picture ad is shown now, as on coming home from the hub.</summary>
+    /// <summary>A main menu whose picture ad is shown now, as on coming home from the hub (a menu loaded straight, without the loading scene's wait).</summary>
     static (GameHost Host, CustomAdScript Ad) AdUp(int lastShown = 0, Action<Platform.Game>? configure = null)
     {
         var trip = new MealTrip(configure);
-        trip.Host.Prefs.SetInt(PrefKeys.CustomAd, lastShown);
-        Constants.sceneToLoad = SceneNames.MainMenu;
         trip.StartAtMenu();
+        trip.Host.Prefs.SetInt(PrefKeys.CustomAd, lastShown);
+        trip.Host.Game.LoadScene(SceneNames.MainMenu); // the second arrival of the run: home again
+        trip.WaitFor(SceneNames.MainMenu);
         var ad = trip.Host.Get("MainMenuScene").Get<MainMenuScene>()!.customAd!;
         trip.Host.Step();
         return (trip.Host, ad);
@@ -102,7 +103,6 @@ public class CustomAdTests
         Assert.True(trip.Host.RunUntil(TopBannerUp, 10), "the top banner never showed");
         trip.PlayToHub();
         // Home from the hub, without the interstitial of the way home (which would stand in for the picture).
-        Constants.sceneToLoad = SceneNames.MainMenu;
         trip.Host.Game.LoadScene(SceneNames.MainMenu);
         trip.WaitFor(SceneNames.MainMenu);
         trip.Host.Step(2);
