@@ -21,7 +21,7 @@ public class CustomAdTests
         trip.Host.Game.LoadScene(SceneNames.MainMenu); // the second arrival of the run: home again
         trip.WaitFor(SceneNames.MainMenu);
         var ad = trip.Host.Get("MainMenuScene").Get<MainMenuScene>()!.customAd!;
-        trip.Host.Step();
+        Assert.True(trip.Host.RunUntil(() => ad.IsStarted, 0.1), "the picture ad did not come up");
         return (trip.Host, ad);
     }
 
