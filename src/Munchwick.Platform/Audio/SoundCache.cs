@@ -7,7 +7,7 @@ using Microsoft.Extensions.Logging;
 namespace Munchwick.Platform.Audio;
 
 /// <summary>
-/// Keeps long renderings (the theme) between runs, so that they are rendered once, not at every
+/// Keeps rendered sounds (the theme, the effects) between runs, so that they are rendered once, not at every
 /// start. An entry is named by the content it was rendered from, so a changed score is rendered
 /// anew; each file carries a checksum of its samples, and a file that does not match is rendered
 /// again and replaced. Writes go to a temporary file first, then take the entry's name at once.
@@ -72,7 +72,7 @@ public sealed class SoundCache(string folder)
         for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(data[(i * 4)..], samples[i]);
         SHA256.HashData(data).CopyTo(span.Slice(20, 32));
         var path = PathOf(key);
-        var temp = path + "." + Environment.ProcessId + ".tmp";
+        var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);

@@ -98,6 +98,8 @@ public static class SettingsCornerPiece
         burst.StartSize = new FloatRange(36, 64);
         burst.EndSize = new FloatRange(20, 30);
         burst.RotationSpeed = new FloatRange(-360, 360);
+        var withApplause = burst.SceneObject.Add<ParticlesScript>();
+        withApplause.sound = next.Game.Sound(ApplauseSound);
         settings.successParticles = burst;
         return next;
     }
