@@ -4,9 +4,10 @@ namespace Munchwick.Game.Autoplay;
 
 /// <summary>
 /// The grown-up beside the child: answers the consent form (either way, at random), reads the
-/// grown-up gate's question off the screen and taps the right number for what a grown-up asked for,
-/// closes a gate the child opened (a rate or social button), closes test ads, and says no to the
-/// rate and watch-video dialogs that come up by themselves. Each answer is a routine of taps.
+/// privacy notice, reads the grown-up gate's question off the screen and taps the right number for
+/// what a grown-up asked for, closes a gate the child opened (a rate or social button), closes test
+/// ads, the cross-promotion and the more-games panel, and says no to the rate and watch-video dialogs
+/// that come up by themselves. Each answer is a routine of taps.
 /// </summary>
 internal sealed class GrownUp(Player p)
 {
@@ -30,6 +31,9 @@ internal sealed class GrownUp(Player p)
                 if (child.Name.StartsWith(TestAd, StringComparison.Ordinal)) return CloseAd(child);
                 if (child.Name == ConsentForm) return AnswerConsent();
             }
+        if (p.Shows("Privacy Policy Dialog") && p.Shows("Accept")) return AcceptPrivacy();
+        if (p.Shows("Ad Cross")) return Close("Ad Cross", "grown-up closed the cross-promotion");
+        if (p.Shows("More Games Close")) return Close("More Games Close", "grown-up closed the more-games panel");
         foreach (var name in SelfOpeningDialogs)
             if (p.Find(name) is { } dialog) return SayNo(dialog);
         return null;
@@ -43,6 +47,24 @@ internal sealed class GrownUp(Player p)
         p.Report.Did(allow ? "grown-up allowed ads" : "grown-up declined ads");
         yield return p.Tap(allow ? "Allow" : "Decline");
         yield return p.WaitUpTo(() => p.Game.GrownUps.IsOpen, 1, "the grown-up gate");
+    }
+
+    IEnumerator AcceptPrivacy()
+    {
+        yield return p.Seconds(0.5); // a grown-up reads the notice
+        askedTheGate = true;
+        p.Report.Did("grown-up accepted the privacy notice");
+        yield return p.Tap("Accept");
+        yield return p.WaitUpTo(() => p.Game.GrownUps.IsOpen, 1, "the grown-up gate");
+    }
+
+    IEnumerator Close(string cross, string deed)
+    {
+        yield return p.Seconds(0.6);
+        if (p.Find(cross) is not { } button) yield break; // it went by itself
+        p.Report.Did(deed);
+        yield return p.Tap(button);
+        yield return p.Seconds(0.4);
     }
 
     IEnumerator AnswerGate(int answer)

@@ -20,9 +20,10 @@ public class AutoplayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void From_the_splash_with_test_ads_the_player_eats_a_whole_meal_and_comes_back_to_the_main_menu_with_nothing_logged_wrong()
+    public void On_a_first_start_with_test_ads_the_player_eats_a_whole_meal_and_comes_back_to_the_main_menu_with_nothing_logged_wrong()
     {
         var host = new GameHost();
+        host.Prefs.DeleteKey(PrefKeys.PrivacyAccepted); // a first start: the privacy notice waits for a grown-up
         var player = new Autoplayer(host.Game, seed: 7);
         host.Start(SceneNames.Splash);
 

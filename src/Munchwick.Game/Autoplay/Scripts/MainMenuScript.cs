@@ -20,6 +20,12 @@ public sealed class MainMenuScript : SceneScript
             yield return p.Seconds(0.3);
             yield return p.Tap(which);
         }
+        if (p.Chance(p.MistakeRate) && p.Shows("More Games"))
+        {
+            p.Report.Did("child opened more games");
+            yield return p.Tap("More Games"); // the grown-up closes the panel
+            yield return p.Seconds(1.5);
+        }
         yield return p.MaybeTapAnywhere();
         yield return p.Tap("Play");
         yield return p.Seconds(6);
