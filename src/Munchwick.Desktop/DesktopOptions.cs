@@ -23,6 +23,12 @@ internal sealed record DesktopOptions
     /// <summary>How the simulated ads behave; null takes MUNCHWICK_ADS, else test ads.</summary>
     public Platform.Ads.AdSimulationMode? Ads { get; init; }
 
+    /// <summary>A scripted child plays meal after meal by itself, through the pointer.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The scripted player's seed (its choices and mistakes); null picks one.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Print <see cref="Usage"/> and quit.</summary>
     public bool Help { get; init; }
 
@@ -42,6 +48,9 @@ internal sealed record DesktopOptions
                          offline (no network: no ads at all), noconsent (a grown-up declined),
                          formerror (the consent form fails: no ads), showfails (ads load but
                          never open full screen)
+          --autoplay     a scripted child plays by itself, meal after meal, through the pointer
+                         (a demo, and the soak test's workload); on exit it prints what it did
+          --seed N       the scripted player's choices and mistakes (a whole number, 0 or more)
           --version      print the game's version
           --help         show this text
 
@@ -84,6 +93,16 @@ internal sealed record DesktopOptions
                 case "--stats":
                     if (value != null) return Fail(out error, $"{arg} takes no value.");
                     options = options with { Stats = true };
+                    break;
+                case "--autoplay":
+                    if (value != null) return Fail(out error, $"{arg} takes no value.");
+                    options = options with { Autoplay = true };
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int seed))
+                        return Fail(out error, $"--seed needs a whole number, 0 or more, not \"{value}\".");
+                    options = options with { Seed = seed };
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, ref value, arg, out error)) return null;

@@ -108,6 +108,9 @@ internal sealed class DesktopWindow : XnaGame
     /// <summary>Runs after every drawn frame, before it goes to the screen (the window test captures with it).</summary>
     public Action<DesktopWindow>? AfterFrame { get; set; }
 
+    /// <summary>Runs before each step, after the window's own input: a scripted player pushes its pointer input here.</summary>
+    public Action<Platform.Game>? BeforeStep { get; set; }
+
     /// <summary>The sound output in use (silent without a device).</summary>
     public IAudioOutput? Audio => audio;
 
@@ -194,6 +197,7 @@ internal sealed class DesktopWindow : XnaGame
         ApplyIconWhenDrawn();
         ReadKeys();
         ReadPointer();
+        BeforeStep?.Invoke(Game);
         renderer!.PresentTicks = 0;
         Game.Step();
         (audio as MonoGameAudioOutput)?.Pump();

@@ -56,6 +56,7 @@ internal sealed class FrameStats
     /// </summary>
     public void FrameStarted(long at, string? scene = null)
     {
+        frameScene = scene;
         if (lastFrameStart != 0)
         {
             double ms = Ms(lastFrameStart, at);
@@ -82,9 +83,15 @@ internal sealed class FrameStats
         slowest[i] = (ms, frames, scene);
     }
 
+    string? frameScene;
+
+    /// <summary>The same figures scene by scene (the scene a frame began in).</summary>
+    public SceneFrameStats PerScene { get; } = new();
+
     /// <summary>Records one frame's update and draw times in milliseconds and the thread's allocation counter after it.</summary>
     public void Record(double updateMs, double drawMs, long allocatedBytes)
     {
+        PerScene.Record(frameScene, updateMs, drawMs, allocatedBytes);
         int slot = (int)(frames % update.Length);
         update[slot] = updateMs;
         draw[slot] = drawMs;
@@ -150,6 +157,7 @@ internal sealed class FrameStats
         sb.AppendLine(AllocatedPerFrame is double a
             ? string.Create(inv, $"allocated per frame: {a:F1} bytes (last {AllocationWindow} frames)")
             : $"allocated per frame: not measured (fewer than {AllocationWindow + 1} frames)");
+        PerScene.AppendReport(sb);
         sb.Append(inv, $"peak working set: {peakWorkingSet / (1024.0 * 1024.0):F1} MiB");
         return sb.ToString();
     }

@@ -141,6 +141,8 @@ internal static class Program
             if (StartProblems.HasNoDisplay(SdlLibrary.VideoDriver(), Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
                 return CannotStart(StartProblems.NoDisplay, 2, null, logging, onClosing);
             configure?.Invoke(window);
+            var autoplay = options.Autoplay ? new AutoplayHook(options.Seed ?? Random.Shared.Next(1_000_000)) : null;
+            if (autoplay != null) window.BeforeStep = autoplay.BeforeStep;
             try { window.Run(); }
             catch (Exception ex) when (IsGraphicsFailure(ex) && !window.HasDrawn)
             {
@@ -163,6 +165,7 @@ internal static class Program
             }
             if (options.Stats)
                 Console.WriteLine(window.Stats.Report(Process.GetCurrentProcess().PeakWorkingSet64));
+            if (autoplay?.Report is { } played) Console.WriteLine(played.Summary());
             // Work still going on in the background (the theme, pictures for later) ends first: a process
             // ended under it, inside a native library, can crash in its last moment.
             if (!window.Game.WaitForBackgroundWork(BackgroundLimit) || librariesLoading?.Wait(BackgroundLimit) == false)
