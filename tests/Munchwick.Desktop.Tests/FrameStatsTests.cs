@@ -27,4 +27,27 @@ public class FrameStatsTests
         Assert.Contains("allocated per frame: 8.0 bytes", stats.Report(64L << 20));
         Assert.Contains("peak working set: 64.0 MiB", stats.Report(64L << 20));
     }
+
+    [Fact]
+    public void Each_scene_gets_its_own_line_with_its_frames_its_slowest_frame_and_only_its_own_allocations()
+    {
+        var stats = new FrameStats(capacity: 1000);
+        long counter = 0;
+        void Frame(string scene, double update, double draw, long allocates)
+        {
+            stats.FrameStarted(System.Diagnostics.Stopwatch.GetTimestamp(), scene);
+            stats.Record(update, draw, counter += allocates);
+        }
+        for (int i = 1; i <= 100; i++) Frame("MainMenuScene", i / 10.0, 1, 0);
+        for (int i = 0; i < 50; i++) Frame("DrinkScene", 2, i == 7 ? 40 : 3, 64);
+        Frame("MainMenuScene", 0.5, 1, 0); // back in the menu: its figures go on where they were
+
+        var lines = stats.Report(64L << 20).Split('\n').Where(l => l.StartsWith("scene ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.StartsWith("scene MainMenuScene: frames 101, update ms p50 5.000 p99 9.900 max 10.000, draw ms p50 1.000", lines[0]);
+        Assert.EndsWith("allocated per frame 0.0 bytes", lines[0].TrimEnd());
+        // The drink scene's first frame made its rings and is not counted against it; the rest allocated 64 each.
+        Assert.StartsWith("scene DrinkScene: frames 50, update ms p50 2.000 p99 2.000 max 2.000, draw ms p50 3.000 p99 40.000 max 40.000", lines[1]);
+        Assert.EndsWith($"allocated per frame {49 * 64 / 50.0:F1} bytes", lines[1].TrimEnd());
+    }
 }

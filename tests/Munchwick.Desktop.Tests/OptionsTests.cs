@@ -18,6 +18,8 @@ public class OptionsTests
         var expected = new DesktopOptions { Scene = "DrinkScene", Frames = 600, Stats = true, Size = (540, 960), Ads = Platform.Ads.AdSimulationMode.Offline };
         Assert.Equal(expected, DesktopOptions.Parse(["--scene", "DrinkScene", "--frames", "600", "--stats", "--size", "540x960", "--ads", "offline"], out _));
         Assert.Equal(expected, DesktopOptions.Parse(["--size=540X960", "--ads=offline", "--stats", "--frames=600", "--scene=DrinkScene"], out _));
+        Assert.Equal(new DesktopOptions { Autoplay = true, Seed = 42 }, DesktopOptions.Parse(["--autoplay", "--seed", "42"], out _));
+        Assert.Equal(new DesktopOptions { Autoplay = true, Seed = 0 }, DesktopOptions.Parse(["--seed=0", "--autoplay"], out _));
         Assert.True(DesktopOptions.Parse(["--help"], out _)!.Help);
         Assert.True(DesktopOptions.Parse(["-h"], out _)!.Help);
     }
@@ -38,6 +40,10 @@ public class OptionsTests
     [InlineData("--ads sometimes", "on, nofill, offline, noconsent, formerror, showfails")]
     [InlineData("--fullscreen", "Unknown option \"--fullscreen\"")]
     [InlineData("DrinkScene", "Unknown option")]
+    [InlineData("--autoplay=yes", "takes no value")]
+    [InlineData("--seed", "needs a value")]
+    [InlineData("--seed -3", "whole number")]
+    [InlineData("--seed many", "whole number")]
     public void MistakesAreRefusedWithTheReason(string line, string reason)
     {
         Assert.Null(DesktopOptions.Parse(line.Split(' '), out var error));
@@ -47,7 +53,7 @@ public class OptionsTests
     [Fact]
     public void HelpListsEveryOption()
     {
-        foreach (var option in new[] { "--scene NAME", "--frames N", "--stats", "--size WxH", "--ads MODE", "--version", "--help", "MUNCHWICK_CONFIG_DIR", "MUNCHWICK_ADS" })
+        foreach (var option in new[] { "--scene NAME", "--frames N", "--stats", "--size WxH", "--ads MODE", "--autoplay", "--seed N", "--version", "--help", "MUNCHWICK_CONFIG_DIR", "MUNCHWICK_ADS" })
             Assert.Contains(option, DesktopOptions.Usage);
     }
 }
