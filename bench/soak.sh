@@ -1,0 +1,71 @@
+#!/usr/bin/env bash
+# Soak: the game plays itself (--autoplay) in the real window (Release, under Xvfb, 540x960) from a
+# first start — privacy notice, consent form, test ads and all — meal after meal for a given time.
+# It samples the resident memory every 30 s, collects every warning and error line, and prints: meals
+# eaten, scenes entered, errors (must be 0), resident memory at the start, after the first meal and at
+# the end (growth per meal), the frame times of each scene (--stats), and where the scripted player
+# found the game hard (targets missed, steps waited for). Ends with 1 when an error was logged.
+#   bench/soak.sh [minutes] [seed]        (defaults 10 and 1; an hour for a release check: bench/soak.sh 60)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+minutes=${1:-10}
+seed=${2:-1}
+frames=$((minutes * 60 * 60))
+
+dotnet build src/Munchwick.Desktop -c Release -v q -nologo >/dev/null
+game=src/Munchwick.Desktop/bin/Release/net10.0/Munchwick
+work=$(mktemp -d)
+mkdir -p "$work/config" "$work/cache"
+log=$work/game.log
+display=":$((RANDOM % 400 + 600))"
+Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+pid=
+trap '[ -n "$pid" ] && kill $pid 2>/dev/null; kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
+sleep 1
+export DISPLAY=$display ALSOFT_DRIVERS=${ALSOFT_DRIVERS:-null}
+
+rss_mib() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status" 2>/dev/null || true; }
+
+MUNCHWICK_CONFIG_DIR=$work/config MUNCHWICK_CACHE_DIR=$work/cache \
+    "$game" --autoplay --seed "$seed" --stats --frames "$frames" --size 540x960 >"$log" 2>&1 &
+pid=$!
+started=$(date +%s)
+limit=$((minutes * 60 * 2 + 120)) # a machine too slow for 60 frames a second still ends
+start_rss= first_meal_rss= last_rss= samples=()
+while kill -0 $pid 2>/dev/null; do
+    sleep 1
+    now=$(($(date +%s) - started))
+    rss=$(rss_mib $pid)
+    [ -z "$rss" ] && continue
+    last_rss=$rss
+    if [ -z "$start_rss" ] && grep -q 'Autoplay in MainMenuScene' "$log"; then start_rss=$rss; fi
+    if [ -z "$first_meal_rss" ] && grep -q 'Autoplay ate meal 1\.' "$log"; then first_meal_rss=$rss; fi
+    if ((now % 30 == 0)); then samples+=("${now}s:${rss}"); fi
+    if ((now > limit)); then echo "the game did not end after ${limit} s: stopped" >&2; kill $pid; break; fi
+done
+wait $pid && status=0 || status=$?
+
+meals=$(grep -c 'Autoplay ate meal' "$log" || true)
+scenes=$(grep -c 'Autoplay in ' "$log" || true)
+problems=$(grep -E ' (warn|fail|crit): |Unhandled|Exception' "$log" || true)
+errors=$(grep -cE ' (fail|crit): |Unhandled' "$log" || true)
+warnings=$(grep -c ' warn: ' "$log" || true)
+
+echo "soak: ${minutes} min, seed ${seed}, game exit code ${status}, $(($(date +%s) - started)) s"
+echo "meals eaten: ${meals}"
+echo "scenes entered: ${scenes}"
+echo "errors: ${errors}, warnings: ${warnings}"
+[ -n "$problems" ] && echo "$problems" | sed 's/^[0-9:.]* //' | sort | uniq -c | sort -rn | sed 's/^/  /'
+echo "resident memory (MiB) every 30 s: ${samples[*]:-none}"
+growth=n/a
+if [ -n "$first_meal_rss" ] && [ "$meals" -gt 1 ]; then
+    growth=$(awk -v a="$first_meal_rss" -v b="$last_rss" -v n="$meals" 'BEGIN { printf "%.1f", (b - a) / (n - 1) }')
+fi
+echo "resident memory (MiB): start ${start_rss:-?}, after the first meal ${first_meal_rss:-?}, end ${last_rss:-?}; growth per meal after the first: ${growth}"
+echo "frame times per scene (ms) and allocations:"
+grep -E '^scene ' "$log" | sed 's/^/  /' || true
+grep -E '^(frames:|update ms|draw ms|frame to frame|slowest frames|allocated per frame|peak working set|process CPU)' "$log" | sed 's/^/  /' || true
+echo "the scripted player:"
+grep -E '^autoplay' "$log" | sed 's/^/  /' || true
+[ "$errors" -eq 0 ] && [ "$status" -eq 0 ]
