@@ -55,8 +55,8 @@ public sealed class AboutPanel : Component
     /// <summary>The folder of the preferences file.</summary>
     public string SettingsFolder => Game.Preferences is Preferences { Folder: { } folder } ? folder : Game.Folders.Config;
 
-    /// <summary>The folder of the kept picture rasters, or null when this run keeps none.</summary>
-    public string? CacheFolder => Game.Resources.RasterCache?.Folder;
+    /// <summary>The folder of the kept picture rasters (the rendered theme is kept beside them), or null when this run keeps none.</summary>
+    public string? CacheFolder => Game.Resources.RasterCache?.Folder ?? Game.Sounds.Cache?.Folder;
 
     /// <summary>The game's own folder of the user's pictures, where photos are saved; null when it cannot be mapped.</summary>
     public string? PhotosFolder => Game.Folders.MapDevicePath(ScreenShotScript.GalleryFolder) is { } path
@@ -196,8 +196,9 @@ public sealed class AboutPanel : Component
     void ResetGame()
     {
         Game.Preferences.DeleteAll();
-        int dropped = Game.Resources.RasterCache?.Clear() ?? 0;
-        Game.Log.LogInformation("The game was reset by a grown-up: the settings are back as they came and {Count} kept pictures were dropped.", dropped);
+        int pictures = Game.Resources.RasterCache?.Clear() ?? 0;
+        int sounds = Game.Sounds.Cache?.Clear() ?? 0;
+        Game.Log.LogInformation("The game was reset by a grown-up: the settings are back as they came and {Count} cached files were deleted.", pictures + sounds);
     }
 
     /// <summary>While the panel is up the back key closes it (or says no to the reset), not the scene.</summary>
