@@ -18,13 +18,13 @@ public static class AboutPanelPiece
 
     // The card, from the screen's centre (kept below the ad banner's band), and its parts from the card's centre.
     const float CardY = -45, CardWidth = 560;
-    const float TitleX = -60, TitleY = 450, TitleWidth = 360, TitleHeight = 76, TitleSize = 52;
+    const float TitleX = -55, TitleY = 450, TitleWidth = 390, TitleHeight = 76, TitleSize = 48;
     const float CrossX = 200, CrossY = 440, CrossSize = 130;
     const float VersionX = -20, VersionY = 340, VersionWidth = 480, VersionHeight = 56;
-    const float RowTop = 200, RowStep = 220, NameX = -75, NameDy = 80, NameHeight = 56, PathDy = -30, PathHeight = 160, BoxWidth = 350;
+    const float RowTop = 200, RowStep = 220, NameX = -65, NameDy = 80, NameHeight = 56, PathDy = -30, PathHeight = 160, BoxWidth = 350;
     const float FolderButtonX = 190, FolderButtonSize = 120;
     const float ResetY = -430, ResetWidth = 420, ResetHeight = 120;
-    const float AskTitleY = 300, AskWordsY = 60, AskWordsHeight = 320, AskButtonsY = -230, AskButtonsX = 120;
+    const float AskTitleY = 240, AskWordsY = 20, AskWordsHeight = 300, AskButtonsY = -290, AskButtonsX = 120;
     const float WordsSize = 40, NameSize = 44;
 
     static readonly Color Dim = new(0.1f, 0.07f, 0.05f, 0.75f);
@@ -66,7 +66,7 @@ public static class AboutPanelPiece
         var ask = card.Group("Reset Question");
         about.confirmation = ask;
         Words(ask, "Reset Title", "Are you sure?", 0, AskTitleY, VersionWidth, TitleHeight, TitleSize);
-        Words(ask, "Reset Question Words", "Resetting puts music, sound and the game's answers back as they came, and empties the picture cache. Photos are kept.",
+        Words(ask, "Reset Question Words", "Resetting puts music, sound and the game's answers back as they came, and empties the picture cache.\nPhotos are kept.",
             0, AskWordsY, VersionWidth, AskWordsHeight, WordsSize);
         ask.PictureButton(AboutPanel.YesName, Buttons + "Yes", about, nameof(AboutPanel.ResetYesClicked), -AskButtonsX, AskButtonsY);
         ask.PictureButton(AboutPanel.NoName, Buttons + "No", about, nameof(AboutPanel.ResetNoClicked), AskButtonsX, AskButtonsY);
