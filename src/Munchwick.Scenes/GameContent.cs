@@ -1,15 +1,18 @@
 using Munchwick.Game;
 using Munchwick.Platform;
+using Munchwick.Scenes.Builders;
 
 namespace Munchwick.Scenes;
 
 /// <summary>Every scene and template of the game, registered in build order (the splash first).</summary>
 public static class GameContent
 {
-    /// <summary>Registers the scenes and templates with a fresh game and resets the shared state.</summary>
+    /// <summary>
+    /// Registers the scenes and templates with a fresh game. The state the scenes share
+    /// (<see cref="Constants"/>) starts at its defaults with the process; tests that use it reset it.
+    /// </summary>
     public static void Register(Platform.Game game)
     {
-        Constants.Reset();
         game.Scenes.Register(SceneNames.Splash, SplashSceneBuilder.Build);
         game.Scenes.Register(SceneNames.MainMenu, MainMenuSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
@@ -24,6 +27,7 @@ public static class GameContent
         game.Scenes.Register(SceneNames.Drink, DrinkSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Icecream, IcecreamSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.Packing, PackingSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);
         // A scene whose build fails part way is not kept half-built: the child is taken back to the menu.

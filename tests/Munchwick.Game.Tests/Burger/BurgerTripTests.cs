@@ -6,6 +6,7 @@ using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Burger;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class BurgerTripTests
 {
     /// <summary>The two steps between mince making and frying, passed on as their next buttons pass them on.</summary>
