@@ -64,8 +64,13 @@ public sealed class AboutPanel : Component
 
     protected override void OnStart()
     {
-        panel?.SetActive(false);
-        if (panel != null) panel.Add<AboutBackKey>().about = this;
+        if (panel == null || details == null || confirmation == null)
+        {
+            Game.ContentError($"{Game.ActiveScene?.Name}: the grown-ups' panel has no {(panel == null ? "panel" : details == null ? "folders" : "reset question")}; its key opens nothing.");
+            return;
+        }
+        panel.SetActive(false);
+        panel.Add<AboutBackKey>().about = this;
     }
 
     /// <summary>The scene goes while the panel is up: game time and sound come back for the next one.</summary>
