@@ -30,6 +30,22 @@ public class SoundCacheTests
         Assert.Equal(written, File.GetLastWriteTimeUtc(Entry(folder))); // read, not written again
     }
 
+    [Fact]
+    public void Clearing_deletes_only_the_kept_renderings()
+    {
+        var root = Resources(Score);
+        var folder = Path.Combine(root, "cache");
+        new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load("Music/Tune");
+        var entry = Entry(folder);
+        File.WriteAllText(entry + ".123.tmp", "left by a crash");
+        string[] foreign = ["notes.txt", Path.GetFileNameWithoutExtension(entry) + ".raster", "ABCDEF0123456789ABCDEF0123456789.sound-cache"];
+        foreach (var name in foreign) File.WriteAllText(Path.Combine(folder, name), "not the cache's");
+
+        Assert.Equal(2, new SoundCache(folder).Clear());
+
+        Assert.Equal(foreign.Order(StringComparer.Ordinal), Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData("flip")]
     [InlineData("cut")]
