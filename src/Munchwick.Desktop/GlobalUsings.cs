@@ -3,6 +3,8 @@
 
 global using Munchwick.Desktop;
 global using Munchwick.Game.Ads;
+global using Munchwick.Game.Autoplay;
+global using Munchwick.Game.Autoplay.Scripts;
 global using Munchwick.Game.Burger;
 global using Munchwick.Game.Drinks;
 global using Munchwick.Game.Framework;

@@ -2,6 +2,8 @@
 // folder sees every type. Written by tools/namespaces.py.
 
 global using Munchwick.Game.Ads;
+global using Munchwick.Game.Autoplay;
+global using Munchwick.Game.Autoplay.Scripts;
 global using Munchwick.Game.Burger;
 global using Munchwick.Game.Drinks;
 global using Munchwick.Game.Framework;

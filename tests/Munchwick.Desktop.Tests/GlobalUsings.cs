@@ -4,6 +4,8 @@
 global using Munchwick.Desktop;
 global using Munchwick.Desktop.Tests;
 global using Munchwick.Game.Ads;
+global using Munchwick.Game.Autoplay;
+global using Munchwick.Game.Autoplay.Scripts;
 global using Munchwick.Game.Burger;
 global using Munchwick.Game.Drinks;
 global using Munchwick.Game.Framework;

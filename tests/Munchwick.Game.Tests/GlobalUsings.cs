@@ -2,6 +2,8 @@
 // folder sees every type. Written by tools/namespaces.py.
 
 global using Munchwick.Game.Ads;
+global using Munchwick.Game.Autoplay;
+global using Munchwick.Game.Autoplay.Scripts;
 global using Munchwick.Game.Burger;
 global using Munchwick.Game.Drinks;
 global using Munchwick.Game.Framework;
@@ -9,6 +11,7 @@ global using Munchwick.Game.Fries;
 global using Munchwick.Game.Menus;
 global using Munchwick.Game.Tests;
 global using Munchwick.Game.Tests.Ads;
+global using Munchwick.Game.Tests.Autoplay;
 global using Munchwick.Game.Tests.Burger;
 global using Munchwick.Game.Tests.Content;
 global using Munchwick.Game.Tests.Drinks;

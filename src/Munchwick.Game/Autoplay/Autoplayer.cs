@@ -19,6 +19,10 @@ public sealed class Autoplayer
     readonly Stack<IEnumerator> overlay = new();
     bool sceneChanged;
     string scene = "";
+    int idleFrames;
+
+    /// <summary>Frames a scene may stand still after its script has ended before the child goes home.</summary>
+    public const int IdleLimit = 60 * 12;
 
     /// <param name="game">The game to play.</param>
     /// <param name="seed">Chooses the variants and the mistakes; one seed plays the same way every time.</param>
@@ -55,6 +59,22 @@ public sealed class Autoplayer
             return;
         }
         Run(routine, scene);
+        WatchIdle();
+    }
+
+    /// <summary>A scene whose script has ended without leaving it (a scene without a script that never moves on, say) is left for home.</summary>
+    void WatchIdle()
+    {
+        if (routine.Count > 0)
+        {
+            idleFrames = 0;
+            return;
+        }
+        if (++idleFrames < IdleLimit) return;
+        idleFrames = 0;
+        Report.Stopped(scene, "the scene did not move on after its steps");
+        log.LogInformation("Autoplay: {Scene} did not move on after its steps; going home.", scene);
+        routine.Push(GoHome.Play(Player));
     }
 
     void EnterScene()
@@ -63,6 +83,7 @@ public sealed class Autoplayer
         scene = game.ActiveScene?.Name ?? "";
         Player.LetGo();
         routine.Clear();
+        idleFrames = 0;
         Report.ScenesEntered++;
         if (!Report.ScenesSeen.Contains(scene)) Report.ScenesSeen.Add(scene);
         log.LogInformation("Autoplay in {Scene}.", scene);
