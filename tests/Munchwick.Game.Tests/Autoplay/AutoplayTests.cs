@@ -1,6 +1,11 @@
 using Xunit.Abstractions;
 using Munchwick.Game.Autoplay;
+using Microsoft.Extensions.Logging;
 using Munchwick.Platform;
+using Munchwick.Platform.Services;
+using Munchwick.Platform.Testing;
+using Munchwick.Scenes;
+using Munchwick.Scenes.Builders;
 
 namespace Munchwick.Game.Tests.Autoplay;
 
@@ -8,7 +13,7 @@ namespace Munchwick.Game.Tests.Autoplay;
 public class AutoplayTests(ITestOutputHelper output)
 {
     /// <summary>Steps the game with the player at the pointer until <paramref name="done"/> holds or the game time runs out.</summary>
-    static bool PlayUntil(GameHost host, Autoplayer player, Func<bool> done, double maxSeconds)
+    static bool PlayUntil(HeadlessHost host, Autoplayer player, Func<bool> done, double maxSeconds)
     {
         int frames = (int)(maxSeconds / GameTime.Step);
         for (int i = 0; i < frames && !done(); i++)
@@ -41,5 +46,45 @@ public class AutoplayTests(ITestOutputHelper output)
 
         Assert.True(PlayUntil(host, player, () => host.Game.ActiveScene!.Name == SceneNames.MainMenu, 15), report);
         Assert.Empty(host.Errors);
+    }
+
+    /// <summary>A drink scene the player cannot play: it looks for a part that is never there.</summary>
+    sealed class BlindDrinkScript : SceneScript
+    {
+        public override string Scene => SceneNames.Drink;
+
+        public override System.Collections.IEnumerator Play(Player p)
+        {
+            yield return p.SceneReady();
+            yield return p.WaitFor(() => p.Shows("No Such Part"), 1, "a part the scene does not have");
+        }
+    }
+
+    [Fact]
+    public void With_only_the_drink_built_the_player_skips_the_other_dishes_and_a_drink_it_cannot_finish_is_noted_and_left_for_home()
+    {
+        var log = new LogRecorder();
+        var host = new HeadlessHost(g =>
+        {
+            g.Scenes.Register(SceneNames.MainMenu, MainMenuSceneBuilder.Build);
+            g.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
+            g.Scenes.Register(SceneNames.Drink, DrinkSceneBuilder.Build);
+            g.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
+            g.Scenes.Register(SceneNames.Packing, PackingSceneBuilder.Build);
+            Templates.Register(g);
+            AdsManagerTemplate.Register(g);
+            g.Preferences.SetInt(PrefKeys.PrivacyAccepted, PrivacyPolicyDialog.Accepted);
+        }, new LoggerFactory([log]));
+        var scripts = AutoplayScripts.All();
+        scripts[SceneNames.Drink] = new BlindDrinkScript();
+        var player = new Autoplayer(host.Game, seed: 3, scripts);
+        host.Start(SceneNames.MainMenu);
+
+        Assert.True(PlayUntil(host, player, () => player.Report.Stuck.Count > 0, 60), player.Report.Summary());
+        Assert.Equal("DrinkScene: waited 1 s for a part the scene does not have", Assert.Single(player.Report.Stuck));
+        Assert.True(PlayUntil(host, player, () => host.Game.ActiveScene!.Name == SceneNames.MainMenu, 15), player.Report.Summary());
+        Assert.True(PlayUntil(host, player, () => host.Game.ActiveScene!.Name == SceneNames.Drink, 20), player.Report.Summary());
+        Assert.Equal([SceneNames.MainMenu, SceneNames.Loading, SceneNames.Selection, SceneNames.Drink], player.Report.ScenesSeen);
+        Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message));
     }
 }
