@@ -52,6 +52,12 @@ internal sealed class GrownUp(Player p)
     IEnumerator AcceptPrivacy()
     {
         yield return p.Seconds(0.5); // a grown-up reads the notice
+        if (p.Find(AdOverlay)?.Find(ConsentForm) is { ActiveInHierarchy: true })
+        {
+            // The consent form came up over the notice while it was read: that one first.
+            p.Report.Did("grown-up found the consent form over the privacy notice");
+            yield break;
+        }
         askedTheGate = true;
         p.Report.Did("grown-up accepted the privacy notice");
         yield return p.Tap("Accept");
