@@ -21,7 +21,8 @@ display=":$((RANDOM % 400 + 600))"
 Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
 pid=
-trap '[ -n "$pid" ] && kill $pid 2>/dev/null; kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
+# The script's own exit code is kept: the clean-up's kills of processes already gone do not count.
+trap 'rc=$?; [ -n "$pid" ] && { kill $pid 2>/dev/null || true; }; kill $xvfb 2>/dev/null || true; rm -rf "$work"; exit $rc' EXIT
 sleep 1
 export DISPLAY=$display ALSOFT_DRIVERS=${ALSOFT_DRIVERS:-null}
 
