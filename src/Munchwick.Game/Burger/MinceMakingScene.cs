@@ -333,6 +333,8 @@ public sealed class MinceMakingScene : Component
 
     void FinishGrind()
     {
+        var crank = handle?.Get<PointerBindings>();
+        if (crank != null) crank.carryOnTap = false; // a knob taken by a tap is let go with the grind
         sfx?.StopSoundEffect();
         meatReadyToGo = false;
         if (selectedMachine != null && selectedMachine.Name.Contains(AutomaticMark))

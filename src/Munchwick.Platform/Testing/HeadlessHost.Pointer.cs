@@ -40,9 +40,24 @@ public partial class HeadlessHost
         PointerPosition = at;
         Game.Input.PointerDown(at.X, at.Y);
         Step();
+        if (TapsOnly)
+        {
+            Game.Input.PointerUp(at.X, at.Y);
+            Step();
+        }
     }
 
-    /// <summary>Moves the pressed pointer to (x, y) in <paramref name="steps"/> even moves, one frame each.</summary>
+    /// <summary>
+    /// Plays every press, drag and release as a child who never holds the button: a press is a tap
+    /// (which lifts a draggable thing), the drags are plain moves of the pointer, and a release is a
+    /// second tap where the pointer is, when something is being carried (else just a frame).
+    /// </summary>
+    public bool TapsOnly { get; set; }
+
+    /// <summary>Moves the pointer without the button to (x, y) in <paramref name="steps"/> even moves, one frame each.</summary>
+    public void HoverTo(Vector2 to, int steps = 5) => DragTo(to, steps);
+
+    /// <summary>Moves the pointer (pressed, or carrying after a tap) to (x, y) in <paramref name="steps"/> even moves, one frame each.</summary>
     public void DragTo(float x, float y, int steps = 5) => DragTo(new Vector2(x, y), steps);
 
     /// <summary>Moves the pressed pointer to the centre of the active object named <paramref name="name"/>, one frame a move.</summary>
@@ -63,6 +78,12 @@ public partial class HeadlessHost
     /// <summary>Lifts the pointer where it is and steps one frame.</summary>
     public void Release()
     {
+        if (TapsOnly)
+        {
+            if (Game.Input.CarriedObject == null) { Step(); return; }
+            Game.Input.PointerDown(PointerPosition.X, PointerPosition.Y);
+            Step();
+        }
         Game.Input.PointerUp(PointerPosition.X, PointerPosition.Y);
         Step();
     }
