@@ -104,6 +104,8 @@ internal static class Program
             // Work for later (the theme's synthesis, say) waits until the first frame is on the screen.
             game.HoldBackgroundWork();
             game.Resources.RasterCache = rasters;
+            // The theme is rendered once and kept beside the pictures.
+            game.Sounds.Cache = new Platform.Audio.SoundCache(rasters.Folder) { Log = logging.CreateLogger("Munchwick.Sound") };
             (register ?? ContentSetup.Register)(game);
             if (game.Scenes.Find(first) == null) return game; // the window sees no scene and closes
 

@@ -1,5 +1,6 @@
 using Munchwick.Game;
 using Munchwick.Platform;
+using Munchwick.Scenes.Builders;
 
 namespace Munchwick.Scenes;
 
@@ -24,6 +25,7 @@ public static class GameContent
         game.Scenes.Register(SceneNames.Drink, DrinkSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Icecream, IcecreamSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Selection, SelectionSceneBuilder.Build);
+        game.Scenes.Register(SceneNames.Packing, PackingSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);
         // A scene whose build fails part way is not kept half-built: the child is taken back to the menu.

@@ -19,6 +19,12 @@ public sealed class AudioClipLoader(string resourceRoot)
     /// <summary>The folder resource paths are relative to.</summary>
     public string ResourceRoot { get; } = resourceRoot;
 
+    /// <summary>Where rendered scores are kept between runs; none (render at every start) by default.</summary>
+    public SoundCache? Cache { get; set; }
+
+    /// <summary>Changes whenever the score renderer would render the same score differently.</summary>
+    public const int MusicRendererVersion = 1;
+
     /// <summary>The clip at <paramref name="path"/>; throws <see cref="AudioLoadException"/> naming the path when it is missing or broken.</summary>
     public AudioClip Load(string path)
     {
@@ -48,6 +54,16 @@ public sealed class AudioClipLoader(string resourceRoot)
         return null;
     }
 
+    AudioClip LoadMusic(string text, string path)
+    {
+        var cache = Cache;
+        var key = cache == null ? null : SoundCache.KeyOf(text, MusicRendererVersion);
+        if (cache != null && cache.TryRead(key!, path) is { } kept) return kept;
+        var clip = MusicRenderer.Render(ScoreParser.Parse(text, path + ".music", path));
+        cache?.Write(key!, clip);
+        return clip;
+    }
+
     AudioClip LoadUncached(string path)
     {
         var file = Find(path)
@@ -61,7 +77,7 @@ public sealed class AudioClipLoader(string resourceRoot)
                 case ".sound":
                     return SoundRenderer.Render(RecipeParser.Parse(File.ReadAllText(file), path + ".sound", path));
                 default:
-                    return MusicRenderer.Render(ScoreParser.Parse(File.ReadAllText(file), path + ".music", path));
+                    return LoadMusic(File.ReadAllText(file), path);
             }
         }
         catch (Exception e) when (e is InvalidDataException or FormatException or IOException or UnauthorizedAccessException)

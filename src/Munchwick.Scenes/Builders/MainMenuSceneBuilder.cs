@@ -48,7 +48,7 @@ public static class MainMenuSceneBuilder
         album.SceneObject.SetAsLastSibling();
 
         canvas.SfxObject();
-        menu.mmMusic = game.Sound(Sounds.Music);
+        menu.mmMusic = game.OptionalSound(Sounds.Music); // without its music the menu plays on, silent
         menu.dialogs = DialogsPiece.Add(canvas);
     }
 }

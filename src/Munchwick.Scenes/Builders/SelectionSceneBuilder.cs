@@ -8,7 +8,7 @@ namespace Munchwick.Scenes.Builders;
 /// The selection hub: a diner counter seen from above with the red tray in the middle, a round dish
 /// button on each of its four doilies (drink and ice cream at the back, burger and fries at the
 /// front), each with a smiling star tag; the sunburst behind the finished meal, the final menu's
-/// make-again button, the more-games button, the settings corner and the dialogs.
+/// make-again button, the eating step and the final menu (FinalMealPiece), the more-games button, the settings corner and the dialogs.
 /// </summary>
 public static class SelectionSceneBuilder
 {
@@ -58,12 +58,15 @@ public static class SelectionSceneBuilder
         hub.makeAgainButton = finalMenu.Button("Make Again", Folder + "Buttons/Make Again", 0, BelowTrayY, hub, nameof(SelectionScene.MakeAgainClicked)).SceneObject.Hidden();
         hub.moreGames = MoreGamesButton(canvas);
 
-        hub.sfx = canvas.SfxObject();
+        var sfx = canvas.SfxObject();
+        hub.sfx = sfx;
         var dialogs = DialogsPiece.Add(canvas);
         hub.dialogs = dialogs;
         var settings = SettingsCornerPiece.Add(canvas, dialogs);
         hub.settingsButton = settings.SceneObject;
         hub.blackBg = settings.blackBg;
+        hub.eatScript = FinalMealPiece.Eating(canvas, tray, sfx).SceneObject;
+        FinalMealPiece.Menu(finalMenu, settings);
     }
 
     /// <summary>

@@ -21,7 +21,12 @@ public static class SplashSceneBuilder
     {
         // The theme takes most of a second to synthesize: make it while the logo bounces, so the
         // main menu finds it ready.
-        game.RunInBackground(() => game.Sounds.Load(Sounds.Music));
+        // A theme that cannot be made is the main menu's to report: it plays on without music.
+        game.RunInBackground(() =>
+        {
+            try { game.Sounds.Load(Sounds.Music); }
+            catch (AudioLoadException) { }
+        });
 
         var canvas = Kit.Canvas(game);
         canvas.Picture("Background", Folder + "Background");

@@ -81,6 +81,20 @@ public static class Kit
     /// <summary>A sound by resource path ("Sounds/itempick").</summary>
     public static AudioClip Sound(this Platform.Game game, string path) => game.Sounds.Load(path);
 
+    /// <summary>
+    /// A sound the scene can do without (the music): when it is missing or broken the error is
+    /// logged, naming it, and the scene plays on without it.
+    /// </summary>
+    public static AudioClip? OptionalSound(this Platform.Game game, string path)
+    {
+        try { return game.Sounds.Load(path); }
+        catch (AudioLoadException ex)
+        {
+            game.ContentError($"The sound \"{path}\" cannot be played ({ex.Message}); the game goes on without it.");
+            return null;
+        }
+    }
+
     /// <summary>The scene's "Sfx" object: the sound-effect channel and the button click.</summary>
     public static Sfx SfxObject(this SceneObject canvas)
     {

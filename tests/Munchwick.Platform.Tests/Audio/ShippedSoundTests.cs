@@ -10,7 +10,8 @@ public class ShippedSoundTests
         "button", "itempick", "undo", "drop", "sparkle", "choice", "applause", "success", "bounce", "blink",
         "shutter", "whoosh in", "whoosh out", "lid", "pour", "grinder", "crank", "switch", "squish",
         "lid off", "lid on", "sizzle", "crunch", "dialog", "tag", "soft serve",
-        "stove flame", "oil pour", "patty down", "patty sizzle", "plop", "shaker", "sauce pour", "stirring", "scoop", "pat");
+        "stove flame", "oil pour", "patty down", "patty sizzle", "plop", "shaker", "sauce pour", "stirring", "scoop", "pat",
+        "box place", "gift", "well done", "munch", "snap");
 
     public static TheoryData<string> LoopingSounds => new("pour", "grinder", "crank", "sizzle", "soft serve", "stove flame", "oil pour", "patty sizzle", "stirring");
 

@@ -38,6 +38,9 @@ internal static class MusicRenderer
         // The jobs run in parallel a batch at a time, and their parts are added in job order: the mix
         // comes out the same, sample for sample, on every run, and only one batch of parts is alive.
         int batch = Math.Max(2, Environment.ProcessorCount);
+        // A pool of this rendering's own: its arrays go with it, instead of staying in the shared pool
+        // for the rest of the game.
+        var pool = ArrayPool<float>.Create(maxArrayLength: 1 << 22, maxArraysPerBucket: batch);
         var parts = new float[batch][];
         var offsets = new int[batch];
         var lengths = new int[batch];
@@ -55,7 +58,7 @@ internal static class MusicRenderer
                 int offset = (int)Math.Floor(from * Rate);
                 int partLength = Math.Min(length - offset, (int)Math.Ceiling((to - from) * Rate) + Rate / 10);
                 // The pool may hand out a longer array: the part is its first partLength samples.
-                var part = ArrayPool<float>.Shared.Rent(partLength);
+                var part = pool.Rent(partLength);
                 Array.Clear(part, 0, partLength);
                 for (int n = job.First; n < job.First + job.Count; n++)
                 {
@@ -70,7 +73,7 @@ internal static class MusicRenderer
                 var target = jobs[start + k].Target;
                 var part = parts[k];
                 for (int i = 0; i < lengths[k]; i++) target[offsets[k] + i] += part[i];
-                ArrayPool<float>.Shared.Return(part);
+                pool.Return(part);
                 parts[k] = null!;
             }
         }

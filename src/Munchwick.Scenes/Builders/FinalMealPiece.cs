@@ -1,0 +1,92 @@
+using System.Numerics;
+using Munchwick.Game;
+using Munchwick.Game.Menus;
+using Munchwick.Platform;
+
+namespace Munchwick.Scenes.Builders;
+
+/// <summary>
+/// The hub's parts for the packed meal: on the tray, above the dishes, the layer the bite marks go
+/// into and the eating area (one part over each doily, so bites land on food and not on the empty
+/// tray); the pulsing "eat now" hint above the tray; and the final menu's row of home, camera, rate
+/// and social-page buttons under the make-again button.
+/// </summary>
+public static class FinalMealPiece
+{
+    const string Folder = "GameImages/SelectionScene/";
+    const string Buttons = "GameImages/UI/Buttons/";
+
+    /// <summary>Each dish's bite area, around the dish standing on its doily.</summary>
+    const float AreaWidth = 200, AreaHeight = 215;
+    const float HintY = 455;
+    const float MenuRowY = -545, MenuStep = 140;
+
+    /// <summary>The doilies and the dish on each, by the dish place's name on the tray.</summary>
+    static readonly (string Dish, string Button)[] Doilies =
+        [("Drink", "Drink"), ("Icecream", "Icecream"), ("Burger", "Burger"), ("Fries", "Fries")];
+
+    /// <summary>Adds the bite layer and the eating area (hidden) to <paramref name="tray"/> and the hint to <paramref name="canvas"/>.</summary>
+    public static EatingScript Eating(SceneObject canvas, SceneObject tray, Sfx sfx)
+    {
+        var game = canvas.Game;
+        var bites = tray.Group("Bites");
+        bites.Group("Bite Marks Start");
+
+        var eating = tray.Group("Eating").Hidden();
+        var script = eating.Add<EatingScript>();
+        script.tray = bites;
+        script.sfx = sfx;
+        script.biteSound = game.Sound(MealSounds.Crunch);
+        script.otherBiteSounds = [game.Sound(MealSounds.Munch), game.Sound(MealSounds.Snap)];
+        eating.Add<PointerBindings>().tap.Bind(script, nameof(EatingScript.Bite));
+
+        foreach (var (dish, button) in Doilies)
+        {
+            var place = tray.Find(button)!;
+            var area = eating.Group(dish + " Bites", place.AnchoredPosition.X, place.AnchoredPosition.Y);
+            area.Size = new Vector2(AreaWidth, AreaHeight);
+            area.Add<Image>().Color = Color.Clear;
+            area.Add<FoodBite>().bitePicture = game.Resources.LoadSprite(Folder + "Bites/" + dish);
+        }
+        var prefab = eating.Picture("Bite Mark", Folder + "Bites/Burger").Still().SceneObject.Hidden();
+        script.bitePrefab = prefab;
+
+        var hint = canvas.Picture("Eat Now Hint", Folder + "Eat Now", 0, HintY).Still().SceneObject;
+        var words = PackingPictures.Words(hint, "Words", PackingPictures.EatNowWords, new Vector2(62, 8), 250, 56);
+        words.Color = Color.FromHex("#EF476F");
+        words.OutlineColor = Color.White;
+        hint.SiblingIndex = tray.SiblingIndex + 1; // under the corner buttons and the dialogs
+        script.eatNow = hint.Hidden();
+        return script;
+    }
+
+    /// <summary>Adds home, camera, rate and social-page buttons in a row to <paramref name="finalMenu"/>, worked by the hub's settings button.</summary>
+    public static FinalMenu Menu(SceneObject finalMenu, SettingsButton settings)
+    {
+        var menu = finalMenu.Add<FinalMenu>();
+        menu.menu = finalMenu;
+        menu.settingsButton = settings;
+        (string Picture, string Method)[] row =
+        [
+            ("Home", nameof(FinalMenu.HomeClicked)),
+            ("Camera", nameof(FinalMenu.CameraClicked)),
+            ("Rate", nameof(FinalMenu.RateClicked)),
+            ("Social", nameof(FinalMenu.FBLikeClicked)),
+        ];
+        float x = -MenuStep * (row.Length - 1) / 2;
+        foreach (var (picture, method) in row)
+        {
+            finalMenu.Button("Final " + picture, Buttons + picture, x, MenuRowY, menu, method);
+            x += MenuStep;
+        }
+        return menu;
+    }
+}
+
+/// <summary>Resource paths of the bites' sounds.</summary>
+public static class MealSounds
+{
+    public const string Crunch = "Sounds/crunch";
+    public const string Munch = "Sounds/munch";
+    public const string Snap = "Sounds/snap";
+}

@@ -1,0 +1,68 @@
+using Munchwick.Platform.Audio;
+
+namespace Munchwick.Platform.Tests.Audio;
+
+/// <summary>The theme is rendered once and kept: a later start reads it back, sample for sample; a changed or damaged entry is rendered again.</summary>
+public class SoundCacheTests
+{
+    const string Score = "tempo 120\nmeter 4\nbars 1\nkey C major\npeak -6\ninstrument beep\n  layer sine\n    env attack 0.01 decay 0.1 sustain 0.5 release 0.05\ntrack tune beep gain 1 legato 0.9\n  | c5 e5 g5 c6 |\n";
+
+    static string Resources(string score) => SoundResources.Scratch(("Music/Tune.music", SoundResources.Text(score)));
+
+    static string Entry(string folder) => Assert.Single(Directory.GetFiles(folder, "*.sound-cache"));
+
+    [Fact]
+    public void A_rendered_score_is_kept_and_read_back_by_a_later_start()
+    {
+        var root = Resources(Score);
+        var folder = Path.Combine(root, "cache");
+        var first = new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load("Music/Tune");
+        var entry = Entry(folder);
+        var written = File.GetLastWriteTimeUtc(entry);
+
+        var second = new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load("Music/Tune");
+        Assert.Equal(first.Samples.ToArray(), second.Samples.ToArray());
+        Assert.Equal((first.Channels, first.SampleRate, "Music/Tune"), (second.Channels, second.SampleRate, second.Name));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(Entry(folder))); // read, not written again
+    }
+
+    [Theory]
+    [InlineData("flip")]
+    [InlineData("cut")]
+    [InlineData("empty")]
+    public void A_damaged_entry_is_rendered_again_and_replaced(string damage)
+    {
+        var root = Resources(Score);
+        var folder = Path.Combine(root, "cache");
+        var good = new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load("Music/Tune").Samples.ToArray();
+        var entry = Entry(folder);
+        var bytes = File.ReadAllBytes(entry);
+        File.WriteAllBytes(entry, damage switch
+        {
+            "flip" => bytes.Select((b, i) => i == bytes.Length / 2 ? (byte)(b ^ 0x10) : b).ToArray(),
+            "cut" => bytes[..(bytes.Length - 7)],
+            _ => [],
+        });
+
+        var again = new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load("Music/Tune");
+        Assert.Equal(good, again.Samples.ToArray());
+        Assert.Equal(bytes, File.ReadAllBytes(Entry(folder)));
+    }
+
+    [Fact]
+    public void A_changed_score_is_rendered_anew_under_its_own_key()
+    {
+        Assert.NotEqual(SoundCache.KeyOf(Score, 1), SoundCache.KeyOf(Score.Replace("c6", "d6"), 1));
+        Assert.NotEqual(SoundCache.KeyOf(Score, 1), SoundCache.KeyOf(Score, 2));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_costs_only_the_keeping()
+    {
+        var root = Resources(Score);
+        var notAFolder = Path.Combine(root, "cache");
+        File.WriteAllText(notAFolder, "a file where the folder should be");
+        var clip = new AudioClipLoader(root) { Cache = new SoundCache(notAFolder) }.Load("Music/Tune");
+        Assert.True(clip.Samples.Length > 0);
+    }
+}
