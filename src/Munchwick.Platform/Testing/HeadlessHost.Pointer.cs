@@ -25,6 +25,26 @@ public partial class HeadlessHost
     /// <summary>The centre on screen of the active object named <paramref name="name"/>.</summary>
     public Vector2 ScreenCenterOf(string name) => ScreenCenterOf(Get(name));
 
+    /// <summary>
+    /// Where on screen a press would reach <paramref name="o"/> (it or something under it is the
+    /// topmost target there), as the bounding box of those pixels, in viewport pixels, by probing the
+    /// last drawn frame every <paramref name="step"/> pixels; null when nowhere.
+    /// </summary>
+    public RectF? TouchAreaOf(SceneObject o, int step = 2)
+    {
+        if (Game.Drawing.FramesDrawn == 0) Step();
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int y = 0; y < Game.Screen.Height; y += step)
+            for (int x = 0; x < Game.Screen.Width; x += step)
+            {
+                var hit = Game.Drawing.List.HitTest(new Vector2(x + 0.5f, y + 0.5f))?.SceneObject;
+                if (hit == null || !(hit == o || hit.IsUnder(o))) continue;
+                minX = Math.Min(minX, x); minY = Math.Min(minY, y);
+                maxX = Math.Max(maxX, x + step); maxY = Math.Max(maxY, y + step);
+            }
+        return minX > maxX ? null : new RectF(minX, minY, maxX - minX, maxY - minY);
+    }
+
     /// <summary>Presses on the active object named <paramref name="name"/> and steps one frame.</summary>
     public void Press(string name) => Press(ScreenCenterOf(name));
 
