@@ -11,7 +11,7 @@ namespace Munchwick.Game.Burger;
 /// grinds the blending picture fades in and out in the jug and the progress bar fills; then the next
 /// button leads on to mince mixing.
 /// </summary>
-public sealed class MinceMakingScene : Component
+public sealed partial class MinceMakingScene : Component, IIdleHint
 {
     // ---- Names the builder gives and this controller looks up ---------------------------------
 

@@ -46,6 +46,9 @@ public sealed partial class InputSystem : IFrameSystem
     /// <summary>Where the pointer is (the last position delivered).</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Presses delivered since the game started (a way to tell that the player touched the screen).</summary>
+    public long PressCount { get; private set; }
+
     /// <summary>Whether the pointer is down.</summary>
     public bool IsPointerDown { get; private set; }
 
@@ -98,6 +101,7 @@ public sealed partial class InputSystem : IFrameSystem
 
     void Down(Vector2 p)
     {
+        PressCount++;
         if (IsPointerDown) Up(lastPosition, click: false); // a down without an up: end the old press first
         if (PressEndsCarry(p)) return;
         PointerPosition = lastPosition = pressPosition = p;
