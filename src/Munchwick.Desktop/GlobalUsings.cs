@@ -20,7 +20,6 @@ global using Munchwick.Platform.Input;
 global using Munchwick.Platform.Physics;
 global using Munchwick.Platform.Scenes;
 global using Munchwick.Platform.Services;
-global using Munchwick.Platform.Testing;
 global using Munchwick.Platform.Tweening;
 global using Munchwick.Platform.UI;
 global using Munchwick.Scenes;

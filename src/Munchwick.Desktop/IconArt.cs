@@ -4,7 +4,7 @@ using Svg.Skia;
 namespace Munchwick.Desktop;
 
 /// <summary>The logo's burger, cut square out of the logo picture and drawn at any icon size.</summary>
-public sealed class IconArt(string logoSvg)
+internal sealed class IconArt(string logoSvg)
 {
     /// <summary>The logo, by its resource path.</summary>
     public const string LogoPath = "GameImages/SplashScene/Logo.svg";

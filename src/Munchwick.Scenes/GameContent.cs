@@ -7,10 +7,12 @@ namespace Munchwick.Scenes;
 /// <summary>Every scene and template of the game, registered in build order (the splash first).</summary>
 public static class GameContent
 {
-    /// <summary>Registers the scenes and templates with a fresh game and resets the shared state.</summary>
+    /// <summary>
+    /// Registers the scenes and templates with a fresh game. The state the scenes share
+    /// (<see cref="Constants"/>) starts at its defaults with the process; tests that use it reset it.
+    /// </summary>
     public static void Register(Platform.Game game)
     {
-        Constants.Reset();
         game.Scenes.Register(SceneNames.Splash, SplashSceneBuilder.Build);
         game.Scenes.Register(SceneNames.MainMenu, MainMenuSceneBuilder.Build);
         game.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);

@@ -4,13 +4,12 @@ using Munchwick.Platform.Services;
 using Munchwick.Platform.Testing;
 using Munchwick.Scenes;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Munchwick.Game.Tests;
 
 /// <summary>
 /// The real game, headless: every scene and template registered, in-memory preferences, a recorded
-/// log and the mixer's play records. Tests run one at a time because the shared state is static.
+/// log and the mixer's play records. Games are independent, so tests run in parallel; those whose
+/// scenes read or write the shared <see cref="Constants"/> stand in <see cref="SharedStateCollection"/>.
 /// </summary>
 public sealed class GameHost : HeadlessHost
 {

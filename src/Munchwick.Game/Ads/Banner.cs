@@ -80,17 +80,10 @@ public sealed class Banner
         bannerView?.Destroy();
         var view = client.CreateBanner(bannerID, size, position);
         bannerView = view;
-        view.Loaded += () =>
+        AdUnitLog.Follow(log, "Banner view", view, () =>
         {
             if (hideBannerOnLoad) view.Hide();
-            log.LogInformation("Banner view loaded an ad with response : {Response}", view.ResponseInfo() ?? "");
-        };
-        view.LoadFailed += error => log.LogError("Banner view failed to load an ad with error : {Error}", error);
-        view.Paid += value => log.LogInformation("Banner view paid {0} {1}.", value.Micros, value.CurrencyCode);
-        view.ImpressionRecorded += () => log.LogInformation("Banner view recorded an impression.");
-        view.Clicked += () => log.LogInformation("Banner view was clicked.");
-        view.FullScreenOpened += () => log.LogInformation("Banner view full screen content opened.");
-        view.FullScreenClosed += () => log.LogInformation("Banner view full screen content closed.");
+        });
         view.Load(AdMobScript.createAdRequest());
     }
 }

@@ -52,23 +52,9 @@ public sealed class Interstitial
 
     void OnLoaded(InterstitialAd? ad, AdError? error)
     {
-        if (error != null || ad == null)
-        {
-            log.LogError("interstitial ad failed to load an ad with error : {Error}", error?.Message ?? "");
-            return;
-        }
-        log.LogInformation("Interstitial ad loaded with response : {Response}", ad.ResponseInfo() ?? "");
+        if (!AdUnitLog.Loaded(log, "interstitial ad", "Interstitial ad", ad, error)) return;
         if (interstitial != null && interstitial != ad) interstitial.Destroy(); // a unit holds one ad at a time
         interstitial = ad;
-        ad.Paid += value => log.LogInformation("Interstitial ad paid {0} {1}.", value.Micros, value.CurrencyCode);
-        ad.ImpressionRecorded += () => log.LogInformation("Interstitial ad recorded an impression.");
-        ad.Clicked += () => log.LogInformation("Interstitial ad was clicked.");
-        ad.FullScreenOpened += () => log.LogInformation("Interstitial ad full screen content opened.");
-        ad.FullScreenClosed += () =>
-        {
-            RequestInterstitial();
-            log.LogInformation("Interstitial ad full screen content closed.");
-        };
-        ad.FullScreenFailed += e => log.LogError("Interstitial ad failed to open full screen content with error : {Error}", e);
+        AdUnitLog.Follow(log, "Interstitial ad", ad!, RequestInterstitial);
     }
 }

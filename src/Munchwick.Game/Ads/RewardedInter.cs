@@ -68,23 +68,9 @@ public sealed class RewardedInter
 
     void OnLoaded(RewardedInterstitialAd? ad, AdError? error)
     {
-        if (error != null || ad == null)
-        {
-            log.LogError("rewarded interstitial ad failed to load an ad with error : {Error}", error?.Message ?? "");
-            return;
-        }
-        log.LogInformation("Rewarded interstitial ad loaded with response : {Response}", ad.ResponseInfo() ?? "");
+        if (!AdUnitLog.Loaded(log, "rewarded interstitial ad", "Rewarded interstitial ad", ad, error)) return;
         if (rewardedInterstitialAd != null && rewardedInterstitialAd != ad) rewardedInterstitialAd.Destroy(); // one ad at a time
         rewardedInterstitialAd = ad;
-        ad.Paid += value => log.LogInformation("Rewarded interstitial ad paid {0} {1}.", value.Micros, value.CurrencyCode);
-        ad.ImpressionRecorded += () => log.LogInformation("Rewarded interstitial ad recorded an impression.");
-        ad.Clicked += () => log.LogInformation("Rewarded interstitial ad was clicked.");
-        ad.FullScreenOpened += () => log.LogInformation("Rewarded interstitial ad full screen content opened.");
-        ad.FullScreenClosed += () =>
-        {
-            RequestRewardedInter();
-            log.LogInformation("Rewarded interstitial ad full screen content closed.");
-        };
-        ad.FullScreenFailed += e => log.LogError("Rewarded interstitial ad failed to open full screen content with error : {Error}", e.Message);
+        AdUnitLog.Follow(log, "Rewarded interstitial ad", ad!, RequestRewardedInter);
     }
 }

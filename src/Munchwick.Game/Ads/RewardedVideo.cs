@@ -81,24 +81,10 @@ public sealed class RewardedVideo
 
     void OnLoaded(RewardedAd? ad, AdError? error)
     {
-        if (error != null || ad == null)
-        {
-            log.LogError("Rewarded ad failed to load an ad with error : {Error}", error?.Message ?? "");
-            return;
-        }
-        log.LogInformation("Rewarded ad loaded with response : {Response}", ad.ResponseInfo() ?? "");
+        if (!AdUnitLog.Loaded(log, "Rewarded ad", "Rewarded ad", ad, error)) return;
         if (rewardedAd != null && rewardedAd != ad) rewardedAd.Destroy(); // a unit holds one ad at a time
         rewardedAd = ad;
-        ad.Paid += value => log.LogInformation("Rewarded ad paid {0} {1}.", value.Micros, value.CurrencyCode);
-        ad.ImpressionRecorded += () => log.LogInformation("Rewarded ad recorded an impression.");
-        ad.Clicked += () => log.LogInformation("Rewarded ad was clicked.");
-        ad.FullScreenOpened += () => log.LogInformation("Rewarded ad full screen content opened.");
-        ad.FullScreenClosed += () =>
-        {
-            RequestRewardedVideo();
-            log.LogInformation("Rewarded ad full screen content closed.");
-        };
-        ad.FullScreenFailed += e => log.LogError("Rewarded ad failed to open full screen content with error : {Error}", e.Message);
+        AdUnitLog.Follow(log, "Rewarded ad", ad!, RequestRewardedVideo);
     }
 
     // Spare handlers kept for older wiring; nothing subscribes them.

@@ -128,7 +128,7 @@ public sealed partial class MinceMakingScene : Component, IIdleHint
 
     protected override void OnStart()
     {
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
+        sfx = Need<Sfx>(Sfx.ObjectName);
         if (manualMachineShelf != null) helpStartPos = manualMachineShelf.Position + ShelfHelpOffset;
         var shadow = Need(manualMachine, ShadowName);
         if (shadow != null) helpEndPos = shadow.Position;
@@ -247,8 +247,11 @@ public sealed partial class MinceMakingScene : Component, IIdleHint
     {
         meatReadyToGo = true;
         var inJug = MachinePart(ItemsInJugName);
-        blendingMince = Need<Image>(inJug, BlendingMinceName);
-        mince = Need(inJug, MinceName);
+        if (inJug != null)
+        {
+            blendingMince = Need<Image>(inJug, BlendingMinceName);
+            mince = Need(inJug, MinceName);
+        }
         progressBar?.SetActive(true);
 
         if (selectedMachine?.Name == ManualMachineName)

@@ -91,7 +91,7 @@ public sealed partial class DrinkScene : Component
 
     protected override void OnStart()
     {
-        sfx = Game.Find("Sfx")?.Get<Sfx>();
+        sfx = Need<Sfx>(Sfx.ObjectName);
 
         var g = glass!;
         glassStartIndex = g.SiblingIndex;
@@ -101,7 +101,8 @@ public sealed partial class DrinkScene : Component
         glassFrontImage = Need<Image>(glassFront, GlassFrontName);
         glassBackImage = Need<Image>(g, GlassBackName);
         strawImage = Need<Image>(glassFront, StrawName);
-        glassDrink = NeedChild(Need(glassFront, DrinkMaskName), 0);
+        var mask = Need(glassFront, DrinkMaskName);
+        if (mask != null) glassDrink = NeedChild(mask, 0);
 
         // The bars' shown height is where their holder sits on screen; the hidden one is where the scene put them.
         var holder = glassesBar!.Parent!;

@@ -2,35 +2,34 @@ namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The addresses and ids the builds use: the store page, the social page, the web pages of the
-/// menus and the connectivity probe. Kept in one place so no link is written out anywhere else;
-/// a host may replace them before the first scene starts.
+/// menus and the connectivity probe. Kept in one place so no link is written out anywhere else.
 /// </summary>
 public static class GameSettings
 {
     /// <summary>The store id of this game.</summary>
-    public static string ApplicationId { get; set; } = "com.munchwick.cookingdiner";
+    public const string ApplicationId = "com.munchwick.cookingdiner";
 
     /// <summary>The store page link of an app, before its id.</summary>
     public const string StoreLinkPrefix = "market://details?id=";
 
     /// <summary>The store page of this game, opened by every rate button.</summary>
-    public static string StorePageLink => StoreLink(ApplicationId);
+    public const string StorePageLink = StoreLinkPrefix + ApplicationId;
 
     /// <summary>The store page of the app with store id <paramref name="appId"/>.</summary>
     public static string StoreLink(string appId) => StoreLinkPrefix + appId;
 
     /// <summary>The studio's social page, opened by the settings menu's heart button.</summary>
-    public static string SocialPage { get; set; } = "https://munchwick.example/social";
+    public const string SocialPage = "https://munchwick.example/social";
 
     /// <summary>The studio's page of all its games, opened by the more-games buttons.</summary>
-    public static string PublisherPage { get; set; } = "https://munchwick.example/games";
+    public const string PublisherPage = "https://munchwick.example/games";
 
     /// <summary>The privacy policy, opened by the privacy button and the consent dialog.</summary>
-    public static string PrivacyPolicyPage { get; set; } = "https://munchwick.example/privacy";
+    public const string PrivacyPolicyPage = "https://munchwick.example/privacy";
 
     /// <summary>A page that always answers when the device is online; asked before offering a video.</summary>
-    public static string ProbeAddress { get; set; } = "https://munchwick.example/online";
+    public const string ProbeAddress = "https://munchwick.example/online";
 
     /// <summary>How long the connectivity probe may take before it counts as offline.</summary>
-    public static TimeSpan ProbeTimeout { get; set; } = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
 }

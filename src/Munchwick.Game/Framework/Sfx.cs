@@ -10,6 +10,9 @@ namespace Munchwick.Game.Framework;
 /// </summary>
 public sealed class Sfx : Component
 {
+    /// <summary>The name of the object each scene plays its sounds through.</summary>
+    public const string ObjectName = "Sfx";
+
     /// <summary>The click every button plays.</summary>
     public AudioClip? buttonSound;
 

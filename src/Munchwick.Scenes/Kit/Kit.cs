@@ -98,7 +98,7 @@ public static class Kit
     /// <summary>The scene's "Sfx" object: the sound-effect channel and the button click.</summary>
     public static Sfx SfxObject(this SceneObject canvas)
     {
-        var o = canvas.Game.Create("Sfx", canvas);
+        var o = canvas.Game.Create(Sfx.ObjectName, canvas);
         o.SizeDelta = Vector2.Zero;
         o.Add<AudioSource>();
         var sfx = o.Add<Sfx>();

@@ -28,22 +28,6 @@ public static class KitItems
         return item;
     }
 
-    /// <summary>
-    /// A draggable item that stands on a surface: a "Shadow" child under it (at <paramref name="shadowOffset"/>)
-    /// and, as the second child, a copy of its picture drawn above the shadow; the item swaps both pictures
-    /// when held and hides the shadow. Touches land on the upper copy and reach the item.
-    /// </summary>
-    public static Item ItemWithShadow(this SceneObject parent, string name, string sprite, float x, float y,
-        string shadowSprite, Vector2 shadowOffset, params string[] interactWith)
-    {
-        var item = parent.Item(name, sprite, x, y, interactWith);
-        var o = item.SceneObject;
-        var shadow = o.Picture("Shadow", shadowSprite, shadowOffset.X, shadowOffset.Y);
-        shadow.raycastTarget = false;
-        o.Picture(name + " Picture", sprite);
-        return item;
-    }
-
     /// <summary>Makes an item's collider <paramref name="width"/> x <paramref name="height"/>, centred at (x, y) of its picture.</summary>
     public static Item WithCollider(this Item item, float width, float height, float x = 0, float y = 0)
     {

@@ -2,6 +2,7 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Ads;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public sealed class BannerTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>Burger decoration played by taps: bun styles, patties, toppings, undo and done.</summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class BurgerDecorationSceneTests
 {
     [Fact]

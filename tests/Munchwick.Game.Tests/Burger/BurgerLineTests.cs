@@ -1,6 +1,7 @@
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>The first three steps of the burger, one after another, as a child plays them.</summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class BurgerLineTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Burger;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class BurgerTripTests
 {
     /// <summary>The two steps between mince making and frying, passed on as their next buttons pass them on.</summary>
@@ -98,7 +99,7 @@ public class BurgerTripTests
     }
 
     /// <summary>The automatic grinder: onto the table, lid off, the three pieces in, lid on, power, next.</summary>
-    static void MakeMince(MealTrip trip)
+    internal static void MakeMince(MealTrip trip)
     {
         var host = trip.Host;
         host.RunUntil(() => host.Game.Find("Fade Cover") == null, 1);
@@ -113,7 +114,7 @@ public class BurgerTripTests
     }
 
     /// <summary>The stove on, oil in, a patty in, turned, out onto the plate.</summary>
-    static void FryAPatty(MealTrip trip)
+    internal static void FryAPatty(MealTrip trip)
     {
         var host = trip.Host;
         host.RunUntil(() => host.Game.Find("Fade Cover") == null, 1);
@@ -130,7 +131,7 @@ public class BurgerTripTests
         host.Advance(0.5);
     }
 
-    static void Choose(GameHost host, string category, int n)
+    internal static void Choose(GameHost host, string category, int n)
     {
         host.Tap(category + " Button");
         host.Step();

@@ -5,6 +5,7 @@ using static Munchwick.Game.Tests.Burger.MinceKitchen;
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>Mince making played as a child plays it: by pointer only, frame by frame.</summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class MinceMakingSceneTests
 {
     [Theory]
@@ -42,6 +43,20 @@ public class MinceMakingSceneTests
         k.Host.Step();
         Assert.Equal(SceneNames.MinceMixing, Constants.sceneToLoad);
         Assert.Equal(SceneNames.Loading, k.Game.ActiveScene!.Name);
+    }
+
+    [Theory]
+    [InlineData(MinceMakingScene.ItemsInJugName)]
+    [InlineData(MinceMakingScene.PowerButtonName)]
+    public void A_part_missing_from_the_machine_is_one_error_naming_the_scene_and_the_part(string part)
+    {
+        var k = new MinceKitchen();
+        k.TableMachine(Automatic).Find(part)!.Name = part + " (renamed)";
+        k.MakeReadyToGrind(Automatic);
+
+        var error = Assert.Single(k.Host.Errors);
+        Assert.Contains($"\"{SceneNames.MinceMaking}\"", error);
+        Assert.Contains($"\"{part}\"", error);
     }
 
     [Theory]

@@ -6,6 +6,7 @@ using static Munchwick.Game.Burger.MinceMixingScene;
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>Mince mixing played as a child plays it: by pointer only, frame by frame.</summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class MinceMixingSceneTests
 {
     const double Frame = 1 / 60.0;

@@ -5,6 +5,7 @@ using static Munchwick.Game.Tests.Burger.FryKitchen;
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>Patty frying played as a child plays it: by pointer only, frame by frame.</summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class PattyFrySceneTests
 {
     /// <summary>Steps until <paramref name="seconds"/> of game time have passed since <paramref name="mark"/>.</summary>

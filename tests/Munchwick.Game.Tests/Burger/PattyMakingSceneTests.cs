@@ -5,6 +5,7 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>Patty making played as a child plays it: by pointer only, frame by frame.</summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class PattyMakingSceneTests
 {
     [Theory]

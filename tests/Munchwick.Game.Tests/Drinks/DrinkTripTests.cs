@@ -3,6 +3,7 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Drinks;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class DrinkTripTests
 {
     [Fact]

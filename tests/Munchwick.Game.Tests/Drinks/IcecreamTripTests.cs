@@ -4,6 +4,7 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Drinks;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class IcecreamTripTests
 {
     [Fact]

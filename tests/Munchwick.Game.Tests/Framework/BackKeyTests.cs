@@ -3,6 +3,7 @@ using Munchwick.Game.Tests.Menus;
 namespace Munchwick.Game.Tests.Framework;
 
 /// <summary>The back key in the scenes: it answers "no" to a dialog and closes the photo preview.</summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class BackKeyTests
 {
     public static TheoryData<string> Shows => ["ShowMainMenuDialog", "ShowRestartDialog", "ShowRateDialog"];

@@ -2,6 +2,7 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Framework;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class DialogsScriptTests
 {
     [Fact]

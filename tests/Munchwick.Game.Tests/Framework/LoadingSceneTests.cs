@@ -6,6 +6,7 @@ using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Framework;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class LoadingSceneTests
 {
     /// <summary>Records what the loading scene asks of the ads.</summary>

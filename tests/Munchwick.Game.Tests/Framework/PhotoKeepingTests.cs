@@ -8,6 +8,7 @@ namespace Munchwick.Game.Tests.Framework;
 /// The preview's save button keeps the photo in the game's folder of the user's pictures and the
 /// album of the main menu shows the kept photos again; nothing leaves the game on the way.
 /// </summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class PhotoKeepingTests
 {
     static CornerStage Photographed(string picturesFolder, DateTime at)

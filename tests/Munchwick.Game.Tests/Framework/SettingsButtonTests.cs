@@ -4,6 +4,7 @@ using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Framework;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class SettingsButtonTests
 {
     const string Bare = "BareCorner";

@@ -4,6 +4,7 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Fries;
 
 /// <summary>Fries decoration played by pointer.</summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class FriesDecorationSceneTests
 {
     [Fact]

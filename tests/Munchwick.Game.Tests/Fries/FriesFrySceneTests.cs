@@ -5,6 +5,7 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Fries;
 
 /// <summary>Fries frying played by pointer, frame by frame.</summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class FriesFrySceneTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Fries;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class FriesTripTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Menus;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class MainMenuSceneTests
 {
     static int CountNamed(Platform.Game game, string name) =>

@@ -5,6 +5,7 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Menus;
 
 /// <summary>Packing played as a child plays it: by pointer only, frame by frame.</summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class PackingSceneTests
 {
     static readonly string[] AllDishes = MealFixture.Names;

@@ -4,6 +4,7 @@ using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Menus;
 
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class SelectionSceneTests
 {
     static readonly string[] DishButtons = ["Fries", "Burger", "Drink", "Icecream"];

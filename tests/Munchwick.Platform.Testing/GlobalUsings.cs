@@ -1,0 +1,18 @@
+// Every namespace of this project and of the projects it builds on, so a file in any
+// folder sees every type. Written by tools/namespaces.py.
+
+global using Munchwick.Platform;
+global using Munchwick.Platform.Ads;
+global using Munchwick.Platform.Animation;
+global using Munchwick.Platform.Audio;
+global using Munchwick.Platform.Audio.Synthesis;
+global using Munchwick.Platform.Core;
+global using Munchwick.Platform.Effects;
+global using Munchwick.Platform.Graphics;
+global using Munchwick.Platform.Input;
+global using Munchwick.Platform.Physics;
+global using Munchwick.Platform.Scenes;
+global using Munchwick.Platform.Services;
+global using Munchwick.Platform.Testing;
+global using Munchwick.Platform.Tweening;
+global using Munchwick.Platform.UI;
