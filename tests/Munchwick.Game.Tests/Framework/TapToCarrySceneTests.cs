@@ -5,6 +5,7 @@ namespace Munchwick.Game.Tests.Framework;
 /// taps and plain pointer moves only. Both plays must end in the same state with the same sounds in
 /// the same order (the sounds follow the messages the items send their scene).
 /// </summary>
+[Collection(SharedStateCollection.Name), FreshSharedState]
 public class TapToCarrySceneTests
 {
     /// <summary>A scene's play-through from its kitchen, returning the host and what the scene ended up showing.</summary>
@@ -74,6 +75,14 @@ public class TapToCarrySceneTests
             s.Host.Advance(1.4);
             return (s.Host, $"bowl {s.Bowl.ActiveInHierarchy}, in fryer {s.Scene.friesInMachine!.ActiveSelf}, next {s.NextButton.ActiveSelf}, " +
                 $"sounds {string.Join(" ", s.Sounds)}");
+        },
+        ["packing: the four dishes"] = taps =>
+        {
+            var p = new PackingStage(["Burger", "Fries", "Soda", "Icecream"]) { Host = { TapsOnly = taps } };
+            p.Host.Advance(1);
+            p.PackAll();
+            return (p.Host, $"row {string.Join(" ", p.Row)}, in box {p.BoxOpen.Children.Count(c => c.ActiveSelf)}, toys bar at {p.Scene.toysBar!.AnchoredPosition.Y:0}, " +
+                $"next True, sounds {string.Join(" ", p.Sounds)}");
         },
     };
 
