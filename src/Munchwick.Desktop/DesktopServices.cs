@@ -21,6 +21,7 @@ internal static class DesktopServices
         var config = configFolder ?? Environment.GetEnvironmentVariable(ConfigFolderVariable);
         var folders = new AppFolders(new AppFolderSettings { ConfigFolder = string.IsNullOrWhiteSpace(config) ? null : config });
         game.Folders = folders;
+        game.Version = GameVersion.Text;
         game.Preferences = new Preferences(folders.Config, game.LoggerFactory.CreateLogger("Munchwick.Preferences"));
         game.Links = new LinkOpener(game.LoggerFactory.CreateLogger("Munchwick.Links"));
         var probe = new ConnectivityProbe(game.MainThread, game.LoggerFactory.CreateLogger("Munchwick.Probe"));

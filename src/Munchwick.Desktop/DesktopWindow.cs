@@ -190,7 +190,7 @@ internal sealed class DesktopWindow : XnaGame
         // The first step has drawn the first frame into the back buffer: show it before stepping again.
         if (stats.Frames > 0 && stats.FirstFrameMs == null) return;
         long t0 = Stopwatch.GetTimestamp();
-        stats.FrameStarted(t0);
+        stats.FrameStarted(t0, game?.ActiveScene?.Name);
         ApplyIconWhenDrawn();
         ReadKeys();
         ReadPointer();

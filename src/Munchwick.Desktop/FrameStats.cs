@@ -54,14 +54,32 @@ internal sealed class FrameStats
     /// Notes that a frame begins (a <see cref="Stopwatch"/> timestamp): the time from one frame to the
     /// next is what a player feels, waits for the screen and stalls included.
     /// </summary>
-    public void FrameStarted(long at)
+    public void FrameStarted(long at, string? scene = null)
     {
         if (lastFrameStart != 0)
         {
-            between[betweenCount % between.Length] = Ms(lastFrameStart, at);
+            double ms = Ms(lastFrameStart, at);
+            between[betweenCount % between.Length] = ms;
             betweenCount++;
+            NoteSlow(ms, scene);
         }
         lastFrameStart = at;
+    }
+
+    // The slowest frames so far, with the scene that was on, for the report (a few, slowest first).
+    const int SlowKept = 5;
+    readonly (double Ms, long Frame, string? Scene)[] slowest = new (double, long, string?)[SlowKept];
+
+    void NoteSlow(double ms, string? scene)
+    {
+        int i = SlowKept - 1;
+        if (ms <= slowest[i].Ms) return;
+        while (i > 0 && slowest[i - 1].Ms < ms)
+        {
+            slowest[i] = slowest[i - 1];
+            i--;
+        }
+        slowest[i] = (ms, frames, scene);
     }
 
     /// <summary>Records one frame's update and draw times in milliseconds and the thread's allocation counter after it.</summary>
@@ -123,6 +141,10 @@ internal sealed class FrameStats
         var b = between.AsSpan(0, Math.Min(betweenCount, between.Length));
         sb.AppendLine(inv, $"frame to frame ms: median {Percentile(b, 50):F3}, p99 {Percentile(b, 99):F3}, max {Percentile(b, 100):F3}");
         sb.AppendLine(inv, $"frames left undrawn (the screen unchanged): {FramesSkipped} of {frames}");
+        sb.Append("slowest frames:");
+        foreach (var (ms, frame, scene) in slowest)
+            if (ms > 0) sb.Append(inv, $" {ms:F1} ms (frame {frame}, {scene ?? "?"});");
+        sb.AppendLine();
         using (var self = Process.GetCurrentProcess())
             sb.AppendLine(inv, $"process CPU: {self.TotalProcessorTime.TotalSeconds:F2} s");
         sb.AppendLine(AllocatedPerFrame is double a

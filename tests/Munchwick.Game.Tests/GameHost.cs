@@ -10,6 +10,8 @@ namespace Munchwick.Game.Tests;
 /// The real game, headless: every scene and template registered, in-memory preferences, a recorded
 /// log and the mixer's play records. Games are independent, so tests run in parallel; those whose
 /// scenes read or write the shared <see cref="Constants"/> stand in <see cref="SharedStateCollection"/>.
+/// The device is one on which a grown-up accepted the privacy notice long ago (tests of the notice
+/// clear that first).
 /// </summary>
 public sealed class GameHost : HeadlessHost
 {
@@ -23,6 +25,7 @@ public sealed class GameHost : HeadlessHost
         }, new LoggerFactory([log]))
     {
         Log = log;
+        Prefs.SetInt(PrefKeys.PrivacyAccepted, PrivacyPolicyDialog.Accepted);
     }
 
     public LogRecorder Log { get; }

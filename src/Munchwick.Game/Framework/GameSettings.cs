@@ -18,6 +18,24 @@ public static class GameSettings
     /// <summary>The store page of the app with store id <paramref name="appId"/>.</summary>
     public static string StoreLink(string appId) => StoreLinkPrefix + appId;
 
+    /// <summary>
+    /// Whether this device has the store's own app, which opens store page links. A desktop has none:
+    /// there a store page link is opened as the store's web page of the same app instead.
+    /// </summary>
+    public static bool HasStoreApp { get; set; }
+
+    /// <summary>The store's web page of an app, before its id (what a store page link becomes on a desktop).</summary>
+    public static string StoreWebPagePrefix { get; set; } = "https://store.munchwick.example/apps/details?id=";
+
+    /// <summary>The studio's other games shown on the more-games panel, each with its store page link.</summary>
+    public static IReadOnlyList<StudioGame> StudioGames { get; set; } =
+    [
+        new("Bubble Bakery", "GameImages/UI/MoreGames/Icons/Bubble Bakery", StoreLink("com.munchwick.bubblebakery")),
+        new("Puddle Pals", "GameImages/UI/MoreGames/Icons/Puddle Pals", StoreLink("com.munchwick.puddlepals")),
+        new("Star Garden", "GameImages/UI/MoreGames/Icons/Star Garden", StoreLink("com.munchwick.stargarden")),
+        new("Tiny Train Town", "GameImages/UI/MoreGames/Icons/Tiny Train Town", StoreLink("com.munchwick.tinytraintown")),
+    ];
+
     /// <summary>The studio's social page, opened by the settings menu's heart button.</summary>
     public const string SocialPage = "https://munchwick.example/social";
 

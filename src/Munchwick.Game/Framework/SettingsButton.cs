@@ -144,8 +144,12 @@ public sealed class SettingsButton : Component
         nextButton.SetActive(true);
         if (!doAnimate) return;
         nextButton.Get<ShowAnimation>()?.Play();
-        successParticles?.Play();
-        if (applaudeSound != null) SceneSfx?.PlaySoundEffect(applaudeSound);
+        if (successParticles?.Get<ParticlesScript>() is { } celebration) celebration.Play(); // the burst brings its applause
+        else
+        {
+            successParticles?.Play();
+            if (applaudeSound != null) SceneSfx?.PlaySoundEffect(applaudeSound);
+        }
     }
 
     /// <summary>Shows the back button, leading to <paramref name="scene"/>.</summary>

@@ -8,6 +8,10 @@ namespace Munchwick.Game.Menus;
 /// object and the ads manager object) on the first visit, offers play, more games, rate, the music
 /// and sound switches and the privacy policy, asks for a rating after gameplay and offers to leave
 /// the game on the back key.
+/// The studio's own picture ad comes up only when the child comes home from the selection hub:
+/// never on the first arrival of a run, never while the privacy notice waits for a grown-up, never
+/// in a visit that asks for a rating and never over a full-screen ad from the way home, so nothing
+/// else is interrupted and only one thing asks at a time.
 /// </summary>
 public sealed class MainMenuScene : Component
 {
@@ -41,6 +45,12 @@ public sealed class MainMenuScene : Component
     /// <summary>The menu's dialogs (exit and rate).</summary>
     public DialogsScript? dialogs;
 
+    /// <summary>The more-games panel the more-games button opens.</summary>
+    public MoreGamesScript? moreGames;
+
+    /// <summary>The studio's own picture ad, shown when the child comes home from the hub.</summary>
+    public CustomAdScript? customAd;
+
     /// <summary>The background music track, given to the music object on every visit.</summary>
     public AudioClip? mmMusic;
 
@@ -55,10 +65,17 @@ public sealed class MainMenuScene : Component
         sfx = Game.Find("Sfx")?.Get<Sfx>();
         MusicAndSoundSwitches.ShowStoredSwitches(Game, music, musicOffSprite, sound, soundOffSprite);
         StartMusic();
-        adsManager = FindOrMakePersistent(Game.Find(AdsName), AdsTemplate, AdsName).Get<AdsManager>();
+        var adsObject = Game.Find(AdsName);
+        bool cameHome = adsObject != null; // made on the first arrival of a run; after that the menu is reached only by going home
+        adsManager = FindOrMakePersistent(adsObject, AdsTemplate, AdsName).Get<AdsManager>();
 
-        if (Game.Preferences.GetInt(PrefKeys.IsFromGamePlay) == 1) CallLater(nameof(ShowRateDialog), RateDialogDelay);
+        bool asksForRating = Game.Preferences.GetInt(PrefKeys.IsFromGamePlay) == 1;
+        if (asksForRating) CallLater(nameof(ShowRateDialog), RateDialogDelay);
         Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 0);
+
+        bool privacyAccepted = Game.Preferences.GetInt(PrefKeys.PrivacyAccepted) == PrivacyPolicyDialog.Accepted;
+        bool adOnScreen = Game.Ads.Showing != null; // the interstitial of the way home
+        if (cameHome && !asksForRating && privacyAccepted && !adOnScreen) customAd?.SceneObject.SetActive(true);
     }
 
     protected override void OnUpdate()
@@ -95,12 +112,8 @@ public sealed class MainMenuScene : Component
         Game.LoadScene(SceneNames.Loading);
     }
 
-    /// <summary>Opens the studio's page of all its games, once a grown-up passed the gate.</summary>
-    public void MoreGamesClicked()
-    {
-        sfx?.PlayButtonSound();
-        Game.GrownUps.Open(GameSettings.PublisherPage);
-    }
+    /// <summary>Slides up the panel of the studio's other games (its page of all games is a button on the panel).</summary>
+    public void MoreGamesClicked() => moreGames?.OpenClicked();
 
     /// <summary>Opens the game's store page.</summary>
     public void RateClicked()

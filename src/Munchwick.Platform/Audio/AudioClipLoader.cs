@@ -19,11 +19,14 @@ public sealed class AudioClipLoader(string resourceRoot)
     /// <summary>The folder resource paths are relative to.</summary>
     public string ResourceRoot { get; } = resourceRoot;
 
-    /// <summary>Where rendered scores are kept between runs; none (render at every start) by default.</summary>
+    /// <summary>Where rendered scores and recipes are kept between runs; none (render at every start) by default.</summary>
     public SoundCache? Cache { get; set; }
 
     /// <summary>Changes whenever the score renderer would render the same score differently.</summary>
     public const int MusicRendererVersion = 1;
+
+    /// <summary>Changes whenever the recipe renderer would render the same recipe differently.</summary>
+    public const int RecipeRendererVersion = 1;
 
     /// <summary>The clip at <paramref name="path"/>; throws <see cref="AudioLoadException"/> naming the path when it is missing or broken.</summary>
     public AudioClip Load(string path)
@@ -54,12 +57,12 @@ public sealed class AudioClipLoader(string resourceRoot)
         return null;
     }
 
-    AudioClip LoadMusic(string text, string path)
+    AudioClip Cached(string text, string path, int renderer, Func<string, AudioClip> render)
     {
         var cache = Cache;
-        var key = cache == null ? null : SoundCache.KeyOf(text, MusicRendererVersion);
+        var key = cache == null ? null : SoundCache.KeyOf(text, renderer);
         if (cache != null && cache.TryRead(key!, path) is { } kept) return kept;
-        var clip = MusicRenderer.Render(ScoreParser.Parse(text, path + ".music", path));
+        var clip = render(text);
         cache?.Write(key!, clip);
         return clip;
     }
@@ -75,9 +78,12 @@ public sealed class AudioClipLoader(string resourceRoot)
                 case ".wav":
                     return WavFile.Read(File.ReadAllBytes(file), path);
                 case ".sound":
-                    return SoundRenderer.Render(RecipeParser.Parse(File.ReadAllText(file), path + ".sound", path));
+                    // A recipe is synthesized once and kept: a scene's sounds then cost its build nothing.
+                    return Cached(File.ReadAllText(file), path, RecipeRendererVersion,
+                        text => SoundRenderer.Render(RecipeParser.Parse(text, path + ".sound", path)));
                 default:
-                    return LoadMusic(File.ReadAllText(file), path);
+                    return Cached(File.ReadAllText(file), path, MusicRendererVersion,
+                        text => MusicRenderer.Render(ScoreParser.Parse(text, path + ".music", path)));
             }
         }
         catch (Exception e) when (e is InvalidDataException or FormatException or IOException or UnauthorizedAccessException)

@@ -7,7 +7,7 @@ using Microsoft.Extensions.Logging;
 namespace Munchwick.Platform.Audio;
 
 /// <summary>
-/// Keeps long renderings (the theme) between runs, so that they are rendered once, not at every
+/// Keeps rendered sounds (the theme, the effects) between runs, so that they are rendered once, not at every
 /// start. An entry is named by the content it was rendered from, so a changed score is rendered
 /// anew; each file carries a checksum of its samples, and a file that does not match is rendered
 /// again and replaced. Writes go to a temporary file first, then take the entry's name at once.
@@ -57,6 +57,44 @@ public sealed class SoundCache(string folder)
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
     }
 
+    /// <summary>
+    /// Deletes every entry (and leftover temporary file) in the folder, so the theme is rendered again
+    /// at its next load. Only files named as this cache names them are touched; anything else stays.
+    /// Returns how many files were deleted; one that cannot be deleted is passed over.
+    /// </summary>
+    public int Clear()
+    {
+        int deleted = 0;
+        try
+        {
+            var dir = new DirectoryInfo(Folder);
+            if (!dir.Exists) return 0;
+            foreach (var file in dir.EnumerateFiles())
+            {
+                if (!IsEntryName(file.Name) || (file.Attributes & FileAttributes.ReparsePoint) != 0) continue;
+                try
+                {
+                    file.Delete();
+                    deleted++;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        return deleted;
+    }
+
+    /// <summary>A key (32 lower-case hex digits) and ".sound-cache", or that name with a temporary suffix.</summary>
+    static bool IsEntryName(string name)
+    {
+        const int keyLength = 32;
+        const string extension = ".sound-cache";
+        if (name.Length < keyLength + extension.Length) return false;
+        foreach (char c in name.AsSpan(0, keyLength)) if (!char.IsAsciiHexDigitLower(c)) return false;
+        var rest = name[keyLength..];
+        return rest == extension || (rest.StartsWith(extension + ".", StringComparison.Ordinal) && rest.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
     /// <summary>Keeps <paramref name="clip"/> under <paramref name="key"/>; a folder that cannot be written is said once and then left alone.</summary>
     public void Write(string key, AudioClip clip)
     {
@@ -72,7 +110,7 @@ public sealed class SoundCache(string folder)
         for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(data[(i * 4)..], samples[i]);
         SHA256.HashData(data).CopyTo(span.Slice(20, 32));
         var path = PathOf(key);
-        var temp = path + "." + Environment.ProcessId + ".tmp";
+        var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);

@@ -160,6 +160,40 @@ public sealed class RasterCache
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>
+    /// Deletes every entry kept in the folder (and leftover temporary files), so every picture is drawn
+    /// again from its SVG. Only files named as this cache names its entries are touched: anything else
+    /// in the folder, and the folder itself, stay. Returns how many files were deleted; a file that
+    /// cannot be deleted is passed over.
+    /// </summary>
+    public int Clear()
+    {
+        int deleted = 0;
+        try
+        {
+            var dir = new DirectoryInfo(Folder);
+            if (!dir.Exists) return 0;
+            foreach (var file in dir.EnumerateFiles())
+                if (IsEntryName(file.Name) && (file.Attributes & FileAttributes.ReparsePoint) == 0 && TryDelete(file)) deleted++;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        Interlocked.Exchange(ref knownBytes, -1); // counted again at the next write
+        return deleted;
+    }
+
+    /// <summary>Whether <paramref name="name"/> is one this cache writes: a picture key, then ".size", "-WxH.raster" or a temporary suffix.</summary>
+    static bool IsEntryName(string name)
+    {
+        if (name.Length <= 64) return false;
+        foreach (char c in name.AsSpan(0, 64)) if (!char.IsAsciiHexDigitLower(c)) return false;
+        var rest = name[64..];
+        if (rest == SizeExtension) return true;
+        if (rest.EndsWith(TempExtension, StringComparison.Ordinal)) return rest.StartsWith('.') || rest.StartsWith('-');
+        if (!rest.StartsWith('-') || !rest.EndsWith(RasterExtension, StringComparison.Ordinal)) return false;
+        var size = rest[1..^RasterExtension.Length].Split('x');
+        return size.Length == 2 && size.All(p => p.Length > 0 && p.All(char.IsAsciiDigit));
+    }
+
     // ---- Files --------------------------------------------------------------------------------
 
     string PathOf(string key, string extension)

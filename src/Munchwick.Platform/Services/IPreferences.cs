@@ -21,6 +21,9 @@ public interface IPreferences
     /// <summary>Removes the value stored under <paramref name="key"/>, if any.</summary>
     void DeleteKey(string key);
 
+    /// <summary>Removes every stored value, so every key reads as it did on the first start; a file-backed store writes that through at once.</summary>
+    void DeleteAll();
+
     /// <summary>Writes any value that could not be written yet (a no-op when everything is on disk).</summary>
     void Save();
 }

@@ -114,6 +114,13 @@ public sealed class Preferences : IPreferences
     }
 
     /// <inheritdoc/>
+    public void DeleteAll()
+    {
+        values.Clear();
+        Write();
+    }
+
+    /// <inheritdoc/>
     public void Save()
     {
         if (unsaved) Write();

@@ -37,6 +37,9 @@ public class Button : Component, IPointerDownHandler, IDragHandler, IPointerUpHa
     public bool IsUsable =>
         interactable && Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy && !SceneObject.IsDestroying;
 
+    /// <summary>Whether the press that is ending moved the scroll this button sits in (so it is no click).</summary>
+    protected bool PressMovedItsScroll => DragPassing.ContainerMoved(this);
+
     /// <summary>Whether the pointer went down on this button and is still down.</summary>
     public bool IsHeld => held;
 

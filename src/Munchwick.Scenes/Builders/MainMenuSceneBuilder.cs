@@ -6,8 +6,9 @@ namespace Munchwick.Scenes.Builders;
 /// <summary>
 /// The main menu: the diner's front on a sunny day, the sign with the title over the awning, a big
 /// breathing play button in the shop window with the music and sound switches at its sides, and
-/// more games, rate, the photo album and privacy in a row on the pavement. The album, the exit
-/// and rate dialogs sit above.
+/// more games, rate, the photo album and privacy in a row on the pavement. The album, the
+/// more-games panel, the studio's picture ad, the exit and rate dialogs and the privacy notice for
+/// parents sit above.
 /// </summary>
 public static class MainMenuSceneBuilder
 {
@@ -40,7 +41,7 @@ public static class MainMenuSceneBuilder
         menu.soundOnSprite = game.Resources.LoadSprite(Buttons + "Sound On");
         menu.soundOffSprite = game.Resources.LoadSprite(Buttons + "Sound Off");
 
-        canvas.Button("More Games", Buttons + "More Games", -1.5f * RowStep, RowY, menu, nameof(MainMenuScene.MoreGamesClicked));
+        var moreGames = canvas.Button("More Games", Buttons + "More Games", -1.5f * RowStep, RowY, menu, nameof(MainMenuScene.MoreGamesClicked));
         canvas.Button("Rate", Buttons + "Rate", -0.5f * RowStep, RowY, menu, nameof(MainMenuScene.RateClicked));
         canvas.Button("Privacy", Buttons + "Privacy", 1.5f * RowStep, RowY, menu, nameof(MainMenuScene.PrivacyPolicyClicked));
         var album = PhotoAlbumPiece.Add(canvas);
@@ -49,6 +50,9 @@ public static class MainMenuSceneBuilder
 
         canvas.SfxObject();
         menu.mmMusic = game.OptionalSound(Sounds.Music); // without its music the menu plays on, silent
+        menu.moreGames = MoreGamesPiece.Add(canvas, moreGames, opens: false);
+        menu.customAd = CustomAdPiece.Add(canvas);
         menu.dialogs = DialogsPiece.Add(canvas);
+        PrivacyNoticePiece.Add(canvas);
     }
 }

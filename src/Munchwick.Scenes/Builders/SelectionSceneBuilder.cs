@@ -56,12 +56,14 @@ public static class SelectionSceneBuilder
         var finalMenu = canvas.Group("Final Menu").Hidden();
         hub.finalMenu = finalMenu;
         hub.makeAgainButton = finalMenu.Button("Make Again", Folder + "Buttons/Make Again", 0, BelowTrayY, hub, nameof(SelectionScene.MakeAgainClicked)).SceneObject.Hidden();
-        hub.moreGames = MoreGamesButton(canvas);
+        var moreGames = MoreGamesButton(canvas);
+        hub.moreGames = moreGames.SceneObject;
 
         var sfx = canvas.SfxObject();
         hub.sfx = sfx;
         var dialogs = DialogsPiece.Add(canvas);
         hub.dialogs = dialogs;
+        MoreGamesPiece.Add(canvas, moreGames);
         var settings = SettingsCornerPiece.Add(canvas, dialogs);
         hub.settingsButton = settings.SceneObject;
         hub.blackBg = settings.blackBg;
@@ -83,11 +85,7 @@ public static class SelectionSceneBuilder
         return button;
     }
 
-    /// <summary>The more-games button shown with the finished meal; the more-games corner wires its press.</summary>
-    static SceneObject MoreGamesButton(SceneObject canvas)
-    {
-        var image = canvas.Picture("More Games", Buttons + "More Games", MoreGamesX, BelowTrayY);
-        image.SceneObject.Add<Button>();
-        return image.SceneObject;
-    }
+    /// <summary>The more-games button shown with the finished meal; the more-games panel wires its press.</summary>
+    static Button MoreGamesButton(SceneObject canvas) =>
+        canvas.Picture("More Games", Buttons + "More Games", MoreGamesX, BelowTrayY).SceneObject.Add<Button>();
 }

@@ -7,7 +7,8 @@ namespace Munchwick.Scenes.Pieces;
 /// <summary>
 /// The camera's photo preview: a dimmed screen, the photo inside a pink frame with star stickers,
 /// a round cross on the frame's top-right corner and a big green save button on its bottom edge,
-/// with the "saved" badge and the sad face that answer it. Hidden until the first photo is taken.
+/// with the "saved" badge and the sad face that answer it, and three stickers on the frame the child
+/// can drag about for fun (they hop back when let go). Hidden until the first photo is taken.
 /// </summary>
 public static class ScreenshotPiece
 {
@@ -22,6 +23,14 @@ public static class ScreenshotPiece
     /// <summary>The save button sits on the middle of the frame's bottom edge, half over it.</summary>
     static readonly Vector2 SaveAt = new(0, -440);
     const float SaveScale = 1.15f;
+
+    /// <summary>The stickers on the frame's sides, clear of the cross above and the save button below.</summary>
+    static readonly (string Name, float X, float Y, float Turn)[] Stickers =
+    [
+        ("Star", -222, 190, 12),
+        ("Heart", 222, 40, -10),
+        ("Rainbow", -200, -300, 8),
+    ];
 
     /// <summary>Paths the preview's parts are drawn from.</summary>
     public const string SavePicture = "GameImages/UI/Buttons/Save", SavedPicture = Folder + "Saved", FailedPicture = Folder + "Save Failed";
@@ -55,6 +64,12 @@ public static class ScreenshotPiece
         var saveHolder = holder.Group("Save Holder", SaveAt.X, SaveAt.Y);
         saveHolder.LocalScale = new Vector3(SaveScale, SaveScale, 1);
         saveHolder.Button("Save", SavePicture, 0, 0, shot, nameof(ScreenShotScript.SaveClicked)).SceneObject.Pulse(1.06f, 1.2);
+        foreach (var (name, x, y, turn) in Stickers)
+        {
+            var sticker = holder.Picture(name + " Sticker", Folder + "Stickers/" + name, x, y).SceneObject;
+            sticker.LocalEulerAngles = new Vector3(0, 0, turn);
+            sticker.Add<Item1>();
+        }
         shot.savedBadge = holder.Picture("Saved", SavedPicture).SceneObject;
         shot.failedBadge = holder.Picture("Save Failed", FailedPicture).SceneObject;
         shot.savedBadge.SetActive(false);

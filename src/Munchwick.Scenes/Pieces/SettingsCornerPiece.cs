@@ -6,8 +6,8 @@ namespace Munchwick.Scenes.Pieces;
 
 /// <summary>
 /// The corner controls of a cooking scene: the settings button in the top-left corner, below the
-/// ad banner, with its menu (music and sound slide out to the right; home, restart, camera, rate
-/// and social page slide down), the back button under it, the next button in the mirrored corner
+/// ad banner, with its menu (music and sound slide out to the right; home, restart, camera, rate,
+/// social page and the grown-ups' key slide down), the back button under it, the next button in the mirrored corner
 /// with its celebration, and the full-screen fade cover.
 /// </summary>
 public static class SettingsCornerPiece
@@ -44,6 +44,7 @@ public static class SettingsCornerPiece
         settings.yFactor = MenuStep;
         settings.dialogs = dialogs;
         settings.screenShot = screenShot ?? ScreenshotPiece.Add(canvas);
+        var about = AboutPanelPiece.Add(canvas);
 
         // The menu: children 0 and 1 slide sideways, the rest down. Hidden under the button until opened.
         settings.music = MenuButton(corner, "Music", "Music On", settings, "MusicClicked");
@@ -53,6 +54,7 @@ public static class SettingsCornerPiece
         MenuButton(corner, "Camera", "Camera", settings, "CamerClicked");
         MenuButton(corner, "Rate", "Rate", settings, "RateClicked");
         MenuButton(corner, "Social", "Social", settings, "FBLikeClicked");
+        MenuButton(corner, AboutPanel.KeyButtonName, "Grown-ups", about, nameof(AboutPanel.GrownUpsClicked));
         settings.musicOnSprite = game.Resources.LoadSprite(Buttons + "Music On");
         settings.musicOffSprite = game.Resources.LoadSprite(Buttons + "Music Off");
         settings.soundOnSprite = game.Resources.LoadSprite(Buttons + "Sound On");
@@ -69,6 +71,7 @@ public static class SettingsCornerPiece
         // The dialogs dim the whole scene, the open menu too; only the fade cover goes above them.
         var dialogsLayer = dialogs.mainMenuDialog?.Parent;
         if (dialogsLayer?.Parent == canvas) dialogsLayer.SetAsLastSibling();
+        about.SceneObject.SetAsLastSibling(); // a grown-up's panel stands above a dialog too
 
         settings.applaudeSound = game.Sound(ApplauseSound);
         settings.blackBg = canvas.Cover("Fade Cover", Color.White).SceneObject;
@@ -76,9 +79,9 @@ public static class SettingsCornerPiece
         return settings;
     }
 
-    static Image MenuButton(SceneObject corner, string name, string picture, SettingsButton settings, string method)
+    static Image MenuButton(SceneObject corner, string name, string picture, Component target, string method)
     {
-        var button = corner.PictureButton(name, Buttons + picture, settings, method);
+        var button = corner.PictureButton(name, Buttons + picture, target, method);
         button.SceneObject.SetActive(false);
         return button.SceneObject.Get<Image>()!;
     }
@@ -98,6 +101,8 @@ public static class SettingsCornerPiece
         burst.StartSize = new FloatRange(36, 64);
         burst.EndSize = new FloatRange(20, 30);
         burst.RotationSpeed = new FloatRange(-360, 360);
+        var withApplause = burst.SceneObject.Add<ParticlesScript>();
+        withApplause.sound = next.Game.Sound(ApplauseSound);
         settings.successParticles = burst;
         return next;
     }

@@ -41,7 +41,7 @@ public static class ThumbnailBarPiece
 
         // The template stays outside the grid, so rebuilding the grid never destroys it.
         var element = shelf.Picture("Grid Element", Bar + "Thumb", 0, ThumbLineY).SceneObject;
-        element.Add<Button>();
+        element.Add<ScrollButton>(); // pulses on a tap; no pressed look flickering while the bar is dragged
         var veil = element.Game.Create("Lock", element);
         veil.Size = new Vector2(LockArea);
         veil.AnchoredPosition = new Vector2(0, 3); // the card sits 3 above the frame's centre

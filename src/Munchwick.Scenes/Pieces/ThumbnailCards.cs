@@ -5,7 +5,7 @@ namespace Munchwick.Scenes.Pieces;
 
 /// <summary>
 /// Numbered thumbnail cards for a bar's row or grid: each card shows its picture on the bar's card
-/// frame, and a press calls the controller's handler with the card's number (1, 2, ...).
+/// frame, and a tap pulses the card and calls the controller's handler with the card's number (1, 2, ...).
 /// </summary>
 public static class ThumbnailCards
 {
@@ -23,8 +23,9 @@ public static class ThumbnailCards
     {
         for (int n = 1; n <= count; n++)
         {
-            var card = grid.Button(name + " " + n, Card, 0, 0, controller, method, n);
-            var face = card.SceneObject.Picture("Picture", picture(n), 0, FaceLift);
+            var card = grid.Picture(name + " " + n, Card).SceneObject;
+            card.Add<ScrollButton>().onClick.Bind(controller, method, n);
+            var face = card.Picture("Picture", picture(n), 0, FaceLift);
             face.raycastTarget = false;
             if (fit > 0) FitInto(face.SceneObject, fit);
         }

@@ -17,7 +17,7 @@ public class GrownUpGateTests
         var data = new TheoryData<string, string, Answer>();
         (string Button, string Link)[] gated =
         [
-            ("More Games", GameSettings.PublisherPage),
+            ("All Games", GameSettings.PublisherPage),
             ("Rate", GameSettings.StorePageLink),
             ("Privacy", GameSettings.PrivacyPolicyPage),
             ("corner rate", GameSettings.StorePageLink),
@@ -82,10 +82,15 @@ public class GrownUpGateTests
     /// <summary>A game at the point where <paramref name="button"/> was just pressed.</summary>
     static GameHost Reach(string button)
     {
-        if (button is "More Games" or "Rate" or "Privacy")
+        if (button is "All Games" or "Rate" or "Privacy")
         {
             var trip = new MealTrip();
             trip.StartAtMenu();
+            if (button == "All Games")
+            {
+                trip.Host.Tap("More Games"); // the panel of the studio's games slides up
+                trip.Host.Advance(0.6);
+            }
             trip.Host.Tap(button);
             return trip.Host;
         }

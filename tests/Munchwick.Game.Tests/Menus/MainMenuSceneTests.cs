@@ -136,7 +136,11 @@ public class MainMenuSceneTests
         trip.StartAtMenu();
         var host = trip.Host;
         host.Tap("More Games");
+        host.Advance(0.6);
+        host.Tap("All Games");
         host.PassGrownUpGate();
+        host.Tap("More Games Close");
+        host.Advance(0.6);
         host.Tap("Rate");
         host.PassGrownUpGate();
         host.Tap("Privacy");

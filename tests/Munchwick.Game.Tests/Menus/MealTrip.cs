@@ -87,14 +87,24 @@ sealed class MealTrip
         WaitFor(SceneNames.Selection);
     }
 
-    /// <summary>Settings, home, yes: through the loading scene to the main menu.</summary>
-    public void GoHome()
+    /// <summary>
+    /// Settings, home, yes: through the loading scene to the main menu. With <paramref name="closeAd"/>
+    /// the studio's picture ad that greets a child coming home from the hub is closed with its cross.
+    /// </summary>
+    public void GoHome(bool closeAd = true)
     {
         Tap("Settings Picture");
         Host.Advance(0.3); // the menu slides out
         Host.Tap("Home");
         Host.Tap("Yes");
         WaitFor(SceneNames.MainMenu);
+        Host.Step(); // the menu's start may have just shown the picture ad, which starts a frame later
+        if (closeAd && Host.Game.Find("Custom Ad") != null)
+        {
+            Host.RunUntil(() => Host.Game.Find("Ad Cross") != null, 1);
+            Host.Step(); // drawn once, so a tap finds it
+            Host.Tap("Ad Cross");
+        }
     }
 
     /// <summary>Closes the dialog on screen with its no button.</summary>

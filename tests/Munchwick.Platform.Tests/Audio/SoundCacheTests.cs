@@ -11,19 +11,39 @@ public class SoundCacheTests
 
     static string Entry(string folder) => Assert.Single(Directory.GetFiles(folder, "*.sound-cache"));
 
-    [Fact]
-    public void A_rendered_score_is_kept_and_read_back_by_a_later_start()
+    const string Recipe = "layer sine\n  freq 600 to 300 in 0.2\n  env attack 0.001 decay 0.2 sustain 0 release 0.02\n";
+
+    [Theory]
+    [InlineData("Music/Tune", ".music", Score)]
+    [InlineData("Sounds/boop", ".sound", Recipe)]
+    public void A_rendered_sound_is_kept_and_read_back_by_a_later_start(string path, string ending, string text)
     {
-        var root = Resources(Score);
+        var root = SoundResources.Scratch((path + ending, SoundResources.Text(text)));
         var folder = Path.Combine(root, "cache");
-        var first = new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load("Music/Tune");
+        var first = new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load(path);
         var entry = Entry(folder);
         var written = File.GetLastWriteTimeUtc(entry);
 
-        var second = new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load("Music/Tune");
+        var second = new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load(path);
         Assert.Equal(first.Samples.ToArray(), second.Samples.ToArray());
-        Assert.Equal((first.Channels, first.SampleRate, "Music/Tune"), (second.Channels, second.SampleRate, second.Name));
+        Assert.Equal((first.Channels, first.SampleRate, path), (second.Channels, second.SampleRate, second.Name));
         Assert.Equal(written, File.GetLastWriteTimeUtc(Entry(folder))); // read, not written again
+    }
+
+    [Fact]
+    public void Clearing_deletes_only_the_kept_renderings()
+    {
+        var root = Resources(Score);
+        var folder = Path.Combine(root, "cache");
+        new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load("Music/Tune");
+        var entry = Entry(folder);
+        File.WriteAllText(entry + ".123.tmp", "left by a crash");
+        string[] foreign = ["notes.txt", Path.GetFileNameWithoutExtension(entry) + ".raster", "ABCDEF0123456789ABCDEF0123456789.sound-cache"];
+        foreach (var name in foreign) File.WriteAllText(Path.Combine(folder, name), "not the cache's");
+
+        Assert.Equal(2, new SoundCache(folder).Clear());
+
+        Assert.Equal(foreign.Order(StringComparer.Ordinal), Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Theory]

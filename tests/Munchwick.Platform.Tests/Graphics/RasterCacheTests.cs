@@ -34,6 +34,31 @@ public sealed class RasterCacheTests : IDisposable
     }
 
     [Fact]
+    public void Clearing_deletes_the_caches_own_files_and_nothing_else_in_its_folder()
+    {
+        var cache = new RasterCache(CacheFolder);
+        var key = RasterCache.KeyOf([1, 2, 3]);
+        cache.WriteSize(key, new Vector2(10, 20));
+        cache.Write(key, new Bitmap(2, 2, new byte[16]));
+        File.WriteAllText(Path.Combine(CacheFolder, key + ".size." + Guid.NewGuid().ToString("N") + ".tmp"), "left by a crash");
+        string[] foreign =
+        [
+            "notes.txt", "preferences.json", key + ".txt", key.ToUpperInvariant() + ".size",
+            key[..63] + ".size", key + "-2x.raster", key + "-ax2.raster", "Munchwick12242026101500.png",
+        ];
+        foreach (var name in foreign) File.WriteAllText(Path.Combine(CacheFolder, name), "not the cache's");
+        Directory.CreateDirectory(Path.Combine(CacheFolder, key + ".size.d"));
+
+        Assert.Equal(3, cache.Clear());
+
+        Assert.Equal(foreign.Order(StringComparer.Ordinal), Directory.GetFiles(CacheFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(Directory.Exists(Path.Combine(CacheFolder, key + ".size.d")));
+        Assert.Null(cache.TryReadSize(key));
+        cache.WriteSize(key, new Vector2(10, 20)); // and it keeps working
+        Assert.Equal(new Vector2(10, 20), cache.TryReadSize(key));
+    }
+
+    [Fact]
     public void The_cache_is_empty_until_it_knows_a_picture()
     {
         var cache = new RasterCache(CacheFolder);

@@ -1,0 +1,216 @@
+using Microsoft.Extensions.Logging;
+using Munchwick.Platform;
+using Munchwick.Platform.Services;
+
+namespace Munchwick.Game.Framework;
+
+/// <summary>
+/// The grown-ups' panel behind the settings corner's key button: once a grown-up has answered the
+/// gate's question it shows the game's version and the three folders the game writes (its settings,
+/// the pictures it keeps drawn, the photos), each with a button that opens the folder on the
+/// desktop, and a reset that, after an "Are you sure?", puts the settings back as they came and
+/// empties the picture cache, then starts again at the main menu. Photos are never touched. Game
+/// time and sound stand still while the panel is up, as under a dialog; its cross and the back key
+/// close it.
+/// </summary>
+public sealed class AboutPanel : Component
+{
+    /// <summary>Names of the panel's parts, shared by the scene content and the tests.</summary>
+    public const string PanelName = "About Panel", KeyButtonName = "Grown-ups", CrossName = "About Cross",
+        ResetName = "Reset Game", YesName = "Reset Yes", NoName = "Reset No",
+        SettingsFolderName = "Open Settings Folder", CacheFolderName = "Open Cache Folder", PhotosFolderName = "Open Photos Folder";
+
+    /// <summary>The longest line of a folder's path on the card, in characters.</summary>
+    public int folderLineLength = 15;
+
+    /// <summary>The panel: hidden until a grown-up passes the gate.</summary>
+    public SceneObject? panel;
+
+    /// <summary>The folders and the reset button, hidden while the panel asks whether to reset.</summary>
+    public SceneObject? details;
+
+    /// <summary>"Are you sure?" with yes and no: hidden until the reset button is pressed.</summary>
+    public SceneObject? confirmation;
+
+    /// <summary>The version line.</summary>
+    public Text? versionText;
+
+    /// <summary>The three folders' paths.</summary>
+    public Text? settingsFolderText, cacheFolderText, photosFolderText;
+
+    /// <summary>The open buttons of the picture cache and the photos (hidden when the game keeps no such folder).</summary>
+    public SceneObject? cacheFolderButton, photosFolderButton;
+
+    [NotCopied] Sfx? sfx;
+    [NotCopied] bool paused;
+
+    Sfx? SceneSfx => sfx ??= Game.Find("Sfx")?.Get<Sfx>();
+
+    /// <summary>Whether the panel is up.</summary>
+    public bool IsOpen => panel is { ActiveSelf: true };
+
+    /// <summary>Whether the panel is asking whether to reset.</summary>
+    public bool IsAsking => IsOpen && confirmation is { ActiveSelf: true };
+
+    /// <summary>The folder of the preferences file.</summary>
+    public string SettingsFolder => Game.Preferences is Preferences { Folder: { } folder } ? folder : Game.Folders.Config;
+
+    /// <summary>The folder of the kept picture rasters (the rendered theme is kept beside them), or null when this run keeps none.</summary>
+    public string? CacheFolder => Game.Resources.RasterCache?.Folder ?? Game.Sounds.Cache?.Folder;
+
+    /// <summary>The game's own folder of the user's pictures, where photos are saved; null when it cannot be mapped.</summary>
+    public string? PhotosFolder => Game.Folders.MapDevicePath(ScreenShotScript.GalleryFolder) is { } path
+        ? Path.TrimEndingDirectorySeparator(path) : null;
+
+    protected override void OnStart()
+    {
+        if (panel == null || details == null || confirmation == null)
+        {
+            Game.ContentError($"{Game.ActiveScene?.Name}: the grown-ups' panel has no {(panel == null ? "panel" : details == null ? "folders" : "reset question")}; its key opens nothing.");
+            return;
+        }
+        panel.SetActive(false);
+        panel.Add<AboutBackKey>().about = this;
+    }
+
+    /// <summary>The scene goes while the panel is up: game time and sound come back for the next one.</summary>
+    protected override void OnDestroy() => Resume();
+
+    // ---- Bound to the buttons -------------------------------------------------------------
+
+    /// <summary>The key button of the settings corner: asks the grown-up question, then shows the panel.</summary>
+    public void GrownUpsClicked()
+    {
+        SceneSfx?.PlayButtonSound();
+        Game.GrownUps.Ask(Show);
+    }
+
+    /// <summary>The cross: closes the panel.</summary>
+    public void CloseClicked()
+    {
+        SceneSfx?.PlayButtonSound();
+        Close();
+    }
+
+    /// <summary>Opens the settings folder on the desktop.</summary>
+    public void SettingsFolderClicked() => OpenFolder(SettingsFolder);
+
+    /// <summary>Opens the picture cache folder on the desktop.</summary>
+    public void CacheFolderClicked() => OpenFolder(CacheFolder);
+
+    /// <summary>Opens the photos folder on the desktop.</summary>
+    public void PhotosFolderClicked() => OpenFolder(PhotosFolder);
+
+    /// <summary>The reset button: asks first.</summary>
+    public void ResetClicked()
+    {
+        SceneSfx?.PlayButtonSound();
+        Ask(true);
+    }
+
+    /// <summary>"No" to the reset: back to the folders, nothing changed.</summary>
+    public void ResetNoClicked()
+    {
+        SceneSfx?.PlayButtonSound();
+        Ask(false);
+    }
+
+    /// <summary>"Yes" to the reset: settings back to how they came, the picture cache emptied, and the main menu.</summary>
+    public void ResetYesClicked()
+    {
+        if (!IsAsking) return;
+        SceneSfx?.PlayButtonSound();
+        ResetGame();
+        Close();
+        Game.LoadScene(SceneNames.MainMenu);
+    }
+
+    // ---- The panel ------------------------------------------------------------------------
+
+    /// <summary>Shows the panel with what is true now (the version, where the folders are).</summary>
+    public void Show()
+    {
+        if (panel == null) return;
+        if (versionText != null) versionText.Content = "Version " + Game.Version;
+        if (settingsFolderText != null) settingsFolderText.Content = Lines(SettingsFolder);
+        if (cacheFolderText != null) cacheFolderText.Content = CacheFolder is { } cache ? Lines(cache) : "None kept";
+        if (photosFolderText != null) photosFolderText.Content = PhotosFolder is { } photos ? Lines(photos) : "None";
+        cacheFolderButton?.SetActive(CacheFolder != null);
+        photosFolderButton?.SetActive(PhotosFolder != null);
+        Ask(false);
+        panel.SetActive(true);
+        if (!paused)
+        {
+            paused = true;
+            Game.Time.Speed = 0;
+            Game.Audio.PauseAll();
+        }
+    }
+
+    /// <summary>Takes the panel away; game time and sound go on.</summary>
+    public void Close()
+    {
+        panel?.SetActive(false);
+        Resume();
+    }
+
+    /// <summary>The back key: "no" while asking, else closes the panel.</summary>
+    void BackKey()
+    {
+        if (!IsOpen) return;
+        Game.Input.TakeBackKey();
+        if (IsAsking) ResetNoClicked();
+        else CloseClicked();
+    }
+
+    void Ask(bool asking)
+    {
+        confirmation?.SetActive(asking);
+        details?.SetActive(!asking);
+    }
+
+    void Resume()
+    {
+        if (!paused) return;
+        paused = false;
+        Game.Time.Speed = 1;
+        Game.Audio.ResumeAll();
+    }
+
+    string Lines(string folder) =>
+        FolderLines.Of(folder, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), folderLineLength);
+
+    /// <summary>
+    /// Hands <paramref name="folder"/> to the desktop's opener, making it first if the game has not
+    /// written anything there yet (an opener shows nothing for a folder that does not exist).
+    /// </summary>
+    void OpenFolder(string? folder)
+    {
+        SceneSfx?.PlayButtonSound();
+        if (folder == null) return;
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Game.Log.LogWarning("The folder {Folder} could not be made ({Error}); it is not opened.", folder, ex.Message);
+            return;
+        }
+        Game.Links.Open(folder);
+    }
+
+    /// <summary>Only the game's own settings and its cache entries go; photos and anything else stay.</summary>
+    void ResetGame()
+    {
+        Game.Preferences.DeleteAll();
+        int pictures = Game.Resources.RasterCache?.Clear() ?? 0;
+        int sounds = Game.Sounds.Cache?.Clear() ?? 0;
+        Game.Log.LogInformation("The game was reset by a grown-up: the settings are back as they came and {Count} cached files were deleted.", pictures + sounds);
+    }
+
+    /// <summary>While the panel is up the back key closes it (or says no to the reset), not the scene.</summary>
+    sealed class AboutBackKey : Component, IBackKeyHandler
+    {
+        [NotCopied] internal AboutPanel? about;
+
+        public void OnBackKey() => about?.BackKey();
+    }
+}
