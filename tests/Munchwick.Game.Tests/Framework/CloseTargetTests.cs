@@ -37,6 +37,23 @@ public class CloseTargetTests
             trip.Host.Get("Photo Album").Find("Photo Viewer")!.SetActive(true);
             return (trip.Host, trip.Host.Get("Viewer Cross"));
         },
+        ["more games"] = width =>
+        {
+            var host = new GameHost(g => g.Screen.SetSize(width, 960));
+            host.Start(SceneNames.Selection);
+            host.Advance(1);
+            host.Get("More Games Corner").Get<MoreGamesScript>()!.OpenClicked();
+            return (host, host.Get("More Games Close"));
+        },
+        ["studio's picture ad"] = width =>
+        {
+            var trip = AtMenu(width);
+            // Shown as when the child comes home to the menu.
+            var ad = trip.Host.Game.Find("MainMenuScene")!.Get<MainMenuScene>()!.customAd!;
+            ad.SceneObject.SetActive(true);
+            Assert.True(trip.Host.RunUntil(() => ad.crossBtn!.ActiveInHierarchy, 8), "the picture ad's cross never came");
+            return (trip.Host, ad.crossBtn!);
+        },
         ["grown-ups' question"] = width =>
         {
             var trip = AtMenu(width);
