@@ -258,6 +258,9 @@ public sealed partial class MinceMakingScene : Component, IIdleHint
         {
             handleHelp = MachinePart(CrankHintName);
             handleHelp?.SetActive(true);
+            // While the grind waits for it, a tap takes the knob and plain moves turn it.
+            var crank = handle?.Get<PointerBindings>();
+            if (crank != null) crank.carryOnTap = true;
             return;
         }
 
@@ -337,7 +340,7 @@ public sealed partial class MinceMakingScene : Component, IIdleHint
     void FinishGrind()
     {
         var crank = handle?.Get<PointerBindings>();
-        if (crank != null) crank.carryOnTap = false; // a knob taken by a tap is let go with the grind
+        if (crank != null) crank.carryOnTap = false; // a knob taken by a tap is let go with the grind, and no tap takes it again
         sfx?.StopSoundEffect();
         meatReadyToGo = false;
         if (selectedMachine != null && selectedMachine.Name.Contains(AutomaticMark))

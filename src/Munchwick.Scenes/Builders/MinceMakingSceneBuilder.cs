@@ -104,7 +104,6 @@ public static class MinceMakingSceneBuilder
         ratchet.scene = scene;
         ratchet.sfx = sfx;
         var crankBindings = scene.handle.Require<PointerBindings>();
-        crankBindings.carryOnTap = true; // a tap takes the knob, and plain moves turn it
         crankBindings.drag.Bind(ratchet, nameof(CrankSound.Turned));
         crankBindings.release.Bind(ratchet, nameof(CrankSound.Stopped));
 

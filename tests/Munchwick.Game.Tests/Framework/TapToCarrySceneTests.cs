@@ -101,4 +101,16 @@ public class TapToCarrySceneTests
         Assert.Empty(dragHost.Errors);
         Assert.Empty(tapHost.Errors);
     }
+
+    [Fact]
+    public void A_tap_on_the_crank_before_the_grind_takes_nothing_and_the_next_tap_opens_the_lid()
+    {
+        var k = new MinceKitchen();
+        k.DragMachineToTable(MinceKitchen.Manual);
+        k.Host.Tap(k.ScreenOf(k.TableMachine(MinceKitchen.Manual).Find("Handle")!).X, k.ScreenOf(k.TableMachine(MinceKitchen.Manual).Find("Handle")!).Y);
+        Assert.Null(k.Game.Input.CarriedObject);
+
+        k.Host.Tap("Lid on Jug");
+        Assert.True(k.TableMachine(MinceKitchen.Manual).Find("Lid on Table")!.ActiveSelf);
+    }
 }
