@@ -39,6 +39,7 @@ public static class MoreGamesPiece
         dim.Add<Image>().Color = Dim;
         var card = panel.Picture("Card", Folder + "Panel").SceneObject;
         card.Get<Image>()!.raycastTarget = true;
+        card.Add<FitToWidth>().width = card.Size.X; // whole, with a margin, on the narrowest screen
         card.Label("Title", "More Games", TitleX, TitleY, 400, 90, 60, Cream).OutlineColor = PieceParts.Ink;
 
         var list = card.Group("Games");
