@@ -25,6 +25,26 @@ public partial class HeadlessHost
     /// <summary>The centre on screen of the active object named <paramref name="name"/>.</summary>
     public Vector2 ScreenCenterOf(string name) => ScreenCenterOf(Get(name));
 
+    /// <summary>
+    /// Where on screen a press would reach <paramref name="o"/> (it or something under it is the
+    /// topmost target there), as the bounding box of those pixels, in viewport pixels, by probing the
+    /// last drawn frame every <paramref name="step"/> pixels; null when nowhere.
+    /// </summary>
+    public RectF? TouchAreaOf(SceneObject o, int step = 2)
+    {
+        if (Game.Drawing.FramesDrawn == 0) Step();
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int y = 0; y < Game.Screen.Height; y += step)
+            for (int x = 0; x < Game.Screen.Width; x += step)
+            {
+                var hit = Game.Drawing.List.HitTest(new Vector2(x + 0.5f, y + 0.5f))?.SceneObject;
+                if (hit == null || !(hit == o || hit.IsUnder(o))) continue;
+                minX = Math.Min(minX, x); minY = Math.Min(minY, y);
+                maxX = Math.Max(maxX, x + step); maxY = Math.Max(maxY, y + step);
+            }
+        return minX > maxX ? null : new RectF(minX, minY, maxX - minX, maxY - minY);
+    }
+
     /// <summary>Presses on the active object named <paramref name="name"/> and steps one frame.</summary>
     public void Press(string name) => Press(ScreenCenterOf(name));
 
@@ -40,9 +60,24 @@ public partial class HeadlessHost
         PointerPosition = at;
         Game.Input.PointerDown(at.X, at.Y);
         Step();
+        if (TapsOnly)
+        {
+            Game.Input.PointerUp(at.X, at.Y);
+            Step();
+        }
     }
 
-    /// <summary>Moves the pressed pointer to (x, y) in <paramref name="steps"/> even moves, one frame each.</summary>
+    /// <summary>
+    /// Plays every press, drag and release as a child who never holds the button: a press is a tap
+    /// (which lifts a draggable thing), the drags are plain moves of the pointer, and a release is a
+    /// second tap where the pointer is, when something is being carried (else just a frame).
+    /// </summary>
+    public bool TapsOnly { get; set; }
+
+    /// <summary>Moves the pointer without the button to (x, y) in <paramref name="steps"/> even moves, one frame each.</summary>
+    public void HoverTo(Vector2 to, int steps = 5) => DragTo(to, steps);
+
+    /// <summary>Moves the pointer (pressed, or carrying after a tap) to (x, y) in <paramref name="steps"/> even moves, one frame each.</summary>
     public void DragTo(float x, float y, int steps = 5) => DragTo(new Vector2(x, y), steps);
 
     /// <summary>Moves the pressed pointer to the centre of the active object named <paramref name="name"/>, one frame a move.</summary>
@@ -63,6 +98,12 @@ public partial class HeadlessHost
     /// <summary>Lifts the pointer where it is and steps one frame.</summary>
     public void Release()
     {
+        if (TapsOnly)
+        {
+            if (Game.Input.CarriedObject == null) { Step(); return; }
+            Game.Input.PointerDown(PointerPosition.X, PointerPosition.Y);
+            Step();
+        }
         Game.Input.PointerUp(PointerPosition.X, PointerPosition.Y);
         Step();
     }

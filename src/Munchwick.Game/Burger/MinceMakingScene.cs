@@ -11,7 +11,7 @@ namespace Munchwick.Game.Burger;
 /// grinds the blending picture fades in and out in the jug and the progress bar fills; then the next
 /// button leads on to mince mixing.
 /// </summary>
-public sealed class MinceMakingScene : Component
+public sealed partial class MinceMakingScene : Component, IIdleHint
 {
     // ---- Names the builder gives and this controller looks up ---------------------------------
 
@@ -258,6 +258,9 @@ public sealed class MinceMakingScene : Component
         {
             handleHelp = MachinePart(CrankHintName);
             handleHelp?.SetActive(true);
+            // While the grind waits for it, a tap takes the knob and plain moves turn it.
+            var crank = handle?.Get<PointerBindings>();
+            if (crank != null) crank.carryOnTap = true;
             return;
         }
 
@@ -336,6 +339,8 @@ public sealed class MinceMakingScene : Component
 
     void FinishGrind()
     {
+        var crank = handle?.Get<PointerBindings>();
+        if (crank != null) crank.carryOnTap = false; // a knob taken by a tap is let go with the grind, and no tap takes it again
         sfx?.StopSoundEffect();
         meatReadyToGo = false;
         if (selectedMachine != null && selectedMachine.Name.Contains(AutomaticMark))

@@ -12,7 +12,7 @@ namespace Munchwick.Game.Burger;
 /// stirring step, every 50 steps the mixture picture moves on, and at the sixth picture the next
 /// button leads to patty making.
 /// </summary>
-public sealed class MinceMixingScene : Component
+public sealed partial class MinceMixingScene : Component, IIdleHint
 {
     /// <summary>The bowl's collider, the one target of every ingredient.</summary>
     public const string BowlName = "Bowl";

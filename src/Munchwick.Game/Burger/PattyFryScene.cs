@@ -12,7 +12,7 @@ namespace Munchwick.Game.Burger;
 /// decoration. All waiting is done with tweens and delayed actions; the pouring and frying steps
 /// are in the other part of this class.
 /// </summary>
-public sealed partial class PattyFryScene : Component
+public sealed partial class PattyFryScene : Component, IIdleHint
 {
     /// <summary>The pan's drop target: the oil bottle and the raw patties work with it.</summary>
     public const string PanName = "Pan";
@@ -31,6 +31,9 @@ public sealed partial class PattyFryScene : Component
 
     /// <summary>The stove's lamp, off until the stove is on.</summary>
     public const string LightName = "Light";
+
+    /// <summary>The stove's knob.</summary>
+    public const string PowerButtonName = "Power Button";
 
     /// <summary>The pan's oil layer, shrunk to nothing and transparent until oil is poured.</summary>
     public const string OilLayerName = "Oil";

@@ -10,7 +10,7 @@ namespace Munchwick.Game.Burger;
 /// onto the plate; up to three patties. After every patty the next button offers the way on to
 /// frying, with an advert allowed on the way.
 /// </summary>
-public sealed class PattyMakingScene : Component
+public sealed partial class PattyMakingScene : Component, IIdleHint
 {
     public const string BowlName = "Bowl";
     public const string BoardName = "Chopping Board";

@@ -12,7 +12,7 @@ namespace Munchwick.Game.Drinks;
 /// next button, which hands the cup on to the hub as "Final Icecream". This file holds the set-up,
 /// the bars, the thumbnails and the hand-over; pouring is in IcecreamScene.Pouring.
 /// </summary>
-public sealed partial class IcecreamScene : Component
+public sealed partial class IcecreamScene : Component, IIdleHint
 {
     /// <summary>The anchored y of a bar that is in: a little above the bottom edge.</summary>
     public const float BarTargetPosition = 23;
@@ -88,6 +88,7 @@ public sealed partial class IcecreamScene : Component
 
     [NotCopied] BarPair? bars;
     [NotCopied] bool showHelp;
+    [NotCopied] bool flavorChosen;
     [NotCopied] bool isNextButtonShowed;
     [NotCopied] bool handedOn;
     [NotCopied] bool ready;
@@ -186,6 +187,7 @@ public sealed partial class IcecreamScene : Component
         swirl.Color = Color.White.WithAlpha(0);
         flavorStream!.Sprite = Game.Resources.LoadSprite(IcecreamNames.Stream(num));
         ShowOnBadge(num);
+        flavorChosen = true;
         if (showHelp) return;
         help!.SceneObject.Position = handle!.Position + HelpFromHinge;
         help.ShowBlinkHelp(HelpDelay);

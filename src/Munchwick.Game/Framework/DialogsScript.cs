@@ -107,7 +107,8 @@ public sealed class DialogsScript : Component, IBackKeyHandler
     public void RateClicked()
     {
         CloseDialog();
-        Game.GrownUps.Open(GameSettings.StorePageLink);
+        // A desktop has no store app: the store's web page of the game instead.
+        if (StoreLinks.ForThisDevice(GameSettings.StorePageLink, Game.Log) is { } page) Game.GrownUps.Open(page);
     }
 
     /// <summary>

@@ -22,13 +22,16 @@ public static class GameSettings
     /// Whether this device has the store's own app, which opens store page links. A desktop has none:
     /// there a store page link is opened as the store's web page of the same app instead.
     /// </summary>
-    public static bool HasStoreApp { get; set; }
+    public const bool HasStoreApp = false;
 
     /// <summary>The store's web page of an app, before its id (what a store page link becomes on a desktop).</summary>
-    public static string StoreWebPagePrefix { get; set; } = "https://store.munchwick.example/apps/details?id=";
+    public const string StoreWebPagePrefix = "https://store.munchwick.example/apps/details?id=";
+
+    /// <summary>This game's page on the store's web site: what the rate buttons open on a desktop.</summary>
+    public const string StoreWebPage = StoreWebPagePrefix + ApplicationId;
 
     /// <summary>The studio's other games shown on the more-games panel, each with its store page link.</summary>
-    public static IReadOnlyList<StudioGame> StudioGames { get; set; } =
+    public static readonly IReadOnlyList<StudioGame> StudioGames =
     [
         new("Bubble Bakery", "GameImages/UI/MoreGames/Icons/Bubble Bakery", StoreLink("com.munchwick.bubblebakery")),
         new("Puddle Pals", "GameImages/UI/MoreGames/Icons/Puddle Pals", StoreLink("com.munchwick.puddlepals")),

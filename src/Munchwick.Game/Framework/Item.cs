@@ -176,6 +176,7 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
     /// <summary>Release: back to the rest pose, "ItemReleased", and a fresh idle cycle.</summary>
     public void OnPointerUp(PointerEvent e)
     {
+        if (CarriedOnTap()) return;
         RemoveBody();
         if (!canDrag || !isHoldingItem) return;
         var o = SceneObject;

@@ -10,7 +10,7 @@ namespace Munchwick.Game.Framework;
 /// is held it is drawn above everything else of its scene, and it keeps the spot of the finger it
 /// was grabbed by.
 /// </summary>
-public sealed class Item1 : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed partial class Item1 : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>Pictures it may touch; kept for the scene, nothing reads them.</summary>
     public Image[]? itemsToCollideWith;
@@ -55,6 +55,7 @@ public sealed class Item1 : Component, IPointerDownHandler, IDragHandler, IPoint
     public void OnPointerUp(PointerEvent e)
     {
         if (!pressed) return; // a release with no press of its own
+        if (Game.Input.CarryOnTap()) return; // a tap: carried until the next press
         pressed = false;
         var board = FreeDragBoard.Of(Game);
         if (board.Held == SceneObject) board.Held = null;

@@ -13,15 +13,16 @@ public static class StoreLinks
 
     /// <summary>
     /// The link to hand to the link opener for <paramref name="link"/>, or null, logging why, when it
-    /// is neither a store page link with an app id nor an https page.
+    /// is neither a store page link with an app id nor an https page. <paramref name="hasStoreApp"/>
+    /// says whether the device has the store's app (a desktop has not).
     /// </summary>
-    public static string? ForThisDevice(string? link, ILogger log)
+    public static string? ForThisDevice(string? link, ILogger log, bool hasStoreApp = GameSettings.HasStoreApp)
     {
         if (!string.IsNullOrWhiteSpace(link) && Uri.TryCreate(link.Trim(), UriKind.Absolute, out var uri))
         {
             if (uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host)) return link.Trim();
             if (uri.Scheme == StoreScheme && AppId(link.Trim()) is { } id)
-                return GameSettings.HasStoreApp ? link.Trim() : GameSettings.StoreWebPagePrefix + Uri.EscapeDataString(id);
+                return hasStoreApp ? link.Trim() : GameSettings.StoreWebPagePrefix + Uri.EscapeDataString(id);
         }
         log.LogWarning("Refused to open {Link}: only store pages and https pages are opened from the game.", link);
         return null;

@@ -13,7 +13,7 @@ namespace Munchwick.Game.Fries;
 /// frying. Another potato can be cut after that, the whole cycle again. The cuts themselves are in
 /// FriesCuttingScene.Cuts.
 /// </summary>
-public sealed partial class FriesCuttingScene : Component
+public sealed partial class FriesCuttingScene : Component, IIdleHint
 {
     /// <summary>The board the potatoes are dropped on.</summary>
     public const string ChoppingBoardName = "Chopping Board";

@@ -11,7 +11,7 @@ namespace Munchwick.Game.Fries;
 /// 7.5 s among rising bubbles, and switches the fryer off (the lights run down). The next button
 /// then leads on to the box, with an advert on the way.
 /// </summary>
-public sealed class FriesFryScene : Component
+public sealed partial class FriesFryScene : Component, IIdleHint
 {
     /// <summary>The fryer's oil, the trigger area the fries are dropped into, has this in its name.</summary>
     public const string MachineMark = "Machine";

@@ -61,6 +61,7 @@ public sealed class MoreGamesScript : Component
         sfx?.PlayButtonSound();
         moreGamesUI.Tweens.CancelAll(); // a close still sliding must not hide the panel again
         moreGamesUI.SetActive(true);
+        moreGamesUI.SetAsLastSibling(); // above the scene's corner buttons, which the scene may add later
         var at = moreGamesUI.LocalPosition;
         moreGamesUI.LocalPosition = new Vector3(at.X, HiddenY, at.Z);
         moreGamesUI.Tweens.MoveLocalYTo(0, OpenTime).WithEase(Ease.OutBack);

@@ -9,6 +9,9 @@ namespace Munchwick.Platform.Ads;
 /// </summary>
 internal sealed class FullScreenView
 {
+    /// <summary>Side of the close button's touch square, of the cross drawn in it, and its room from the screen's corner, canvas units.</summary>
+    const float CloseTouch = 136, CrossSize = 96, CloseMargin = 16;
+
     readonly Text? countdown;
     readonly Game game;
     readonly SceneObject panel, product, caption;
@@ -43,8 +46,11 @@ internal sealed class FullScreenView
             countdown = AdUi.Label(countdownLine, "", 40, AdUi.Yellow);
         }
 
-        var close = AdUi.Place(Root, "Close", new Vector2(1, 1), new Vector2(-25, -25), new Vector2(90));
-        AdUi.Picture(stage, close, AdUi.ClosePath, Color.FromHex("#E63946"), takesHits: true);
+        // The close button: a clear square big enough for a small finger, the cross drawn in its middle.
+        var close = AdUi.Place(Root, "Close", new Vector2(1, 1), new Vector2(-CloseMargin, -CloseMargin), new Vector2(CloseTouch));
+        AdUi.Box(close, Color.Clear, takesHits: true);
+        var cross = AdUi.Place(close, "Cross", new Vector2(0.5f), Vector2.Zero, new Vector2(CrossSize));
+        AdUi.Picture(stage, cross, AdUi.ClosePath, Color.FromHex("#E63946"));
         AdUi.OnTap(close, onClose);
         game.Screen.Changed += Refit;
     }

@@ -11,7 +11,7 @@ namespace Munchwick.Platform.Input;
 /// the release is over the same clickable object. Events for objects that went inactive or were
 /// destroyed meanwhile are dropped.
 /// </summary>
-public sealed class InputSystem : IFrameSystem
+public sealed partial class InputSystem : IFrameSystem
 {
     readonly Game game;
     readonly List<(PointerAction Action, Vector2 Position)> queue = [];
@@ -45,6 +45,9 @@ public sealed class InputSystem : IFrameSystem
 
     /// <summary>Where the pointer is (the last position delivered).</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Presses delivered since the game started (a way to tell that the player touched the screen).</summary>
+    public long PressCount { get; private set; }
 
     /// <summary>Whether the pointer is down.</summary>
     public bool IsPointerDown { get; private set; }
@@ -83,6 +86,7 @@ public sealed class InputSystem : IFrameSystem
         for (int i = 0; i < count; i++)
         {
             var (action, position) = queue[i];
+            if (HoldsBackRelease(action)) { count = i; break; }
             switch (action)
             {
                 case PointerAction.Down: Down(position); break;
@@ -92,12 +96,16 @@ public sealed class InputSystem : IFrameSystem
             }
         }
         queue.RemoveRange(0, count);
+        CheckCarry();
     }
 
     void Down(Vector2 p)
     {
+        PressCount++;
         if (IsPointerDown) Up(lastPosition, click: false); // a down without an up: end the old press first
+        if (PressEndsCarry(p)) return;
         PointerPosition = lastPosition = pressPosition = p;
+        pressTime = game.Time.Unscaled;
         IsPointerDown = true;
         var hit = game.Drawing.List.HitTest(p)?.SceneObject;
         pressed = hit;
@@ -113,6 +121,7 @@ public sealed class InputSystem : IFrameSystem
     {
         var delta = p - lastPosition;
         PointerPosition = lastPosition = p;
+        if (carrying && !IsPointerDown) { CarryMove(p, delta); return; }
         if (!IsPointerDown || pressed == null || dragTarget == null) return;
         Deliver((Component)dragTarget, "drag handler", p, delta, Hovered(p), static (c, e) => ((IDragHandler)c).OnDrag(e));
     }
@@ -129,7 +138,7 @@ public sealed class InputSystem : IFrameSystem
         pressed = null;
         if (press == null) return;
         var hovered = Hovered(p);
-        if (upTarget != null) Deliver((Component)upTarget, "pointer up handler", p, delta, hovered, static (c, e) => ((IPointerUpHandler)c).OnPointerUp(e), press);
+        if (upTarget != null && ReleaseAsksCarry((Component)upTarget, p, delta, hovered, press)) return;
         if (click && clickTarget != null && hovered != null && Nearest<IPointerClickHandler>(hovered) == clickTarget)
             Deliver((Component)clickTarget, "click handler", p, delta, hovered, static (c, e) => ((IPointerClickHandler)c).OnPointerClick(e), press);
         dragTarget = null;

@@ -5,7 +5,7 @@ namespace Munchwick.Platform.UI;
 /// <see cref="press"/> pours, its <see cref="release"/> stops. Inside a scroll the events are passed
 /// on as well, and drags go to the scroll unless <see cref="drag"/> has bindings of its own.
 /// </summary>
-public sealed class PointerBindings : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class PointerBindings : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler, ICarryHandler
 {
     /// <summary>Runs when the pointer goes down on the object.</summary>
     public readonly EventBindings press = new();
@@ -18,6 +18,15 @@ public sealed class PointerBindings : Component, IPointerDownHandler, IDragHandl
 
     /// <summary>Runs on a click (down and up over the object) that did not move a scroll.</summary>
     public readonly EventBindings tap = new();
+
+    /// <summary>
+    /// A tap keeps the press going without the button (see <see cref="InputSystem.CarryOnTap"/>): the
+    /// pointer's moves run <see cref="drag"/> until the next press, which runs <see cref="release"/>.
+    /// Switching it off ends such a carry.
+    /// </summary>
+    public bool carryOnTap;
+
+    public bool StillCarried => carryOnTap && Live;
 
     bool Live => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy && !SceneObject.IsDestroying;
 
@@ -35,6 +44,7 @@ public sealed class PointerBindings : Component, IPointerDownHandler, IDragHandl
 
     public void OnPointerUp(PointerEvent e)
     {
+        if (carryOnTap && Live && Game.Input.CarryOnTap()) return;
         DragPassing.Up(this, e);
         if (Live) release.Invoke(this);
     }

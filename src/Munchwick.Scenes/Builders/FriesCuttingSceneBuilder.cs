@@ -65,6 +65,7 @@ public static class FriesCuttingSceneBuilder
     {
         var canvas = Kit.Canvas(game);
         var scene = canvas.Group("SceneManager").Add<FriesCuttingScene>();
+        scene.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
         canvas.Picture("Background", Folder + "Background").Still();
         canvas.Picture("Fries Tray", Folder + "Fries Tray", TrayAt.X, TrayAt.Y).Still();
 

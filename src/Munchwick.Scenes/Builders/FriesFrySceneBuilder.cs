@@ -37,6 +37,7 @@ public static class FriesFrySceneBuilder
     {
         var canvas = Kit.Canvas(game);
         var scene = canvas.Group("SceneManager").Add<FriesFryScene>();
+        scene.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
         canvas.Picture("Background", Folder + "Background").Still();
 
         var fryer = canvas.Group("Fryer", FryerAt.X, FryerAt.Y);

@@ -68,6 +68,7 @@ public static class IcecreamSceneBuilder
     {
         var canvas = Kit.Canvas(game);
         var controller = canvas.Group("SceneManager").Add<IcecreamScene>();
+        controller.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
         canvas.Picture("Background", Folder + "Background").Still();
 
         var machine = canvas.Group("Machine");

@@ -62,6 +62,7 @@ public static class MinceMakingSceneBuilder
     {
         var canvas = Kit.Canvas(game);
         var scene = canvas.Group("SceneManager").Add<MinceMakingScene>();
+        scene.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
 
         canvas.Picture("Background", Folder + "Background").Still();
         var shelf = canvas.Picture("Shelf", Folder + "Shelf", ShelfX, ShelfY).Still().SceneObject;

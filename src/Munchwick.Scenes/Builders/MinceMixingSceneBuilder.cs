@@ -53,6 +53,7 @@ public static class MinceMixingSceneBuilder
     {
         var canvas = Kit.Canvas(game);
         var scene = canvas.Group("SceneManager").Add<MinceMixingScene>();
+        scene.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
         canvas.Picture("Background", Folder + "Background").Still();
 
         var shelf = canvas.Layer("Shelf Items");

@@ -53,6 +53,7 @@ public static class PattyFrySceneBuilder
     {
         var canvas = Kit.Canvas(game);
         var scene = canvas.Group("SceneManager").Add<PattyFryScene>();
+        scene.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
         canvas.Picture("Background", Folder + "Background").Still();
 
         var stove = Stove(canvas, scene);
@@ -95,7 +96,7 @@ public static class PattyFrySceneBuilder
         flame.Color = Color.White.WithAlpha(0);
         stove.Picture(PattyFryScene.LightName, Folder + "Light", LightInStove.X, LightInStove.Y).Still().SceneObject.SetActive(false);
 
-        var knob = stove.Picture("Power Button", Folder + "Power Button", KnobInStove.X, KnobInStove.Y).SceneObject;
+        var knob = stove.Picture(PattyFryScene.PowerButtonName, Folder + "Power Button", KnobInStove.X, KnobInStove.Y).SceneObject;
         knob.TouchArea(KnobTouch, KnobTouch);
         knob.Add<Button>().onClick.Bind(scene, nameof(PattyFryScene.PowerButtonClicked), knob);
         return stove;

@@ -46,6 +46,7 @@ public static class PattyMakingSceneBuilder
     {
         var canvas = Kit.Canvas(game);
         var scene = canvas.Group("SceneManager").Add<PattyMakingScene>();
+        scene.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
         canvas.Picture("Background", Folder + "Background").Still();
 
         var bowl = canvas.Group("Bowl Stand", BowlAt.X, BowlAt.Y);

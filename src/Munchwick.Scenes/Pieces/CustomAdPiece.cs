@@ -11,7 +11,10 @@ namespace Munchwick.Scenes.Pieces;
 /// </summary>
 public static class CustomAdPiece
 {
-    const float CrossX = 372, CrossY = 492, CrossScale = 1.9f;
+    const float CrossX = 352, CrossY = 492, CrossScale = 1.9f;
+
+    /// <summary>Side of the cross's touch area at full size: the holder shrinks to about 0.63 on the narrowest window, and the touch area stays above 120 units.</summary>
+    const float CrossTouch = 200;
     static readonly Color Dim = new(0.1f, 0.07f, 0.05f, 0.75f);
 
     /// <summary>Adds the panel, hidden; the scene shows it when the picture ad is due.</summary>
@@ -36,6 +39,7 @@ public static class CustomAdPiece
 
         var cross = holder.Button("Ad Cross", "GameImages/UI/Buttons/Close", CrossX, CrossY, ad, nameof(CustomAdScript.CrossClicked)).SceneObject;
         cross.LocalScale = new Vector3(CrossScale, CrossScale, 1);
+        cross.TouchArea(CrossTouch / CrossScale, CrossTouch / CrossScale);
         ad.crossBtn = cross.Hidden();
         root.SetActive(false);
         return ad;

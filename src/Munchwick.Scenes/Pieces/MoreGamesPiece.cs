@@ -14,7 +14,7 @@ public static class MoreGamesPiece
     const string Folder = "GameImages/UI/MoreGames/";
     const string Buttons = "GameImages/UI/Buttons/";
 
-    const float TitleX = -34, TitleY = 411, CloseX = 246, CloseY = 438, CloseScale = 1.35f;
+    const float TitleX = -34, TitleY = 411, CloseX = 208, CloseY = 438;
     /// <summary>One game a row: its icon on the left, its name beside it.</summary>
     const float IconX = -150, IconScale = 0.75f, NameX = 94, FirstRowY = 274, RowStep = 160, NameWidth = 290, NameHeight = 130;
     const float AllGamesY = -360, BadgeAt = 44, BadgeSize = 66;
@@ -39,6 +39,7 @@ public static class MoreGamesPiece
         dim.Add<Image>().Color = Dim;
         var card = panel.Picture("Card", Folder + "Panel").SceneObject;
         card.Get<Image>()!.raycastTarget = true;
+        card.Add<FitToWidth>().width = card.Size.X; // whole, with a margin, on the narrowest screen
         card.Label("Title", "More Games", TitleX, TitleY, 400, 90, 60, Cream).OutlineColor = PieceParts.Ink;
 
         var list = card.Group("Games");
@@ -56,8 +57,8 @@ public static class MoreGamesPiece
 
         var all = card.Button("All Games", Buttons + "Pill", 0, AllGamesY, script, nameof(MoreGamesScript.MoreGamesClicked));
         all.SceneObject.Label("Words", "All our games", 0, 6, 380, 90, PieceParts.TextSize, Cream).OutlineColor = PieceParts.Ink;
-        var close = card.Button("More Games Close", Buttons + "Close", CloseX, CloseY, script, nameof(MoreGamesScript.CloseClicked));
-        close.SceneObject.LocalScale = new Vector3(CloseScale, CloseScale, 1);
+        // On the card's corner, a little in, so that its whole touch area stays on the narrowest screen.
+        card.CloseButton("More Games Close", CloseX, CloseY, script, nameof(MoreGamesScript.CloseClicked));
 
         script.moreGamesUI = panel;
         script.scroll = list;

@@ -13,12 +13,12 @@ namespace Munchwick.Scenes.Pieces;
 public static class PhotoAlbumPiece
 {
     const string Folder = "GameImages/UI/Album/";
-    const string Close = "GameImages/UI/Buttons/Close";
     const string Arrow = "GameImages/DrinkScene/Scroll Arrow";
 
     static readonly Vector2 PageSize = new(540, 560);
     const float PagesY = 40, AlbumY = -10, ArrowY = -330, ArrowX = 150, ArrowScale = 0.8f;
-    static readonly Vector2 CrossAt = new(238, 400), ViewerCrossAt = new(230, 480);
+    // The crosses keep their whole touch area on the narrowest screen (295 units either side of the middle).
+    static readonly Vector2 CrossAt = new(208, 400), ViewerCrossAt = new(208, 480);
 
     public static PhotoAlbum Add(SceneObject canvas)
     {
@@ -46,14 +46,14 @@ public static class PhotoAlbumPiece
             turn.direction = direction;
             arrow.Add<Button>().onClick.Bind(turn, nameof(ScrollArrow.ArrowClicked));
         }
-        panel.Button("Album Cross", Close, CrossAt.X, CrossAt.Y, album, nameof(PhotoAlbum.CloseClicked));
+        panel.CloseButton("Album Cross", CrossAt.X, CrossAt.Y, album, nameof(PhotoAlbum.CloseClicked));
         album.panel = panel;
 
         var viewer = album.SceneObject.Layer("Photo Viewer");
         viewer.Cover("Viewer Dim", new Color(0.05f, 0.04f, 0.03f, 0.88f));
         album.viewerPhoto = viewer.Group("Big Photo").Add<Image>();
         album.viewerPhoto.raycastTarget = false;
-        viewer.Button("Viewer Cross", Close, ViewerCrossAt.X, ViewerCrossAt.Y, album, nameof(PhotoAlbum.ViewerCloseClicked));
+        viewer.CloseButton("Viewer Cross", ViewerCrossAt.X, ViewerCrossAt.Y, album, nameof(PhotoAlbum.ViewerCloseClicked));
         album.viewer = viewer;
 
         album.openSound = game.Sound("Sounds/whoosh in");

@@ -17,11 +17,8 @@ public static class ScreenshotPiece
     /// <summary>The frame's clear window, in canvas units, centred on the frame.</summary>
     static readonly Vector2 Window = new(526, 786);
 
-    /// <summary>The cross sits on the frame's top-right corner.</summary>
-    static readonly Vector2 CrossAt = new(282, 422);
-
-    /// <summary>Half the cross button's width.</summary>
-    const float CrossRadius = 45;
+    /// <summary>The cross sits on the frame's top-right corner, a little in, so that a narrow window keeps its whole touch area on screen.</summary>
+    static readonly Vector2 CrossAt = new(262, 412);
 
     /// <summary>The save button sits on the middle of the frame's bottom edge, half over it.</summary>
     static readonly Vector2 SaveAt = new(0, -440);
@@ -61,9 +58,9 @@ public static class ScreenshotPiece
         photo.raycastTarget = false;
 
         shot.frame = holder.Picture("Frame", Folder + "Frame");
-        // The cross sits half outside the frame's corner: room for all of it.
-        fit.width = 2 * (CrossAt.X + CrossRadius);
-        holder.Button("Cross", "GameImages/UI/Buttons/Close", CrossAt.X, CrossAt.Y, shot, nameof(ScreenShotScript.CrossClicked));
+        // The cross's touch area reaches past the frame's corner: room for all of it.
+        fit.width = 2 * (CrossAt.X + KitCloseButton.Touch / 2);
+        holder.CloseButton("Cross", CrossAt.X, CrossAt.Y, shot, nameof(ScreenShotScript.CrossClicked));
         var saveHolder = holder.Group("Save Holder", SaveAt.X, SaveAt.Y);
         saveHolder.LocalScale = new Vector3(SaveScale, SaveScale, 1);
         saveHolder.Button("Save", SavePicture, 0, 0, shot, nameof(ScreenShotScript.SaveClicked)).SceneObject.Pulse(1.06f, 1.2);

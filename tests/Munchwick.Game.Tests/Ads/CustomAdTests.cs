@@ -152,22 +152,11 @@ public class CustomAdTests
         Assert.Equal([GameSettings.StoreWebPagePrefix + name], host.Game.Links.Opened);
     }
 
-    [Fact]
-    public void Where_the_store_app_exists_the_picture_opens_its_store_page_link_as_it_is()
-    {
-        bool had = GameSettings.HasStoreApp;
-        GameSettings.HasStoreApp = true;
-        try
-        {
-            var (host, ad) = AdUp();
-            host.Advance(0.6);
-            string name = ad.adImage!.SceneObject.Name;
-            host.Tap(name);
-            host.PassGrownUpGate();
-            Assert.Equal(["market://details?id=" + name], host.Game.Links.Opened);
-        }
-        finally { GameSettings.HasStoreApp = had; }
-    }
+    [Theory]
+    [InlineData(true, "market://details?id=com.munchwick.puddlepals")]
+    [InlineData(false, GameSettings.StoreWebPagePrefix + "com.munchwick.puddlepals")]
+    public void A_store_page_link_stays_as_it_is_where_the_store_app_exists_and_becomes_its_web_page_elsewhere(bool hasStoreApp, string opened) =>
+        Assert.Equal(opened, StoreLinks.ForThisDevice("market://details?id=com.munchwick.puddlepals", Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, hasStoreApp));
 }
 
 /// <summary>When the main menu shows the picture ad: only on coming home from the hub, with nothing else asking.</summary>

@@ -14,22 +14,7 @@ public class DrinkTripTests
         host.Start(SceneNames.Splash);
         trip.WaitFor(SceneNames.MainMenu, 6);
         trip.PlayToHub();
-        trip.ChooseDish("Drink");
-
-        // The child's drink: glass 4, orange to the brim, the star straw.
-        host.Advance(1.2); // the glasses bar has come in
-        trip.Tap("Glass 4");
-        host.Tap("Right Arrow");
-        host.Advance(0.4);
-        host.Press("orange");
-        Assert.True(host.RunUntil(() => host.Game.Find("Lid") != null, 5));
-        host.Release();
-        Assert.True(host.RunUntil(() => host.Game.Find("Straw 4") is { } t && t.Position.Y > host.Get("Straws Bar").Parent!.Position.Y - 0.01f, 4));
-        host.Advance(1.2);
-        host.Tap("Straw 4");
-        host.Advance(1);
-        host.Tap("Next Button");
-        trip.WaitFor(SceneNames.Selection);
+        MealLines.MakeDrink(trip); // glass 4, orange to the brim, the star straw
 
         Assert.Equal([SceneNames.Splash, SceneNames.MainMenu, SceneNames.Loading, SceneNames.Selection, SceneNames.Loading, SceneNames.Drink, SceneNames.Loading, SceneNames.Selection],
             trip.ScenesLoaded);

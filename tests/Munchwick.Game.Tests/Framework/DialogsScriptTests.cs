@@ -173,7 +173,7 @@ public class DialogsScriptTests
         stage.Host.Advance(0.5);
         stage.Host.Tap("Yes");
         stage.Host.PassGrownUpGate();
-        Assert.Equal(["market://details?id=" + GameSettings.ApplicationId], stage.Game.Links.Opened);
+        Assert.Equal([GameSettings.StoreWebPage], stage.Game.Links.Opened);
 
         stage.Dialogs.ShowExitDialog();
         stage.Host.Advance(0.5);

@@ -18,11 +18,11 @@ public class GrownUpGateTests
         (string Button, string Link)[] gated =
         [
             ("All Games", GameSettings.PublisherPage),
-            ("Rate", GameSettings.StorePageLink),
+            ("Rate", GameSettings.StoreWebPage),
             ("Privacy", GameSettings.PrivacyPolicyPage),
-            ("corner rate", GameSettings.StorePageLink),
+            ("corner rate", GameSettings.StoreWebPage),
             ("corner social", GameSettings.SocialPage),
-            ("rate dialog", GameSettings.StorePageLink),
+            ("rate dialog", GameSettings.StoreWebPage),
         ];
         foreach (var (button, link) in gated)
             foreach (var answer in Enum.GetValues<Answer>())

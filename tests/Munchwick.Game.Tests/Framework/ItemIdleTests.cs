@@ -138,6 +138,7 @@ public class ItemIdleTests
         var stage = Animated(Item.AnimationType.Bounce);
         RunTo(stage, 130);
         stage.Host.Press("Potato");
+        stage.Host.Advance(InputSystem.TapTime + 0.1); // held, not tapped: a tap would carry it
         stage.Host.Release();
 
         stage.Host.Advance(2.5); // a whole fresh cycle, hop included

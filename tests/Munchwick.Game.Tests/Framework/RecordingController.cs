@@ -20,7 +20,14 @@ public sealed class RecordingController : Component
 
     public void ItemReleased(Item item) => Record(nameof(ItemReleased), item);
 
-    public void ItemOnTriggerEnter(SceneObject interactWith) => Record(nameof(ItemOnTriggerEnter), interactWith);
+    /// <summary>Run on "ItemOnTriggerEnter", as a real controller might (switching the item off).</summary>
+    public Action<SceneObject>? onTouch;
+
+    public void ItemOnTriggerEnter(SceneObject interactWith)
+    {
+        Record(nameof(ItemOnTriggerEnter), interactWith);
+        onTouch?.Invoke(interactWith);
+    }
 
     public void ItemOnTriggerExit(SceneObject interactWith) => Record(nameof(ItemOnTriggerExit), interactWith);
 

@@ -175,7 +175,7 @@ public class SettingsButtonTests
         stage.Host.PassGrownUpGate();
         s.FBLikeClicked();
         stage.Host.PassGrownUpGate();
-        Assert.Equal([GameSettings.StorePageLink, GameSettings.SocialPage], stage.Game.Links.Opened);
+        Assert.Equal([GameSettings.StoreWebPage, GameSettings.SocialPage], stage.Game.Links.Opened);
         Assert.False(stage.Dialogs.restartDialog.ActiveSelf);
     }
 

@@ -150,6 +150,27 @@ public class SmallWidgetTests
     }
 
     [Fact]
+    public void A_tapped_sticker_follows_plain_moves_and_hops_home_at_the_next_press()
+    {
+        Item1 sticker = null!;
+        var host = Stage(c => sticker = c.Picture("Sticker", Picture).SceneObject.Add<Item1>());
+        var o = sticker.SceneObject;
+        var home = o.Position;
+        var centre = host.ScreenCenterOf(o);
+
+        host.Tap(centre.X, centre.Y);
+        Assert.Same(o, Item1.ItemBeingDragged(host.Game));
+        host.HoverTo(new Vector2(100, 700), 8);
+        Assert.Equal(100, host.ScreenCenterOf(o).X, 1);
+        Assert.Equal(700, host.ScreenCenterOf(o).Y, 1);
+
+        host.Tap(100, 700);
+        Assert.Null(Item1.ItemBeingDragged(host.Game));
+        Assert.Equal(home.X, o.Position.X, 4);
+        Assert.Equal(home.Y, o.Position.Y, 4);
+    }
+
+    [Fact]
     public void A_release_with_no_press_changes_nothing_and_one_game_never_sees_another_games_drag()
     {
         Item1 a = null!, b = null!;

@@ -14,27 +14,7 @@ public class FriesTripTests
         var host = trip.Host;
         trip.StartAtMenu();
         trip.PlayToHub();
-        trip.ChooseDish("Fries");
-
-        var board = new CuttingBoard(host);
-        board.CutWholePotato();
-        host.Tap("Next Button");
-        trip.WaitFor(SceneNames.FriesFry);
-
-        var fryer = new FryerStage(host);
-        fryer.TapPower();
-        host.Advance(1.5);
-        fryer.FriesIntoFryer();
-        host.Advance(7.6);
-        fryer.TapPower();
-        host.Advance(1.5);
-        host.Tap("Next Button");
-        trip.WaitFor(SceneNames.FriesDecoration);
-
-        var table = new BoxTable(host);
-        table.Choose(4);
-        host.Tap("Next Button");
-        trip.WaitFor(SceneNames.Selection);
+        MealLines.MakeFries(trip); // a potato cut into fries, fried, in box 4
 
         Assert.Equal([SceneNames.MainMenu, SceneNames.Loading, SceneNames.Selection,
             SceneNames.Loading, SceneNames.FriesCutting, SceneNames.Loading, SceneNames.FriesFry,

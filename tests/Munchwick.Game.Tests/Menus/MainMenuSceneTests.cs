@@ -145,7 +145,7 @@ public class MainMenuSceneTests
         host.PassGrownUpGate();
         host.Tap("Privacy");
         host.PassGrownUpGate();
-        Assert.Equal([GameSettings.PublisherPage, GameSettings.StorePageLink, GameSettings.PrivacyPolicyPage], host.Game.Links.Opened);
+        Assert.Equal([GameSettings.PublisherPage, GameSettings.StoreWebPage, GameSettings.PrivacyPolicyPage], host.Game.Links.Opened);
 
         host.Tap("Play");
         Assert.Equal(SceneNames.Selection, Constants.sceneToLoad);

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Munchwick.Game.Drinks;
-using Munchwick.Game.Tests.Burger;
-using Munchwick.Game.Tests.Fries;
 using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Menus;
@@ -22,10 +19,10 @@ public class WholeMealTests
         trip.WaitFor(SceneNames.MainMenu, 6);
         trip.PlayToHub();
 
-        MakeDrink(trip);
-        MakeFries(trip);
-        MakeIcecream(trip);
-        MakeBurger(trip);
+        MealLines.MakeDrink(trip);
+        MealLines.MakeFries(trip);
+        MealLines.MakeIcecream(trip);
+        MealLines.MakeBurger(trip);
 
         // Four dishes on the tray: the hub takes the meal to packing by itself.
         Assert.True(host.RunUntil(() => trip.Scene == SceneNames.Packing, 8), $"Still in {trip.Scene} with the meal made.");
@@ -61,104 +58,5 @@ public class WholeMealTests
             SceneNames.Packing, SceneNames.Loading, SceneNames.Selection,
         ], trip.ScenesLoaded);
         Assert.Empty(host.Errors);
-    }
-
-    /// <summary>After a dish the hub may ask for a rating: the child says no.</summary>
-    static void BackAtTheHub(MealTrip trip)
-    {
-        trip.WaitFor(SceneNames.Selection);
-        trip.Host.Advance(0.6);
-        if (trip.Host.Game.Find("No") is { ActiveInHierarchy: true }) trip.SayNo();
-    }
-
-    static void MakeDrink(MealTrip trip)
-    {
-        var host = trip.Host;
-        trip.ChooseDish("Drink");
-        host.Advance(1.2);
-        trip.Tap("Glass 4");
-        host.Tap("Right Arrow");
-        host.Advance(0.4);
-        host.Press("orange");
-        Assert.True(host.RunUntil(() => host.Game.Find("Lid") != null, 5));
-        host.Release();
-        Assert.True(host.RunUntil(() => host.Game.Find("Straw 4") is { } t && t.Position.Y > host.Get("Straws Bar").Parent!.Position.Y - 0.01f, 4));
-        host.Advance(1.2);
-        host.Tap("Straw 4");
-        host.Advance(1);
-        host.Tap("Next Button");
-        BackAtTheHub(trip);
-    }
-
-    static void MakeFries(MealTrip trip)
-    {
-        var host = trip.Host;
-        trip.ChooseDish("Fries");
-        new CuttingBoard(host).CutWholePotato();
-        host.Tap("Next Button");
-        trip.WaitFor(SceneNames.FriesFry);
-        var fryer = new FryerStage(host);
-        fryer.TapPower();
-        host.Advance(1.5);
-        fryer.FriesIntoFryer();
-        host.Advance(7.6);
-        fryer.TapPower();
-        host.Advance(1.5);
-        host.Tap("Next Button");
-        trip.WaitFor(SceneNames.FriesDecoration);
-        new BoxTable(host).Choose(4);
-        host.Tap("Next Button");
-        BackAtTheHub(trip);
-    }
-
-    static void MakeIcecream(MealTrip trip)
-    {
-        var host = trip.Host;
-        trip.ChooseDish("Icecream");
-        host.Advance(1.2);
-        trip.Tap("Flavor 2");
-        host.Press("Handle");
-        Assert.True(host.RunUntil(() => host.Get("SceneManager").Get<IcecreamScene>()!.DonePouring, 7));
-        host.Release();
-        Assert.True(host.RunUntil(() => host.Game.Find("Spoons Bar") is { } bar && bar.AnchoredPosition.Y == IcecreamScene.BarTargetPosition, 4));
-        host.Tap("Spoon 3");
-        host.Advance(1);
-        host.Tap("Next Button");
-        BackAtTheHub(trip);
-    }
-
-    static void MakeBurger(MealTrip trip)
-    {
-        var host = trip.Host;
-        trip.ChooseDish("Burger");
-        BurgerTripTests.MakeMince(trip);
-
-        trip.WaitFor(SceneNames.MinceMixing);
-        var mixing = new MixingKitchen(host);
-        mixing.AddEverything();
-        host.Advance(4);
-        mixing.Stir(320);
-        Assert.True(host.RunUntil(() => mixing.NextButton.ActiveSelf, 1));
-        host.Advance(0.5);
-        host.Tap("Next Button");
-
-        trip.WaitFor(SceneNames.PattyMaking);
-        var patties = new PattyKitchen(host);
-        patties.MakePatty();
-        Assert.True(host.RunUntil(() => patties.NextButton.ActiveSelf, 1));
-        host.Advance(0.5);
-        host.Tap("Next Button");
-
-        trip.WaitFor(SceneNames.PattyFry);
-        BurgerTripTests.FryAPatty(trip);
-        host.Tap("Next Button");
-
-        trip.WaitFor(SceneNames.BurgerDecoration);
-        trip.Tap("Buns Button");
-        BurgerTripTests.Choose(host, "Buns", 2);
-        host.Tap("Patty Button");
-        BurgerTripTests.Choose(host, "Cheese", 1);
-        BurgerTripTests.Choose(host, "Veggies", 1);
-        host.Tap("Done");
     }
 }

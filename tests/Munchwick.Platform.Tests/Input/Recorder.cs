@@ -6,9 +6,12 @@ public sealed class Recorder : Component, IPointerDownHandler, IDragHandler, IPo
     public List<string> log = [];
     public List<PointerEventCopy> events = [];
 
+    /// <summary>A tap on it goes on as a carry, as a draggable thing asks.</summary>
+    public bool carriesOnTap;
+
     public void OnPointerDown(PointerEvent e) => Note("down", e);
     public void OnDrag(PointerEvent e) => Note("drag", e);
-    public void OnPointerUp(PointerEvent e) => Note("up", e);
+    public void OnPointerUp(PointerEvent e) => Note(carriesOnTap && Game.Input.CarryOnTap() ? "carried" : "up", e);
     public void OnPointerClick(PointerEvent e) => Note("click", e);
 
     void Note(string kind, PointerEvent e)
