@@ -170,9 +170,23 @@ public sealed partial class Player
     /// <summary>A tap on the centre of <paramref name="o"/>.</summary>
     public IEnumerator Tap(SceneObject o) => Tap(At(o));
 
-    /// <summary>Takes what is at <paramref name="from"/>, carries it to <paramref name="to"/> and lets go there.</summary>
+    /// <summary>How often a move of a kitchen thing is made as small hands make it: a tap to lift it, plain moves, a tap to let go.</summary>
+    public double CarryRate { get; set; } = 0.25;
+
+    /// <summary>
+    /// Takes what is at <paramref name="from"/>, carries it to <paramref name="to"/> and lets go there:
+    /// a drag, or now and then a tap to lift it, moves without the button and a tap to put it down.
+    /// </summary>
     public IEnumerator Drag(Vector2 from, Vector2 to, int moves = DragMoves)
     {
+        if (Chance(CarryRate))
+        {
+            Report.Did("child carried a thing by taps");
+            yield return Tap(from);
+            yield return MoveTo(to, moves);
+            yield return Tap(to);
+            yield break;
+        }
         yield return Press(from);
         yield return MoveTo(to, moves);
         yield return Release();
