@@ -44,7 +44,8 @@ public class AutoplayTests(ITestOutputHelper output)
                      SceneNames.Drink, SceneNames.Icecream, SceneNames.Packing })
             Assert.Contains(scene, player.Report.ScenesSeen);
 
-        Assert.True(PlayUntil(host, player, () => host.Game.ActiveScene!.Name == SceneNames.MainMenu, 15), report);
+        // Home from the final menu, or make again (it comes 15 s in) and home from the empty hub.
+        Assert.True(PlayUntil(host, player, () => host.Game.ActiveScene!.Name == SceneNames.MainMenu, 40), player.Report.Summary());
         Assert.Empty(host.Errors);
     }
 
