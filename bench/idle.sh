@@ -16,6 +16,8 @@ game=src/Munchwick.Desktop/bin/Release/net10.0/Munchwick
 empty=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow
 config=$(mktemp -d)
 cache=$(mktemp -d)
+# A child sitting in the menu on a later day: the privacy notice was accepted at the first start.
+echo '{"PP Accepted": 1}' > "$config/preferences.json"
 display=":$((RANDOM % 400 + 500))"
 Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
