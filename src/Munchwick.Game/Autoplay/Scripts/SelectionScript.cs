@@ -20,8 +20,8 @@ public sealed class SelectionScript : SceneScript
         ("Icecream", [SceneNames.Icecream]),
     ];
 
-    /// <summary>The tray of the last meal eaten, so that it is eaten once.</summary>
-    SceneObject? eatenTray;
+    /// <summary>The meal on the tray has been eaten: coming back to it, the child makes again, so that a meal is eaten once.</summary>
+    bool eaten;
 
     /// <summary>Set by make again: the round ends at the main menu before the next meal.</summary>
     bool goHomeFromEmptyHub;
@@ -59,7 +59,7 @@ public sealed class SelectionScript : SceneScript
     IEnumerator Eat(Player p, SceneObject eating)
     {
         var tray = p.Need("Bites").Parent!;
-        if (tray == eatenTray)
+        if (eaten)
         {
             yield return MakeAgain(p);
             yield break;
@@ -75,7 +75,7 @@ public sealed class SelectionScript : SceneScript
             yield return p.Tap(p.Game.Camera.WorldToScreenPoint(tray.TransformPoint(new Vector3(x, y, 0))));
             yield return p.Seconds(0.25);
         }
-        eatenTray = tray;
+        eaten = true;
         yield return p.WaitFor(() => p.Shows("Final Home"), 6, "the final menu");
         p.MealEaten();
         p.Report.Phase = "eaten";
@@ -108,6 +108,7 @@ public sealed class SelectionScript : SceneScript
     IEnumerator MakeAgain(Player p)
     {
         goHomeFromEmptyHub = true;
+        eaten = false;
         yield return p.WaitFor(() => p.Shows("Make Again"), 20, "make again");
         yield return p.Seconds(0.3);
         yield return p.Tap("Make Again");
