@@ -13,14 +13,7 @@ public partial class HeadlessHost
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>The centre of an object's rectangle on screen, in viewport pixels (from its world corners through the camera).</summary>
-    public Vector2 ScreenCenterOf(SceneObject o)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        o.GetWorldCorners(corners);
-        var sum = Vector2.Zero;
-        foreach (var c in corners) sum += Game.Camera.WorldToScreenPoint(c);
-        return sum / 4;
-    }
+    public Vector2 ScreenCenterOf(SceneObject o) => Game.Camera.ScreenCenterOf(o);
 
     /// <summary>The centre on screen of the active object named <paramref name="name"/>.</summary>
     public Vector2 ScreenCenterOf(string name) => ScreenCenterOf(Get(name));

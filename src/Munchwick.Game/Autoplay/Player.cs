@@ -85,14 +85,7 @@ public sealed partial class Player
     public bool Shows(string name) => Find(name) != null;
 
     /// <summary>The centre of an object's rectangle on screen, in viewport pixels.</summary>
-    public Vector2 At(SceneObject o)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        o.GetWorldCorners(corners);
-        var sum = Vector2.Zero;
-        foreach (var c in corners) sum += game.Camera.WorldToScreenPoint(c);
-        return sum / 4;
-    }
+    public Vector2 At(SceneObject o) => game.Camera.ScreenCenterOf(o);
 
     /// <summary>The centre on screen of the object named <paramref name="name"/>.</summary>
     public Vector2 At(string name) => At(Need(name));

@@ -62,27 +62,7 @@ public sealed class SoundCache(string folder)
     /// at its next load. Only files named as this cache names them are touched; anything else stays.
     /// Returns how many files were deleted; one that cannot be deleted is passed over.
     /// </summary>
-    public int Clear()
-    {
-        int deleted = 0;
-        try
-        {
-            var dir = new DirectoryInfo(Folder);
-            if (!dir.Exists) return 0;
-            foreach (var file in dir.EnumerateFiles())
-            {
-                if (!IsEntryName(file.Name) || (file.Attributes & FileAttributes.ReparsePoint) != 0) continue;
-                try
-                {
-                    file.Delete();
-                    deleted++;
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-        return deleted;
-    }
+    public int Clear() => Services.CacheFolder.DeleteEntries(Folder, IsEntryName);
 
     /// <summary>A key (32 lower-case hex digits) and ".sound-cache", or that name with a temporary suffix.</summary>
     static bool IsEntryName(string name)

@@ -39,4 +39,14 @@ public sealed class Camera(Screen screen)
         var s = WorldToScreen(world);
         return new Vector2(s.X, s.Y);
     }
+
+    /// <summary>The centre of an object's rectangle on the screen, in viewport pixels (from its world corners).</summary>
+    public Vector2 ScreenCenterOf(SceneObject o)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        o.GetWorldCorners(corners);
+        var sum = Vector2.Zero;
+        foreach (var c in corners) sum += WorldToScreenPoint(c);
+        return sum / 4;
+    }
 }

@@ -168,15 +168,7 @@ public sealed class RasterCache
     /// </summary>
     public int Clear()
     {
-        int deleted = 0;
-        try
-        {
-            var dir = new DirectoryInfo(Folder);
-            if (!dir.Exists) return 0;
-            foreach (var file in dir.EnumerateFiles())
-                if (IsEntryName(file.Name) && (file.Attributes & FileAttributes.ReparsePoint) == 0 && TryDelete(file)) deleted++;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        int deleted = Services.CacheFolder.DeleteEntries(Folder, IsEntryName);
         Interlocked.Exchange(ref knownBytes, -1); // counted again at the next write
         return deleted;
     }

@@ -51,7 +51,7 @@ public static class MinceMakingSceneBuilder
     const float CrankRest = 35, CrankTouch = 320;
 
     // Progress bar: the fill slides into the frame's trough from the left, 0.6 a grinding step.
-    const float BarY = -585, TroughX = -30, TroughWidth = 300, TroughHeight = 42, FillStart = -300;
+    const float BarY = -585, FillStart = -ProgressBarPiece.TroughWidth;
 
     // The help hand's holder: the controller puts the hand at (-104, -43) in it to point at the lid
     // lying on the table, so the holder stands that far up and right of the fingertip's spot on that lid.
@@ -87,7 +87,7 @@ public static class MinceMakingSceneBuilder
         LidOnTable(automatic, scene);
 
         scene.plate = Plate(canvas);
-        (scene.progressBar, scene.progressBarFiller) = ProgressBar(canvas);
+        (scene.progressBar, scene.progressBarFiller) = ProgressBarPiece.Add(canvas, BarY, FillStart);
         scene.help = canvas.Group("Help Holder", HelpHolderAt.X, HelpHolderAt.Y).HelpHand();
 
         var sfx = canvas.SfxObject();
@@ -200,17 +200,5 @@ public static class MinceMakingSceneBuilder
         foreach (var (picture, at) in PlateMeat)
             plate.Item(MinceMakingScene.MeatName, Folder + picture, at.X, at.Y, MinceMakingScene.JugFrontName).canDrag = false;
         return plate;
-    }
-
-    /// <summary>The progress bar, hidden: a frame with a masked trough and the fill waiting left of it.</summary>
-    static (SceneObject Bar, SceneObject Fill) ProgressBar(SceneObject canvas)
-    {
-        var bar = canvas.Picture("Progress Bar", Folder + "Progress/Frame", 0, BarY).Still().SceneObject;
-        var trough = bar.Group("Trough", TroughX, 0);
-        trough.Size = new Vector2(TroughWidth, TroughHeight);
-        trough.Add<Mask>();
-        var fill = trough.Picture("Fill", Folder + "Progress/Fill", FillStart, 0).Still().SceneObject;
-        bar.SetActive(false);
-        return (bar, fill);
     }
 }

@@ -34,7 +34,7 @@ public static class PattyFrySceneBuilder
     const float PanPattyTargetWidth = 230, PanPattyTargetHeight = 150;
 
     // The bar floats over the pan, under the corner buttons and the bottle while it pours.
-    const float BarY = 250, TroughX = -30, TroughWidth = 300, TroughHeight = 42, FillEmpty = -300;
+    const float BarY = 250, FillEmpty = -ProgressBarPiece.TroughWidth;
 
     // On the counter: the bottle and the spatula at the sides, the two plates at the front.
     static readonly Vector2 BottleAt = new(-205, -300);
@@ -62,7 +62,7 @@ public static class PattyFrySceneBuilder
         scene.pan = pan;
         scene.panPattyPrefab = pan.Find(PattyFryScene.PanPattyName);
         scene.steam = Steam(canvas);
-        (scene.progressBar, scene.progressBarFiller) = ProgressBar(canvas);
+        (scene.progressBar, scene.progressBarFiller) = ProgressBarPiece.Add(canvas, BarY, FillEmpty, Folder + "Progress/");
 
         scene.oil = OilBottle(canvas);
         scene.spatula = canvas.Item("Spatula", Folder + "Spatula", SpatulaAt.X, SpatulaAt.Y, PattyFryScene.PanPattyName)
@@ -211,17 +211,5 @@ public static class PattyFrySceneBuilder
         steam.StartColor = Color.White.WithAlpha(0.8f);
         steam.EndColor = Color.White.WithAlpha(0);
         return steam;
-    }
-
-    /// <summary>The progress bar, hidden: a frame with a masked trough and the fill waiting left of it.</summary>
-    static (SceneObject Bar, SceneObject Fill) ProgressBar(SceneObject canvas)
-    {
-        var bar = canvas.Picture("Progress Bar", Folder + "Progress/Frame", 0, BarY).Still().SceneObject;
-        var trough = bar.Group("Trough", TroughX, 0);
-        trough.Size = new Vector2(TroughWidth, TroughHeight);
-        trough.Add<Mask>();
-        var fill = trough.Picture("Fill", Folder + "Progress/Fill", FillEmpty, 0).Still().SceneObject;
-        bar.SetActive(false);
-        return (bar, fill);
     }
 }

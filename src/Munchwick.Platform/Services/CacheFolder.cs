@@ -1,0 +1,32 @@
+namespace Munchwick.Platform.Services;
+
+/// <summary>What the game's caches share about the folder they keep their entries in.</summary>
+public static class CacheFolder
+{
+    /// <summary>
+    /// Deletes the files of <paramref name="folder"/> whose names <paramref name="isEntry"/> accepts,
+    /// never a link and nothing else (the folder may be one the player chose, holding their own files).
+    /// Returns how many were deleted; a file that cannot be deleted is passed over.
+    /// </summary>
+    public static int DeleteEntries(string folder, Func<string, bool> isEntry)
+    {
+        int deleted = 0;
+        try
+        {
+            var dir = new DirectoryInfo(folder);
+            if (!dir.Exists) return 0;
+            foreach (var file in dir.EnumerateFiles())
+            {
+                if (!isEntry(file.Name) || (file.Attributes & FileAttributes.ReparsePoint) != 0) continue;
+                try
+                {
+                    file.Delete();
+                    deleted++;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        return deleted;
+    }
+}
