@@ -123,7 +123,8 @@ internal sealed class DesktopWindow : XnaGame
     void StartIcon()
     {
         var logo = Path.Combine(game!.Resources.Root, IconArt.LogoPath);
-        icon = Task.Run(() => WindowIcon.Render(logo));
+        var cache = game.Resources.RasterCache;
+        icon = Task.Run(() => WindowIcon.Render(logo, cache));
     }
 
     void ApplyIconWhenDrawn()
@@ -256,10 +257,17 @@ internal sealed class DesktopWindow : XnaGame
         audio.Start(Game.Audio);
         renderer!.WarmUp(QuadRenderer.RareShapes);
         Game.ReleaseBackgroundWork();
-        // A start from kept rasters has not loaded the SVG libraries: load them now, off this
-        // thread, so that the first picture missing from the cache does not wait for them.
-        Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
+        // A start from kept rasters has not loaded the SVG libraries, and the first scene needs none
+        // (they take memory, and the player may sit there a long time). They load, off this thread,
+        // when the game goes on to another scene, whose pictures the cache may not all hold.
+        Game.SceneLoaded += WarmUpPictureLibraries;
         stats.Mark("sound started, background work let go");
+    }
+
+    void WarmUpPictureLibraries(Platform.Scenes.SceneEntry _)
+    {
+        Game.SceneLoaded -= WarmUpPictureLibraries;
+        Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
     }
 
     static double? SinceProcessStart()
