@@ -85,12 +85,16 @@ internal sealed class FrameStats
 
     string? frameScene;
 
+    /// <summary>When the last frame recorded ended (the benchmarks time the exit from it).</summary>
+    public DateTime? LastFrameAt { get; private set; }
+
     /// <summary>The same figures scene by scene (the scene a frame began in).</summary>
     public SceneFrameStats PerScene { get; } = new();
 
     /// <summary>Records one frame's update and draw times in milliseconds and the thread's allocation counter after it.</summary>
     public void Record(double updateMs, double drawMs, long allocatedBytes)
     {
+        LastFrameAt = DateTime.UtcNow;
         PerScene.Record(frameScene, updateMs, drawMs, allocatedBytes);
         int slot = (int)(frames % update.Length);
         update[slot] = updateMs;
@@ -158,6 +162,8 @@ internal sealed class FrameStats
             ? string.Create(inv, $"allocated per frame: {a:F1} bytes (last {AllocationWindow} frames)")
             : $"allocated per frame: not measured (fewer than {AllocationWindow + 1} frames)");
         PerScene.AppendReport(sb);
+        if (LastFrameAt is { } last)
+            sb.AppendLine(inv, $"last frame ended at: {new DateTimeOffset(last).ToUnixTimeMilliseconds()} ms (Unix time)");
         sb.Append(inv, $"peak working set: {peakWorkingSet / (1024.0 * 1024.0):F1} MiB");
         return sb.ToString();
     }
