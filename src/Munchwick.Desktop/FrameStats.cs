@@ -158,6 +158,8 @@ internal sealed class FrameStats
         sb.AppendLine();
         using (var self = Process.GetCurrentProcess())
             sb.AppendLine(inv, $"process CPU: {self.TotalProcessorTime.TotalSeconds:F2} s");
+        // Methods without ahead-of-time code, and hot ones compiled again optimized, cost CPU at every start.
+        sb.AppendLine(inv, $"compiled by the JIT: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
         sb.AppendLine(AllocatedPerFrame is double a
             ? string.Create(inv, $"allocated per frame: {a:F1} bytes (last {AllocationWindow} frames)")
             : $"allocated per frame: not measured (fewer than {AllocationWindow + 1} frames)");
