@@ -257,15 +257,17 @@ internal sealed class DesktopWindow : XnaGame
         audio.Start(Game.Audio);
         renderer!.WarmUp(QuadRenderer.RareShapes);
         Game.ReleaseBackgroundWork();
-        // A start from kept rasters has not loaded the SVG libraries, and the first scene needs none
-        // (they take memory, and the player may sit there a long time). They load, off this thread,
-        // when the game goes on to another scene, whose pictures the cache may not all hold.
+        // A start from kept rasters has not loaded the SVG libraries, and the splash and the main menu
+        // need none (the libraries take memory, and a child may sit in the menu a long time). They
+        // load, off this thread, when the game goes past the menu, to scenes whose pictures the cache
+        // may not all hold yet.
         Game.SceneLoaded += WarmUpPictureLibraries;
         stats.Mark("sound started, background work let go");
     }
 
-    void WarmUpPictureLibraries(Platform.Scenes.SceneEntry _)
+    void WarmUpPictureLibraries(Platform.Scenes.SceneEntry scene)
     {
+        if (scene.Name is SceneNames.Splash or SceneNames.MainMenu) return;
         Game.SceneLoaded -= WarmUpPictureLibraries;
         Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
     }
