@@ -68,6 +68,7 @@ public sealed class SelectionScene : Component
     [NotCopied] SceneObject? finalBurger;
     [NotCopied] SceneObject? finalIcecream;
     [NotCopied] int finalItemCount;
+    [NotCopied] bool showingFinishedMeal;
 
     /// <summary>How many finished dishes the hub found when it was created (0 to 4).</summary>
     public int FinalItemCount => finalItemCount;
@@ -112,6 +113,7 @@ public sealed class SelectionScene : Component
     /// <summary>The meal has been packed: the whole meal on the tray once more, the final menu and the eating step.</summary>
     void ShowFinishedMeal()
     {
+        showingFinishedMeal = true;
         if (settingsButton != null) settingsButton.LocalPosition = new Vector3(1000, 100, 0);
         finalMenu?.SetActive(true);
         After(MakeAgainDelay, () => makeAgainButton?.SetActive(true));
@@ -215,9 +217,24 @@ public sealed class SelectionScene : Component
     /// <summary>A new meal: the packed tray goes, and the hub comes back empty.</summary>
     public void MakeAgainClicked()
     {
-        Constants.donePacking = false;
-        Game.Find(FinalItemsName)?.Destroy();
+        EndMeal();
         Constants.sceneToLoad = SceneNames.Selection;
         Game.LoadScene(SceneNames.Loading);
+    }
+
+    /// <summary>
+    /// Leaving the finished meal any other way (home from the final menu) ends it as make again does:
+    /// its dishes go with this scene, and so must the packed mark and the emptied "Final Items" tray,
+    /// or the next meal would skip packing and the next packing would find the old, empty tray.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (showingFinishedMeal) EndMeal();
+    }
+
+    void EndMeal()
+    {
+        Constants.donePacking = false;
+        Game.Find(FinalItemsName)?.Destroy();
     }
 }
