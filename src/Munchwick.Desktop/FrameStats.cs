@@ -63,6 +63,7 @@ internal sealed class FrameStats
             between[betweenCount % between.Length] = ms;
             betweenCount++;
             NoteSlow(ms, scene);
+            Entries.Frame(scene, ms);
         }
         lastFrameStart = at;
     }
@@ -84,6 +85,9 @@ internal sealed class FrameStats
     }
 
     string? frameScene;
+
+    /// <summary>How each change of scene felt.</summary>
+    public SceneEntries Entries { get; } = new();
 
     /// <summary>The same figures scene by scene (the scene a frame began in).</summary>
     public SceneFrameStats PerScene { get; } = new();
@@ -158,6 +162,7 @@ internal sealed class FrameStats
             ? string.Create(inv, $"allocated per frame: {a:F1} bytes (last {AllocationWindow} frames)")
             : $"allocated per frame: not measured (fewer than {AllocationWindow + 1} frames)");
         PerScene.AppendReport(sb);
+        Entries.AppendReport(sb);
         sb.Append(inv, $"peak working set: {peakWorkingSet / (1024.0 * 1024.0):F1} MiB");
         return sb.ToString();
     }
