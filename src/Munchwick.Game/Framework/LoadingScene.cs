@@ -28,6 +28,8 @@ public sealed class LoadingScene : Component
             adsManager.ShowBanner(2);
         }
         StartLoadingAnimation();
+        // The next scene's pictures and sounds are made while the child watches the animation.
+        if (IsInGame(Constants.sceneToLoad)) Game.PrepareScene(Constants.sceneToLoad);
         StartRoutine(ReplaceScene());
     }
 

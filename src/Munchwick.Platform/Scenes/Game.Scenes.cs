@@ -21,6 +21,53 @@ public sealed partial class Game
     /// <summary>Set when no scene could be built, not even <see cref="FallbackScene"/>; the game has asked to quit.</summary>
     public string? FatalError { get; private set; }
 
+    ScenePreparation? preparing;
+
+    /// <summary>How long a scene's load waits for its preparation still going on (a very slow machine).</summary>
+    static readonly TimeSpan PreparationLimit = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Starts preparing the scene named <paramref name="name"/> on a worker: its pictures are read and
+    /// rasterized at the size they will be drawn at and its sounds made, so that loading it later
+    /// costs no frame that a child could feel. Only where scenes' pictures are prepared at all
+    /// (<see cref="Graphics.DrawSystem.PrepareScenes"/>, the desktop window); an unknown scene, or
+    /// the one being prepared already, is left alone.
+    /// </summary>
+    public void PrepareScene(string name)
+    {
+        if (!Drawing.PrepareScenes || preparing?.Scene == name) return;
+        if (Scenes.Find(name) is not { } entry) return;
+        preparing = ScenePreparation.Start(this, entry);
+    }
+
+    /// <summary>The rasters of a finished preparation, once, to upload ahead of the scene; null when there are none (yet).</summary>
+    internal IReadOnlyList<Graphics.Bitmap>? TakePreparedRasters()
+    {
+        if (preparing is not { Handed: false } p || !p.Work.IsCompleted) return null;
+        p.Handed = true;
+        return p.Work.IsCompletedSuccessfully ? p.Work.Result : null;
+    }
+
+    /// <summary>
+    /// Builds a scene into this game (a game built on the side) and lays it out for the screen, running
+    /// no handler but those that only do that (<see cref="Core.ILayoutOnCreate"/>).
+    /// </summary>
+    internal void BuildOnly(SceneEntry entry)
+    {
+        ActiveScene = entry;
+        deferCreation++;
+        try { entry.Build(this); }
+        finally
+        {
+            foreach (var c in pendingCreate)
+                if (c is Core.ILayoutOnCreate && !c.IsDestroyed)
+                {
+                    try { c.OnCreate(); }
+                    catch (Exception) { } // the real build reports it
+                }
+        }
+    }
+
     /// <summary>Loads the scene named <paramref name="name"/> at the end of this frame. An unknown name is logged and changes nothing.</summary>
     public void LoadScene(string name)
     {
@@ -57,6 +104,12 @@ public sealed partial class Game
         if (pendingScene == null) return;
         var entry = pendingScene;
         pendingScene = null;
+        // A preparation of this scene still at work is nearly done: waiting costs less than doing it again.
+        if (preparing != null)
+        {
+            if (preparing.Scene == entry.Name) preparing.Finish(PreparationLimit);
+            preparing = null;
+        }
 
         foreach (var root in topLevel.ToArray())
             if (!root.IsPersistent) root.DestroyNow();
