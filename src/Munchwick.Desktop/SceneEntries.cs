@@ -16,7 +16,9 @@ internal sealed class SceneEntries
     /// <summary>A frame slower than this in a scene change is reported as felt.</summary>
     public const double FeltMs = 33.4;
 
-    readonly List<(string Scene, int Visit, double WorstMs)> entries = [];
+    readonly List<(string Scene, int Visit, double WorstMs, double VisitWorstMs)> entries = [];
+    double visitWorst;
+    int open = -1; // the entry of the scene on now, once its first second is over
     readonly Dictionary<string, int> visits = new(StringComparer.Ordinal);
     string? lastScene;
     string? entering;
@@ -29,14 +31,19 @@ internal sealed class SceneEntries
         if (scene != null && lastScene != null && scene != lastScene)
         {
             Finish();
+            CloseVisit();
             entering = scene;
             framesLeft = FirstSecondFrames;
-            worst = sinceLastMs; // the frame that built the new scene
+            worst = visitWorst = sinceLastMs; // the frame that built the new scene
         }
-        else if (entering != null)
+        else
         {
-            worst = Math.Max(worst, sinceLastMs);
-            if (--framesLeft <= 0) Finish();
+            visitWorst = Math.Max(visitWorst, sinceLastMs);
+            if (entering != null)
+            {
+                worst = Math.Max(worst, sinceLastMs);
+                if (--framesLeft <= 0) Finish();
+            }
         }
         if (scene != null) lastScene = scene;
     }
@@ -45,16 +52,26 @@ internal sealed class SceneEntries
     {
         if (entering == null) return;
         int visit = visits[entering] = visits.GetValueOrDefault(entering) + 1;
-        entries.Add((entering, visit, worst));
+        entries.Add((entering, visit, worst, worst));
+        open = entries.Count - 1;
         entering = null;
     }
 
-    /// <summary>The scene changes seen so far: scene, which visit to it, worst frame in ms.</summary>
-    public IReadOnlyList<(string Scene, int Visit, double WorstMs)> All
+    void CloseVisit()
+    {
+        if (open < 0) return;
+        var e = entries[open];
+        entries[open] = e with { VisitWorstMs = Math.Max(e.WorstMs, visitWorst) };
+        open = -1;
+    }
+
+    /// <summary>The scene changes seen so far: scene, which visit to it, worst frame in its first second and in the whole visit, in ms.</summary>
+    public IReadOnlyList<(string Scene, int Visit, double WorstMs, double VisitWorstMs)> All
     {
         get
         {
             Finish();
+            CloseVisit();
             return entries;
         }
     }
@@ -65,8 +82,8 @@ internal sealed class SceneEntries
         var all = All;
         if (all.Count == 0) return;
         var inv = CultureInfo.InvariantCulture;
-        sb.Append("scene changes (worst frame from the change through the first second, ms):");
-        foreach (var (scene, visit, ms) in all) sb.Append(inv, $" {scene}#{visit} {ms:F1};");
+        sb.Append("scene changes (worst frame from the change through the first second / in the whole visit, ms):");
+        foreach (var (scene, visit, ms, whole) in all) sb.Append(inv, $" {scene}#{visit} {ms:F1}/{whole:F1};");
         sb.AppendLine();
         int felt = all.Count(e => e.WorstMs > FeltMs);
         double max = all.Max(e => e.WorstMs);

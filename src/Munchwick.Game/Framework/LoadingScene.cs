@@ -30,6 +30,8 @@ public sealed class LoadingScene : Component
         StartLoadingAnimation();
         // The next scene's pictures and sounds are made while the child watches the animation.
         if (IsInGame(Constants.sceneToLoad)) Game.PrepareScene(Constants.sceneToLoad);
+        // A hub with the whole meal on it goes on to packing at once.
+        if (Constants.sceneToLoad == SceneNames.Selection && SelectionScene.GoesStraightToPacking(Game)) Game.PrepareScene(SceneNames.Packing);
         StartRoutine(ReplaceScene());
     }
 

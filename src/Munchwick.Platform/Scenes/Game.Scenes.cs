@@ -21,7 +21,9 @@ public sealed partial class Game
     /// <summary>Set when no scene could be built, not even <see cref="FallbackScene"/>; the game has asked to quit.</summary>
     public string? FatalError { get; private set; }
 
-    ScenePreparation? preparing;
+    // Scenes prepared ahead, the newest last; a few at most (a scene may go straight on to another).
+    readonly List<ScenePreparation> preparing = [];
+    const int PreparedKept = 3;
 
     /// <summary>How long a scene's load waits for its preparation still going on (a very slow machine).</summary>
     static readonly TimeSpan PreparationLimit = TimeSpan.FromSeconds(5);
@@ -35,17 +37,22 @@ public sealed partial class Game
     /// </summary>
     public void PrepareScene(string name)
     {
-        if (!Drawing.PrepareScenes || preparing?.Scene == name) return;
+        if (!Drawing.PrepareScenes || preparing.Exists(p => p.Scene == name)) return;
         if (Scenes.Find(name) is not { } entry) return;
-        preparing = ScenePreparation.Start(this, entry);
+        if (preparing.Count >= PreparedKept) preparing.RemoveAt(0);
+        preparing.Add(ScenePreparation.Start(this, entry));
     }
 
     /// <summary>The rasters of a finished preparation, once, to upload ahead of the scene; null when there are none (yet).</summary>
     internal IReadOnlyList<Graphics.Bitmap>? TakePreparedRasters()
     {
-        if (preparing is not { Handed: false } p || !p.Work.IsCompleted) return null;
-        p.Handed = true;
-        return p.Work.IsCompletedSuccessfully ? p.Work.Result : null;
+        foreach (var p in preparing)
+        {
+            if (p.Handed || !p.Work.IsCompleted) continue;
+            p.Handed = true;
+            if (p.Work.IsCompletedSuccessfully) return p.Work.Result;
+        }
+        return null;
     }
 
     /// <summary>
@@ -99,16 +106,24 @@ public sealed partial class Game
         ApplySceneLoad();
     }
 
+    /// <summary>How the last scene load spent its time, in ms: waiting for its preparation, building, creation handlers, scene-loaded handlers (its pictures).</summary>
+    public (string Scene, double Waited, double Built, double Created, double Loaded) LastLoadTimes { get; private set; }
+
+    /// <summary>Scene loads so far.</summary>
+    public int LoadCount { get; private set; }
+
     void ApplySceneLoad()
     {
         if (pendingScene == null) return;
         var entry = pendingScene;
         pendingScene = null;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         // A preparation of this scene still at work is nearly done: waiting costs less than doing it again.
-        if (preparing != null)
+        int prepared = preparing.FindIndex(p => p.Scene == entry.Name);
+        if (prepared >= 0)
         {
-            if (preparing.Scene == entry.Name) preparing.Finish(PreparationLimit);
-            preparing = null;
+            preparing[prepared].Finish(PreparationLimit);
+            preparing.RemoveAt(prepared);
         }
 
         foreach (var root in topLevel.ToArray())
@@ -117,6 +132,7 @@ public sealed partial class Game
 
         ActiveScene = entry;
         Time.SceneLoadedAt = Time.Now;
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         var before = topLevel.Count == 0 ? null : new HashSet<SceneObject>(topLevel);
         Exception? failure = null;
         deferCreation++;
@@ -128,9 +144,15 @@ public sealed partial class Game
             BuildFailed(entry, failure, before);
             return;
         }
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         CreatePending();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { SceneLoaded?.Invoke(entry); }
         catch (Exception ex) { Log.LogError(ex, "A scene-loaded handler failed: {Error}", ex.Message); }
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastLoadTimes = (entry.Name, Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4));
+        LoadCount++;
     }
 
     /// <summary>

@@ -35,11 +35,14 @@ internal sealed class ScenePreparation
         var resources = game.Resources;
         var sounds = game.Sounds;
         var templates = game.Templates;
-        var side = new Game();
-        side.Resources = resources;
-        side.Sounds = sounds;
-        side.Templates.RegisterAllOf(templates);
-        var work = Task.Run(() => Prepare(side, entry, width, height, camera));
+        var work = Task.Run(() =>
+        {
+            var side = new Game();
+            side.Resources = resources;
+            side.Sounds = sounds;
+            side.Templates.RegisterAllOf(templates); // registered at start-up, only read from here on
+            return Prepare(side, entry, width, height, camera);
+        });
         return new ScenePreparation(entry.Name, work);
     }
 
