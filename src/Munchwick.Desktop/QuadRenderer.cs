@@ -284,6 +284,9 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         foreach (ref readonly var q in frame.Quads) TextureOf(q.Bitmap);
     }
 
+    /// <summary>Uploads a picture a later frame will draw.</summary>
+    public void Upload(Bitmap bitmap) => TextureOf(bitmap);
+
     Texture2D TextureOf(Bitmap bitmap)
     {
         if (bitmap.DeviceTexture is Texture2D t && !t.IsDisposed && t.GraphicsDevice == device) return t;

@@ -70,18 +70,27 @@ public sealed class SelectionScene : Component
     [NotCopied] int finalItemCount;
     [NotCopied] bool showingFinishedMeal;
 
+    /// <summary>The finished dishes' names, as each dish line leaves its dish for the hub.</summary>
+    public static readonly string[] DishNames = ["Final Fries", "Final Burger", "Final Icecream", "Final Drink"];
+
+    /// <summary>Whether the hub, built now, would send the child straight on to packing: all four dishes made, not packed yet.</summary>
+    public static bool GoesStraightToPacking(Platform.Game game) =>
+        !Constants.donePacking && Array.TrueForAll(DishNames, n => game.Find(n) != null);
+
     /// <summary>How many finished dishes the hub found when it was created (0 to 4).</summary>
     public int FinalItemCount => finalItemCount;
 
     protected override void OnCreate()
     {
         moreGames?.SetActive(false);
-        finalFries = TakeDish("Final Fries", fries);
-        finalBurger = TakeDish("Final Burger", burger);
-        finalIcecream = TakeDish("Final Icecream", icecream);
-        finalDrink = TakeDish("Final Drink", drink);
+        finalFries = TakeDish(DishNames[0], fries);
+        finalBurger = TakeDish(DishNames[1], burger);
+        finalIcecream = TakeDish(DishNames[2], icecream);
+        finalDrink = TakeDish(DishNames[3], drink);
+        bool toPacking = finalItemCount == 4 && !Constants.donePacking;
+        if (!toPacking) Game.PrepareScene(SceneNames.Loading); // every way on from here passes through it
 
-        if (finalItemCount == 4 && !Constants.donePacking)
+        if (toPacking)
         {
             Time.Speed = 0;
             PackingClicked();
