@@ -27,7 +27,7 @@ run() { # label
     MUNCHWICK_CONFIG_DIR=$work/config MUNCHWICK_CACHE_DIR=$work/cache timeout $((minutes * 120 + 60)) \
         "$game" --autoplay --seed "$seed" --stats --frames "$frames" --size 540x960 >"$work/$1.log" 2>&1 || true
     echo "$1:"
-    grep -E '^(scene changes|slowest frames|frame to frame|garbage collections)' "$work/$1.log" | sed 's/^/  /'
+    grep -E '^(changes of scene|slowest frames|frame to frame|garbage collections)' "$work/$1.log" | sed 's/^/  /'
     # Loads whose parts took 10 ms or more, and where that went.
     grep -o 'Scene [A-Za-z]* loaded: .*' "$work/$1.log" | awk '{ for (i = 1; i <= NF; i++) if ($i ~ /^[0-9.]+$/ && $i + 0 >= 10) { print "  slow load: " $0; break } }' || true
 }

@@ -285,7 +285,13 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
     }
 
     /// <summary>Uploads a picture a later frame will draw.</summary>
-    public void Upload(Bitmap bitmap) => TextureOf(bitmap);
+    public void Upload(Bitmap bitmap)
+    {
+        if (bitmap.DeviceTexture is Texture2D { IsDisposed: false } t && t.GraphicsDevice == device) return;
+        TextureOf(bitmap);
+        // Making a texture binds it behind the device's back: have the next draw bind its own again.
+        device.Textures[0] = null;
+    }
 
     Texture2D TextureOf(Bitmap bitmap)
     {

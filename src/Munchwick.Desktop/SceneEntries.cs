@@ -82,11 +82,11 @@ internal sealed class SceneEntries
         var all = All;
         if (all.Count == 0) return;
         var inv = CultureInfo.InvariantCulture;
-        sb.Append("scene changes (worst frame from the change through the first second / in the whole visit, ms):");
+        sb.Append("changes of scene (worst frame from the change through the first second / in the whole visit, ms):");
         foreach (var (scene, visit, ms, whole) in all) sb.Append(inv, $" {scene}#{visit} {ms:F1}/{whole:F1};");
         sb.AppendLine();
         int felt = all.Count(e => e.WorstMs > FeltMs);
         double max = all.Max(e => e.WorstMs);
-        sb.AppendLine(inv, $"scene changes with a frame over {FeltMs:F1} ms: {felt} of {all.Count} (worst {max:F1} ms)");
+        sb.AppendLine(inv, $"changes of scene with a frame over {FeltMs:F1} ms: {felt} of {all.Count} (worst {max:F1} ms)");
     }
 }
