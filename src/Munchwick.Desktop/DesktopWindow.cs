@@ -162,6 +162,7 @@ internal sealed class DesktopWindow : XnaGame
         input = new GameInput(game.Input);
         game.Drawing.Device = renderer;
         game.Drawing.RastersReleased += OnRastersReleased;
+        if (options.Stats) game.SlowHandlerMs = 8;
         UpdateFit();
         // Rasterize what the worker could not know the size of (none when it guessed the viewport
         // right), and every later scene's pictures as it is built.
@@ -200,8 +201,10 @@ internal sealed class DesktopWindow : XnaGame
         ReadPointer();
         BeforeStep?.Invoke(Game);
         renderer!.PresentTicks = 0;
+        int loads = Game.LoadCount;
         Game.Step();
         (audio as MonoGameAudioOutput)?.Pump();
+        if (Game.LoadCount != loads && options.Stats) LogLoad();
         long t1 = Stopwatch.GetTimestamp();
         // The step draws (the draw phase presents the frame): count that part as drawing.
         double presentMs = FrameStats.Ms(0, renderer.PresentTicks);
@@ -270,6 +273,14 @@ internal sealed class DesktopWindow : XnaGame
         if (scene.Name is SceneNames.Splash or SceneNames.MainMenu) return;
         Game.SceneLoaded -= WarmUpPictureLibraries;
         Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
+    }
+
+    /// <summary>With --stats: where the last scene load's time went.</summary>
+    void LogLoad()
+    {
+        var t = Game.LastLoadTimes;
+        log!.LogInformation("Scene {Scene} loaded: waited {Waited:F1} ms, built {Built:F1} ms, created {Created:F1} ms, pictures {Loaded:F1} ms.",
+            t.Scene, t.Waited, t.Built, t.Created, t.Loaded);
     }
 
     static double? SinceProcessStart()
