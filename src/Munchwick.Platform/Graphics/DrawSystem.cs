@@ -133,7 +133,7 @@ public sealed class DrawSystem : IFrameSystem
     /// would be drawn at now, active or not, on screen or not; drawing then finds them ready.
     /// Returns how many rasters were wanted; <paramref name="rasters"/>, when given, receives them.
     /// </summary>
-    public int PrepareAll(List<Bitmap>? rasters = null)
+    public int PrepareAll(List<Bitmap>? rasters = null, CancellationToken stop = default)
     {
         SetUpProjection();
         var wanted = new Dictionary<Sprite, List<(int, int)>>(ReferenceEqualityComparer.Instance);
@@ -152,7 +152,7 @@ public sealed class DrawSystem : IFrameSystem
         // sprite is done here: waking workers costs more.
         if (missing.Count == 1) Keep(missing[0].Key.Prepare(CollectionsMarshal.AsSpan(missing[0].Value), frame), rasters);
         else if (missing.Count > 1)
-            Parallel.ForEach(missing, w =>
+            Parallel.ForEach(missing, new ParallelOptions { CancellationToken = stop }, w =>
             {
                 var made = w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), frame);
                 if (rasters != null) lock (rasters) rasters.AddRange(made);

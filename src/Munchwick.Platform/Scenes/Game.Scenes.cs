@@ -40,7 +40,9 @@ public sealed partial class Game
         if (!Drawing.PrepareScenes || preparing.Exists(p => p.Scene == name)) return;
         if (Scenes.Find(name) is not { } entry) return;
         if (preparing.Count >= PreparedKept) preparing.RemoveAt(0);
-        preparing.Add(ScenePreparation.Start(this, entry));
+        var preparation = ScenePreparation.Start(this, entry);
+        preparing.Add(preparation);
+        TrackBackground(preparation.Work, preparation.Cancel);
     }
 
     /// <summary>The rasters of a finished preparation, once, to upload ahead of the scene; null when there are none (yet).</summary>

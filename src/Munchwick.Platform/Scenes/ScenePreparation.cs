@@ -11,10 +11,20 @@ namespace Munchwick.Platform.Scenes;
 /// </summary>
 internal sealed class ScenePreparation
 {
-    ScenePreparation(string scene, Task<IReadOnlyList<Bitmap>> work)
+    readonly CancellationTokenSource stop;
+
+    ScenePreparation(string scene, Task<IReadOnlyList<Bitmap>> work, CancellationTokenSource stop)
     {
         Scene = scene;
         Work = work;
+        this.stop = stop;
+    }
+
+    /// <summary>Asks the preparation to stop soon (the game is ending); what it made so far stays made.</summary>
+    public void Cancel()
+    {
+        try { stop.Cancel(); }
+        catch (ObjectDisposedException) { }
     }
 
     /// <summary>The scene being prepared.</summary>
@@ -35,18 +45,21 @@ internal sealed class ScenePreparation
         var resources = game.Resources;
         var sounds = game.Sounds;
         var templates = game.Templates;
+        var stop = new CancellationTokenSource();
+        var token = stop.Token;
         var work = Task.Run(() =>
         {
             var side = new Game();
             side.Resources = resources;
             side.Sounds = sounds;
             side.Templates.RegisterAllOf(templates); // registered at start-up, only read from here on
-            return Prepare(side, entry, width, height, camera);
+            return Prepare(side, entry, width, height, camera, token);
         });
-        return new ScenePreparation(entry.Name, work);
+        return new ScenePreparation(entry.Name, work, stop);
     }
 
-    static IReadOnlyList<Bitmap> Prepare(Game side, SceneEntry entry, int width, int height, (System.Numerics.Vector3 Position, float HalfHeight) camera)
+    static IReadOnlyList<Bitmap> Prepare(Game side, SceneEntry entry, int width, int height,
+        (System.Numerics.Vector3 Position, float HalfHeight) camera, CancellationToken token)
     {
         side.Screen.SetSize(width, height);
         side.Camera.Position = camera.Position;
@@ -56,8 +69,8 @@ internal sealed class ScenePreparation
         try { side.BuildOnly(entry); }
         catch (Exception) { }
         var rasters = new List<Bitmap>();
-        try { side.Drawing.PrepareAll(rasters); }
-        catch (Exception) { }
+        try { side.Drawing.PrepareAll(rasters, token); }
+        catch (Exception) { } // stopped, or a picture that cannot be made: the real scene reports it
         return rasters;
     }
 
