@@ -84,5 +84,28 @@ public class TextTests
         Assert.Equal((MathF.Round(q.Bounds.Width), MathF.Round(q.Bounds.Height)), (q.Bitmap.Width, q.Bitmap.Height));
     }
 
+    [Fact]
+    public void Texts_are_drawn_ahead_when_a_scene_is_prepared_and_a_label_with_the_same_words_and_look_shares_the_bitmap()
+    {
+        var s = new Scene();
+        var hidden = Label(s, "Well done!", new Color(1, 1, 0));
+        hidden.SceneObject.SetActive(false);
+        s.Game.Drawing.PrepareAll();
+
+        hidden.SceneObject.SetActive(true);
+        s.Draw();
+        Assert.Equal(0, hidden.RasterCount); // drawn from the bitmap made ahead
+
+        var twin = Label(s, "Well done!", new Color(1, 1, 0));
+        twin.SceneObject.AnchoredPosition = new Vector2(0, 300);
+        var other = Label(s, "Well done!", new Color(0, 1, 1));
+        other.SceneObject.AnchoredPosition = new Vector2(0, -300);
+        s.Draw();
+        Assert.Equal(0, twin.RasterCount);
+        Assert.Equal(1, other.RasterCount); // another colour is another bitmap
+        var quads = s.Game.Drawing.List.Quads.ToArray();
+        Assert.Same(quads.Single(q => q.Source == hidden).Bitmap, quads.Single(q => q.Source == twin).Bitmap);
+    }
+
     static (int, int, int, int) ToInts((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B, p.A);
 }
