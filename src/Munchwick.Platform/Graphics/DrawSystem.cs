@@ -133,13 +133,18 @@ public sealed class DrawSystem : IFrameSystem
     /// would be drawn at now, active or not, on screen or not; drawing then finds them ready.
     /// Returns how many rasters were wanted; <paramref name="rasters"/>, when given, receives them.
     /// </summary>
-    public int PrepareAll(List<Bitmap>? rasters = null, CancellationToken stop = default)
+    /// <remarks>
+    /// Texts shown now are drawn ahead too (into the game's shared text cache), unless
+    /// <paramref name="texts"/> is false; hidden ones (a dialog's) are drawn when first shown, so that
+    /// a scene whose words all wait behind a button never loads the text library for them.
+    /// </remarks>
+    public int PrepareAll(List<Bitmap>? rasters = null, CancellationToken stop = default, bool texts = true)
     {
         SetUpProjection();
         var wanted = new Dictionary<Sprite, List<(int, int)>>(ReferenceEqualityComparer.Instance);
-        var texts = new HashSet<TextRasterizer.Key>();
+        var words = texts ? new HashSet<TextRasterizer.Key>() : null;
         var top = game.TopLevel;
-        for (int i = 0; i < top.Count; i++) Collect(top[i], wanted, texts);
+        for (int i = 0; i < top.Count; i++) Collect(top[i], wanted, words);
         int count = 0;
         var missing = new List<KeyValuePair<Sprite, List<(int, int)>>>();
         long frame = FramesDrawn;
@@ -158,8 +163,8 @@ public sealed class DrawSystem : IFrameSystem
                 var made = w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), frame);
                 if (rasters != null) lock (rasters) rasters.AddRange(made);
             });
-        PrepareTexts(texts, rasters, stop);
-        return count + texts.Count;
+        if (words != null) PrepareTexts(words, rasters, stop);
+        return count + (words?.Count ?? 0);
     }
 
     /// <summary>Draws the texts' bitmaps not drawn before into the game's shared text cache, on worker threads.</summary>
@@ -187,7 +192,7 @@ public sealed class DrawSystem : IFrameSystem
         if (rasters != null) lock (rasters) rasters.AddRange(made);
     }
 
-    void Collect(SceneObject o, Dictionary<Sprite, List<(int, int)>> wanted, HashSet<TextRasterizer.Key> texts)
+    void Collect(SceneObject o, Dictionary<Sprite, List<(int, int)>> wanted, HashSet<TextRasterizer.Key>? texts)
     {
         if (o.IsDestroyed) return;
         var components = o.Components;
@@ -195,6 +200,7 @@ public sealed class DrawSystem : IFrameSystem
         {
             if (components[i] is Text { IsDestroyed: false } text)
             {
+                if (texts == null || !o.ActiveInHierarchy || !text.Enabled) continue;
                 var textRect = text.DrawRect(o.Rect);
                 if (!text.HasWords(textRect)) continue;
                 Project(o, textRect, out _, out var a, out var u);

@@ -74,7 +74,8 @@ internal sealed class ScenePreparation
         try { side.BuildOnly(entry); }
         catch (Exception ex) { failure ??= ex; }
         var rasters = new List<Bitmap>();
-        try { side.Drawing.PrepareAll(rasters, token); }
+        // Only pictures: a side build runs no handler, so it cannot tell which words will show.
+        try { side.Drawing.PrepareAll(rasters, token, texts: false); }
         catch (OperationCanceledException) { } // the game is ending
         catch (Exception ex) { failure ??= ex; } // a picture that cannot be made: the real scene reports it
         return rasters;

@@ -85,16 +85,19 @@ public class TextTests
     }
 
     [Fact]
-    public void Texts_are_drawn_ahead_when_a_scene_is_prepared_and_a_label_with_the_same_words_and_look_shares_the_bitmap()
+    public void Texts_shown_are_drawn_ahead_when_a_scene_is_prepared_and_a_label_with_the_same_words_and_look_shares_the_bitmap()
     {
         var s = new Scene();
-        var hidden = Label(s, "Well done!", new Color(1, 1, 0));
+        var shown = Label(s, "Well done!", new Color(1, 1, 0));
+        var hidden = Label(s, "Try again", new Color(1, 1, 0));
         hidden.SceneObject.SetActive(false);
         s.Game.Drawing.PrepareAll();
 
+        s.Draw();
+        Assert.Equal(0, shown.RasterCount); // drawn from the bitmap made ahead
         hidden.SceneObject.SetActive(true);
         s.Draw();
-        Assert.Equal(0, hidden.RasterCount); // drawn from the bitmap made ahead
+        Assert.Equal(1, hidden.RasterCount); // words behind a button are drawn when they show
 
         var twin = Label(s, "Well done!", new Color(1, 1, 0));
         twin.SceneObject.AnchoredPosition = new Vector2(0, 300);
@@ -104,7 +107,7 @@ public class TextTests
         Assert.Equal(0, twin.RasterCount);
         Assert.Equal(1, other.RasterCount); // another colour is another bitmap
         var quads = s.Game.Drawing.List.Quads.ToArray();
-        Assert.Same(quads.Single(q => q.Source == hidden).Bitmap, quads.Single(q => q.Source == twin).Bitmap);
+        Assert.Same(quads.Single(q => q.Source == shown).Bitmap, quads.Single(q => q.Source == twin).Bitmap);
     }
 
     static (int, int, int, int) ToInts((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B, p.A);
