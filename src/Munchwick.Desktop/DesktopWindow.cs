@@ -161,6 +161,7 @@ internal sealed class DesktopWindow : XnaGame
         input = new GameInput(game.Input);
         game.Drawing.Device = renderer;
         game.Drawing.RastersReleased += OnRastersReleased;
+        game.SceneLoaded += _ => OnSceneLoaded();
         UpdateFit();
         // Rasterize what the worker could not know the size of (none when it guessed the viewport
         // right), and every later scene's pictures as it is built.
@@ -313,6 +314,29 @@ internal sealed class DesktopWindow : XnaGame
         renderer?.SweepDropped();
         NativeMemory.GiveBack();
         log?.LogInformation("Rasters for window sizes no longer shown let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
+    }
+
+    /// <summary>Scene changes closer together than this (a child hopping between scenes) give back only once.</summary>
+    static readonly TimeSpan GiveBackInterval = TimeSpan.FromSeconds(10);
+
+    long lastGiveBack;
+
+    /// <summary>
+    /// A scene has been built (behind the loading screen, or the loading screen itself): what the scene
+    /// before it dropped is given back. The textures of the bitmaps found dropped since the last scene
+    /// change go now, the C library hands its free pages back (on a worker), and a collection in the
+    /// background finds what this change dropped — texts' bitmaps, rasters let go, photos — for the next.
+    /// Without it a game played for hours keeps the textures of old pictures until the collector happens
+    /// to look at its oldest objects, which a game that allocates little may not do for a long time.
+    /// </summary>
+    void OnSceneLoaded()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (Stopwatch.GetElapsedTime(lastGiveBack, now) < GiveBackInterval) return;
+        lastGiveBack = now;
+        renderer?.SweepDropped();
+        Task.Run(NativeMemory.GiveBack);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     /// <summary>Back-buffer pixels per window coordinate (above 1 where the window system counts in points).</summary>

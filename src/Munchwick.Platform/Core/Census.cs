@@ -50,6 +50,12 @@ public readonly record struct Census
     /// <inheritdoc cref="Rasters"/>
     public long RasterBytes { get; init; }
 
+    /// <summary>Text bitmaps shared by the labels, and their bytes.</summary>
+    public int TextBitmaps { get; init; }
+
+    /// <inheritdoc cref="TextBitmaps"/>
+    public long TextBitmapBytes { get; init; }
+
     /// <summary>Sounds loaded by path.</summary>
     public int Sounds { get; init; }
 
@@ -63,5 +69,5 @@ public readonly record struct Census
         $"objects {Objects}, components {Components}, persistent {Persistent}, template roots {TemplateRoots}, updating {Updating}, " +
         $"waiting to start {WaitingToStart}, scene-loaded handlers {SceneLoadedHandlers}, screen handlers {ScreenChangedHandlers}, " +
         $"timed calls {TimedCalls}, routines {Routines}, tweens {Tweens}, sprites {Sprites}, rasters {Rasters} " +
-        $"({RasterBytes / (1024.0 * 1024.0):F1} MiB), sounds {Sounds}, voices {Voices}, play records {PlayRecords}";
+        $"({RasterBytes / (1024.0 * 1024.0):F1} MiB), text bitmaps {TextBitmaps} ({TextBitmapBytes / (1024.0 * 1024.0):F1} MiB), sounds {Sounds}, voices {Voices}, play records {PlayRecords}";
 }

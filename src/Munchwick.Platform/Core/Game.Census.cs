@@ -42,6 +42,8 @@ public sealed partial class Game
             Sprites = sprites,
             Rasters = rasters,
             RasterBytes = rasterBytes,
+            TextBitmaps = textRasters?.Count ?? 0,
+            TextBitmapBytes = textRasters?.Bytes ?? 0,
             Sounds = sounds?.LoadedCount ?? 0,
             Voices = audio?.VoiceCount ?? 0,
             PlayRecords = audio?.RecordCount ?? 0,

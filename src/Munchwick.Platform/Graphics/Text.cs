@@ -34,7 +34,7 @@ public sealed class Text : Graphic
     /// <summary>The outline's width in canvas units, outside the letters.</summary>
     public float OutlineWidth { get; set; } = 4;
 
-    /// <summary>How many times the label has been drawn into a bitmap.</summary>
+    /// <summary>How many times the label has taken a new bitmap (drawn for it, or the same words drawn before for another label).</summary>
     public int RasterCount { get; private set; }
 
     internal override Bitmap? Prepare(DrawSystem drawing, RectF rect, float widthPixels, float heightPixels)
@@ -62,7 +62,8 @@ public sealed class Text : Graphic
             key = key with { PixelWidth = w, PixelHeight = h };
             if (cached != null && key == cachedKey) return cached;
         }
-        cached = TextRasterizer.Draw(Game.Resources.Font, key);
+        var font = Game.Resources.Font;
+        cached = Game.TextRasters.Get(key, k => TextRasterizer.Draw(font, k));
         cachedKey = key;
         RasterCount++;
         return cached;
