@@ -10,17 +10,6 @@ internal abstract class SpriteSource
     /// <summary>Draws the whole picture into a new bitmap of exactly this size.</summary>
     public abstract Bitmap Rasterize(int width, int height);
 
-    /// <summary>Copies a premultiplied RGBA Skia bitmap into a platform bitmap.</summary>
-    public static Bitmap ToBitmap(SKBitmap skia)
-    {
-        var bytes = new byte[skia.Width * skia.Height * 4];
-        var span = skia.GetPixelSpan();
-        int row = skia.Width * 4;
-        for (int y = 0; y < skia.Height; y++)
-            span.Slice(y * skia.RowBytes, row).CopyTo(bytes.AsSpan(y * row, row));
-        return new Bitmap(skia.Width, skia.Height, bytes);
-    }
-
     public static SKImageInfo Premultiplied(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
     /// <summary>
