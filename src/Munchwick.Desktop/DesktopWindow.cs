@@ -39,7 +39,6 @@ internal sealed class DesktopWindow : XnaGame
     KeyboardState lastKeys;
     (int Width, int Height) windowedSize;
     bool resizing;
-    bool firstFrameShown;
     IAudioOutput? audio;
 
     /// <param name="game">The game to run, its scenes registered, its services installed and its first scene started.</param>
@@ -151,6 +150,11 @@ internal sealed class DesktopWindow : XnaGame
         DisplayLoss.Watch();
         // Compile the shaders while the worker may still be building the first scene.
         renderer.WarmUp(QuadRenderer.CommonShapes);
+        audioOpening = Task.Run(MonoGameAudioOutput.Open);
+        // The first look at the keyboard, mouse and touch screen sets their code up: not in the first frame.
+        Keyboard.GetState();
+        Mouse.GetState();
+        TouchPanel.GetState();
         stats.Mark("device ready");
 
         // Take the game over from its worker: from here on it belongs to this thread.
@@ -162,6 +166,7 @@ internal sealed class DesktopWindow : XnaGame
         game.Drawing.Device = renderer;
         game.Drawing.RastersReleased += OnRastersReleased;
         game.SceneLoaded += _ => OnSceneLoaded();
+        if (options.Stats) game.SlowHandlerMs = 8;
         UpdateFit();
         // Rasterize what the worker could not know the size of (none when it guessed the viewport
         // right), and every later scene's pictures as it is built.
@@ -200,8 +205,10 @@ internal sealed class DesktopWindow : XnaGame
         ReadPointer();
         BeforeStep?.Invoke(Game);
         renderer!.PresentTicks = 0;
+        int loads = Game.LoadCount;
         Game.Step();
         (audio as MonoGameAudioOutput)?.Pump();
+        if (Game.LoadCount != loads && options.Stats) LogLoad();
         long t1 = Stopwatch.GetTimestamp();
         // The step draws (the draw phase presents the frame): count that part as drawing.
         double presentMs = FrameStats.Ms(0, renderer.PresentTicks);
@@ -237,30 +244,59 @@ internal sealed class DesktopWindow : XnaGame
     {
         base.EndDraw();
         renderer?.FrameShown();
-        if (!firstFrameShown && stats.FirstFrameMs != null)
-        {
-            firstFrameShown = true;
-            FirstFrameShown();
-        }
+        if (stats.FirstFrameMs != null && afterFirstFrame < AfterFirstFrameSteps && AfterFirstFrame(afterFirstFrame)) afterFirstFrame++;
     }
+
+    // The sound card is opened off this thread while the first frames go out (opening it takes a few frames' time).
+    Task<IAudioOutput>? audioOpening;
+
+    const int AfterFirstFrameSteps = 4;
+    int afterFirstFrame;
 
     /// <summary>
     /// The first frame is on the screen: what the player does not see starts now, so that the window
-    /// shows no later for it. The sound card opens and plays the game's mixer (silently where there
-    /// is no device), the rarer shader variants are compiled, and the work held back for later starts.
+    /// shows no later for it, one step after each of the first frames so that none of them is held
+    /// up by all: the sound card opens and plays the game's mixer (silently where there is no
+    /// device); the rarer shader variants are compiled; the work held back for later starts.
     /// </summary>
-    void FirstFrameShown()
+    bool AfterFirstFrame(int step)
     {
-        audio = MonoGameAudioOutput.Open();
-        if (!audio.IsAvailable) log!.LogInformation("no audio device: the game runs silent");
-        else log!.LogInformation("Sound through the {Device}.", audio.Description);
-        audio.Start(Game.Audio);
-        renderer!.WarmUp(QuadRenderer.RareShapes);
-        Game.ReleaseBackgroundWork();
-        // A start from kept rasters has not loaded the SVG libraries: load them now, off this
-        // thread, so that the first picture missing from the cache does not wait for them.
-        Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
-        stats.Mark("sound started, background work let go");
+        switch (step)
+        {
+            case 0:
+                return true; // the first frame's own swap is the slowest of all: nothing more after it
+            case 1:
+                audioOpening ??= Task.Run(MonoGameAudioOutput.Open);
+                if (!audioOpening.IsCompleted) return false;
+                audio = audioOpening.IsCompletedSuccessfully
+                    ? audioOpening.Result
+                    : new SilentAudioOutput($"no audio device ({audioOpening.Exception!.GetBaseException().Message})");
+                if (!audio.IsAvailable) log!.LogInformation("no audio device: the game runs silent");
+                else log!.LogInformation("Sound through the {Device}.", audio.Description);
+                audio.Start(Game.Audio);
+                stats.Mark("sound started");
+                break;
+            case 2:
+                renderer!.WarmUp(QuadRenderer.RareShapes);
+                stats.Mark("shaders warmed");
+                break;
+            default:
+                Game.ReleaseBackgroundWork();
+                // A start from kept rasters has not loaded the SVG libraries: load them now, off this
+                // thread, so that the first picture missing from the cache does not wait for them.
+                Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
+                stats.Mark("background work let go");
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>With --stats: where the last scene load's time went.</summary>
+    void LogLoad()
+    {
+        var t = Game.LastLoadTimes;
+        log!.LogInformation("Scene {Scene} loaded: waited {Waited:F1} ms, built {Built:F1} ms, created {Created:F1} ms, pictures {Loaded:F1} ms.",
+            t.Scene, t.Waited, t.Built, t.Created, t.Loaded);
     }
 
     static double? SinceProcessStart()
@@ -406,6 +442,8 @@ internal sealed class DesktopWindow : XnaGame
             // The software driver draws on threads of its own; closing the display while they are
             // still at the last frame can leave the shut-down waiting for them for good.
             renderer?.WaitForDrawing();
+            if (audio == null && audioOpening != null && audioOpening.Wait(TimeSpan.FromSeconds(2)) && audioOpening.IsCompletedSuccessfully)
+                audioOpening.Result.Dispose();
             audio?.Dispose();
             audio = null;
             mouseButtons?.Dispose();

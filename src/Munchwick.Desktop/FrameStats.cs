@@ -56,22 +56,30 @@ internal sealed class FrameStats
     /// </summary>
     public void FrameStarted(long at, string? scene = null)
     {
+        // The frame that ends now began in the scene of the last call.
+        string? ended = frameScene;
         frameScene = scene;
+        var paused = GC.GetTotalPauseDuration();
         if (lastFrameStart != 0)
         {
             double ms = Ms(lastFrameStart, at);
             between[betweenCount % between.Length] = ms;
             betweenCount++;
-            NoteSlow(ms, scene);
+            NoteSlow(ms, ended, (paused - lastPaused).TotalMilliseconds);
+            Entries.Frame(scene, ms);
         }
+        lastPaused = paused;
         lastFrameStart = at;
     }
 
+    TimeSpan lastPaused;
+
     // The slowest frames so far, with the scene that was on, for the report (a few, slowest first).
     const int SlowKept = 5;
-    readonly (double Ms, long Frame, string? Scene)[] slowest = new (double, long, string?)[SlowKept];
+    readonly (double Ms, long Frame, string? Scene, double GcMs, double UpdateMs, double DrawMs)[] slowest = new (double, long, string?, double, double, double)[SlowKept];
+    double lastUpdateMs, lastDrawMs;
 
-    void NoteSlow(double ms, string? scene)
+    void NoteSlow(double ms, string? scene, double gcMs)
     {
         int i = SlowKept - 1;
         if (ms <= slowest[i].Ms) return;
@@ -80,10 +88,13 @@ internal sealed class FrameStats
             slowest[i] = slowest[i - 1];
             i--;
         }
-        slowest[i] = (ms, frames, scene);
+        slowest[i] = (ms, frames - 1, scene, gcMs, lastUpdateMs, lastDrawMs);
     }
 
     string? frameScene;
+
+    /// <summary>How each change of scene felt.</summary>
+    public SceneEntries Entries { get; } = new();
 
     /// <summary>The same figures scene by scene (the scene a frame began in).</summary>
     public SceneFrameStats PerScene { get; } = new();
@@ -92,6 +103,8 @@ internal sealed class FrameStats
     public void Record(double updateMs, double drawMs, long allocatedBytes)
     {
         PerScene.Record(frameScene, updateMs, drawMs, allocatedBytes);
+        lastUpdateMs = updateMs;
+        lastDrawMs = drawMs;
         int slot = (int)(frames % update.Length);
         update[slot] = updateMs;
         draw[slot] = drawMs;
@@ -149,15 +162,17 @@ internal sealed class FrameStats
         sb.AppendLine(inv, $"frame to frame ms: median {Percentile(b, 50):F3}, p99 {Percentile(b, 99):F3}, max {Percentile(b, 100):F3}");
         sb.AppendLine(inv, $"frames left undrawn (the screen unchanged): {FramesSkipped} of {frames}");
         sb.Append("slowest frames:");
-        foreach (var (ms, frame, scene) in slowest)
-            if (ms > 0) sb.Append(inv, $" {ms:F1} ms (frame {frame}, {scene ?? "?"});");
+        foreach (var (ms, frame, scene, gc, up, dr) in slowest)
+            if (ms > 0) sb.Append(inv, $" {ms:F1} ms (frame {frame}, {scene ?? "?"}, update {up:F1}, draw {dr:F1}{(gc >= 0.5 ? string.Create(inv, $", collecting {gc:F1}") : "")});");
         sb.AppendLine();
+        sb.AppendLine(inv, $"garbage collections: {GC.CollectionCount(0)} / {GC.CollectionCount(1)} / {GC.CollectionCount(2)} (generations 0 / 1 / 2), pauses {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all");
         using (var self = Process.GetCurrentProcess())
             sb.AppendLine(inv, $"process CPU: {self.TotalProcessorTime.TotalSeconds:F2} s");
         sb.AppendLine(AllocatedPerFrame is double a
             ? string.Create(inv, $"allocated per frame: {a:F1} bytes (last {AllocationWindow} frames)")
             : $"allocated per frame: not measured (fewer than {AllocationWindow + 1} frames)");
         PerScene.AppendReport(sb);
+        Entries.AppendReport(sb);
         sb.Append(inv, $"peak working set: {peakWorkingSet / (1024.0 * 1024.0):F1} MiB");
         return sb.ToString();
     }

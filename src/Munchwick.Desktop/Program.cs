@@ -119,12 +119,17 @@ internal static class Program
                 var viewport = ViewportFit.For(w, h).Viewport;
                 game.Screen.SetSize(viewport.Width, viewport.Height);
             }
+            // Every later scene is prepared ahead from the first scene's start on.
+            game.Drawing.PrepareScenes = true;
             game.StartWith(first);
             if (size != null)
             {
                 game.Drawing.PrepareAll();
-                game.Drawing.Build(); // lays out the first frame (and readies its code) off the window's thread
+                // The first frame is stepped here, off the window's thread, so that the code of a frame
+                // is ready and the scene's start handlers have run before the window's first frame.
+                game.Step();
             }
+            else game.RunStartHandlers();
             return game;
         });
         try

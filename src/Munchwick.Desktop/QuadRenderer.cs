@@ -295,6 +295,15 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         foreach (ref readonly var q in frame.Quads) TextureOf(q.Bitmap);
     }
 
+    /// <summary>Uploads a picture a later frame will draw.</summary>
+    public void Upload(Bitmap bitmap)
+    {
+        if (bitmap.DeviceTexture is Texture2D { IsDisposed: false } t && t.GraphicsDevice == device) return;
+        TextureOf(bitmap);
+        // Making a texture binds it behind the device's back: have the next draw bind its own again.
+        device.Textures[0] = null;
+    }
+
     Texture2D TextureOf(Bitmap bitmap)
     {
         if (bitmap.DeviceTexture is Texture2D t && !t.IsDisposed && t.GraphicsDevice == device) return t;

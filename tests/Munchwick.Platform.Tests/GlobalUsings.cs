@@ -23,6 +23,7 @@ global using Munchwick.Platform.Tests.Effects;
 global using Munchwick.Platform.Tests.Graphics;
 global using Munchwick.Platform.Tests.Input;
 global using Munchwick.Platform.Tests.Physics;
+global using Munchwick.Platform.Tests.Scenes;
 global using Munchwick.Platform.Tests.Services;
 global using Munchwick.Platform.Tests.UI;
 global using Munchwick.Platform.Tweening;

@@ -40,7 +40,11 @@ public sealed class AdMobScript : Component
     internal RewardedVideo? RewardedVideoUnit => rewardedVideo;
     internal RewardedInter? RewardedInterUnit => rewardedInter;
 
-    /// <summary>The consent sequence: update, form if needed, then ads only when they may be requested.</summary>
+    /// <summary>
+    /// The consent sequence: update, form if needed, then ads only when they may be requested. On a
+    /// first start the game's own privacy notice is read first: the form waits until it has gone,
+    /// so a parent never finds two notices at once.
+    /// </summary>
     protected override void OnStart()
     {
         var consent = Game.Consent;
@@ -51,18 +55,31 @@ public sealed class AdMobScript : Component
                 Game.Log.LogError("Consent Errorr..   {Message}", error.Message);
                 return;
             }
-            consent.ShowFormIfRequired(formError =>
-            {
-                if (formError != null)
-                {
-                    Game.Log.LogError("{FormError}", formError.Message);
-                    return;
-                }
-                if (!consent.CanRequestAds()) return;
-                Game.Ads.Initialize(_ => Init());
-            });
+            if (PrivacyNoticeUp) StartRoutine(FormAfterPrivacyNotice(consent));
+            else ShowFormIfRequired(consent);
         });
     }
+
+    /// <summary>The game's privacy notice is on screen, waiting for a grown-up.</summary>
+    bool PrivacyNoticeUp => Game.FindComponent<PrivacyPolicyDialog>() != null;
+
+    IEnumerator<Wait> FormAfterPrivacyNotice(ConsentClient consent)
+    {
+        yield return Wait.Until(() => !PrivacyNoticeUp);
+        ShowFormIfRequired(consent);
+    }
+
+    void ShowFormIfRequired(ConsentClient consent) =>
+        consent.ShowFormIfRequired(formError =>
+        {
+            if (formError != null)
+            {
+                Game.Log.LogError("{FormError}", formError.Message);
+                return;
+            }
+            if (!consent.CanRequestAds()) return;
+            Game.Ads.Initialize(_ => Init());
+        });
 
     /// <summary>Sets up the ad client for children, creates the five units and initializes the client again to load them.</summary>
     public void Init()

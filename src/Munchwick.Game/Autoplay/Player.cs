@@ -60,22 +60,7 @@ public sealed partial class Player
     /// The active object named <paramref name="name"/>, or null: the scene's own first, then the objects
     /// kept across scenes (a finished ice cream carries a "Spoon" of its own, the mixing bowl's is meant).
     /// </summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var keptToo in (ReadOnlySpan<bool>)[false, true])
-            foreach (var root in game.TopLevel)
-                if (root.IsPersistent == keptToo && FindIn(root, name) is { } found) return found;
-        return null;
-    }
-
-    static SceneObject? FindIn(SceneObject o, string name)
-    {
-        if (!o.ActiveSelf) return null;
-        if (o.Name == name) return o;
-        foreach (var child in o.Children)
-            if (FindIn(child, name) is { } found) return found;
-        return null;
-    }
+    public SceneObject? Find(string name) => game.Find(name);
 
     /// <summary>The active object named <paramref name="name"/>; the step cannot go on without it.</summary>
     public SceneObject Need(string name) =>

@@ -28,6 +28,10 @@ public sealed class LoadingScene : Component
             adsManager.ShowBanner(2);
         }
         StartLoadingAnimation();
+        // The next scene's pictures and sounds are made while the child watches the animation.
+        if (IsInGame(Constants.sceneToLoad)) Game.PrepareScene(Constants.sceneToLoad);
+        // A hub with the whole meal on it goes on to packing at once.
+        if (Constants.sceneToLoad == SceneNames.Selection && SelectionScene.GoesStraightToPacking(Game)) Game.PrepareScene(SceneNames.Packing);
         StartRoutine(ReplaceScene());
     }
 

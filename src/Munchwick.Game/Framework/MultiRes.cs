@@ -9,7 +9,7 @@ namespace Munchwick.Game.Framework;
 /// its object is created, and again, from the element's own first values, whenever the window
 /// changes size, so a window the player resizes never compounds the factors.
 /// </summary>
-public sealed class MultiRes : Component
+public sealed class MultiRes : Component, ILayoutOnCreate
 {
     /// <summary>How the two axis factors are combined.</summary>
     public enum Type { Min = 0, Max = 1, Average = 2, Stretch = 3 }

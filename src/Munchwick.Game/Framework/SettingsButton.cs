@@ -16,8 +16,6 @@ public sealed class SettingsButton : Component
     const float SlideTime = 0.25f;
     const float ClickLockTime = 0.4f;
     const float FadeInTime = 0.5f;
-    /// <summary>The back button keeps this gap below the last downward menu button.</summary>
-    const float BackButtonGap = 6;
     /// <summary>Children at the end that are not menu buttons.</summary>
     const int NonMenuChildren = 3;
     /// <summary>The first menu buttons slide sideways; the rest slide down.</summary>
@@ -28,6 +26,13 @@ public sealed class SettingsButton : Component
 
     /// <summary>Vertical step between menu buttons.</summary>
     public float yFactor = 100;
+
+    /// <summary>
+    /// The lowest local y the open menu's buttons may reach with their lower edges: below it lie the
+    /// scene's own controls (a bar of thumbnails). Buttons that would reach further, or meet the next
+    /// button's place, go on in a second column. No floor by default.
+    /// </summary>
+    public float menuFloor = float.NegativeInfinity;
 
     /// <summary>The settings button's own picture.</summary>
     public Image? settingsButtonImage;
@@ -83,6 +88,8 @@ public sealed class SettingsButton : Component
     [NotCopied] string prevScene = "";
     [NotCopied] string nextScene = "";
     [NotCopied] AudioSource? gameMusic;
+    [NotCopied] Vector3[]? openOffsets;
+    [NotCopied] Vector3 backOffset;
 
     Sfx? SceneSfx => sfx ??= Game.Find("Sfx")?.Get<Sfx>();
 
@@ -171,30 +178,24 @@ public sealed class SettingsButton : Component
         SceneSfx?.PlayButtonSound();
         canClick = false;
         bool opening = !isMenuOpen;
-        float x = xFactor, y = yFactor;
         int menuButtons = SceneObject.ChildCount - NonMenuChildren;
+        var menu = new SceneObject[menuButtons];
+        for (int i = 0; i < menuButtons; i++) menu[i] = SceneObject.GetChild(i);
+        // Closing takes every button back the way it went, even if the layout would differ now.
+        if (opening || openOffsets == null || openOffsets.Length != menuButtons)
+            openOffsets = SettingsMenuLayout.Offsets(SceneObject, menu, SidewaysButtons, xFactor, yFactor, menuFloor, nextButton, backButton, out backOffset);
         for (int i = 0; i < menuButtons; i++)
         {
-            var btn = SceneObject.GetChild(i);
+            var btn = menu[i];
             var p = btn.LocalPosition;
             btn.SetActive(true);
-            if (i < SidewaysButtons)
-            {
-                Slide(btn, btn.Tweens.MoveLocalXTo(opening ? p.X + x : p.X - x, SlideTime), opening);
-                x += xFactor;
-            }
-            else
-            {
-                Slide(btn, btn.Tweens.MoveLocalYTo(opening ? p.Y - y : p.Y + y, SlideTime), opening);
-                y += yFactor;
-            }
+            Slide(btn, btn.Tweens.MoveLocalTo(opening ? p + openOffsets[i] : p - openOffsets[i], SlideTime), opening);
         }
 
         if (backButton != null)
         {
-            float b = backButton.LocalPosition.Y;
-            float drop = y - yFactor + BackButtonGap;
-            backButton.Tweens.MoveLocalYTo(opening ? b - drop : b + drop, SlideTime)
+            var b = backButton.LocalPosition;
+            backButton.Tweens.MoveLocalTo(opening ? b + backOffset : b - backOffset, SlideTime)
                 .WithEase(opening ? Ease.OutBack : Ease.InBack);
         }
 

@@ -63,6 +63,7 @@ public sealed class MainMenuScene : Component
     protected override void OnStart()
     {
         sfx = Game.Find("Sfx")?.Get<Sfx>();
+        Game.PrepareScene(SceneNames.Loading); // the way on, after Play
         MusicAndSoundSwitches.ShowStoredSwitches(Game, music, musicOffSprite, sound, soundOffSprite);
         StartMusic();
         var adsObject = Game.Find(AdsName);

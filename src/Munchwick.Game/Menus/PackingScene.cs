@@ -125,6 +125,7 @@ public sealed class PackingScene : Component
     protected override void OnStart()
     {
         sfx = Need<Sfx>("Sfx");
+        Game.PrepareScene(SceneNames.Loading); // the way back to the hub
         toyItem?.additionalEvent.AddListener(ToyClicked);
         SetUpTray();
         adsManager = Game.Find("AdsManager")?.Get<AdsManager>();

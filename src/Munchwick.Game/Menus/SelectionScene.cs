@@ -68,6 +68,14 @@ public sealed class SelectionScene : Component
     [NotCopied] SceneObject? finalBurger;
     [NotCopied] SceneObject? finalIcecream;
     [NotCopied] int finalItemCount;
+    [NotCopied] bool showingFinishedMeal;
+
+    /// <summary>The finished dishes' names, as each dish line leaves its dish for the hub.</summary>
+    public static readonly string[] DishNames = ["Final Fries", "Final Burger", "Final Icecream", "Final Drink"];
+
+    /// <summary>Whether the hub, built now, would send the child straight on to packing: all four dishes made, not packed yet.</summary>
+    public static bool GoesStraightToPacking(Platform.Game game) =>
+        !Constants.donePacking && Array.TrueForAll(DishNames, n => game.Find(n) != null);
 
     /// <summary>How many finished dishes the hub found when it was created (0 to 4).</summary>
     public int FinalItemCount => finalItemCount;
@@ -75,12 +83,14 @@ public sealed class SelectionScene : Component
     protected override void OnCreate()
     {
         moreGames?.SetActive(false);
-        finalFries = TakeDish("Final Fries", fries);
-        finalBurger = TakeDish("Final Burger", burger);
-        finalIcecream = TakeDish("Final Icecream", icecream);
-        finalDrink = TakeDish("Final Drink", drink);
+        finalFries = TakeDish(DishNames[0], fries);
+        finalBurger = TakeDish(DishNames[1], burger);
+        finalIcecream = TakeDish(DishNames[2], icecream);
+        finalDrink = TakeDish(DishNames[3], drink);
+        bool toPacking = finalItemCount == 4 && !Constants.donePacking;
+        if (!toPacking) Game.PrepareScene(SceneNames.Loading); // every way on from here passes through it
 
-        if (finalItemCount == 4 && !Constants.donePacking)
+        if (toPacking)
         {
             Time.Speed = 0;
             PackingClicked();
@@ -112,6 +122,7 @@ public sealed class SelectionScene : Component
     /// <summary>The meal has been packed: the whole meal on the tray once more, the final menu and the eating step.</summary>
     void ShowFinishedMeal()
     {
+        showingFinishedMeal = true;
         if (settingsButton != null) settingsButton.LocalPosition = new Vector3(1000, 100, 0);
         finalMenu?.SetActive(true);
         After(MakeAgainDelay, () => makeAgainButton?.SetActive(true));
@@ -215,9 +226,24 @@ public sealed class SelectionScene : Component
     /// <summary>A new meal: the packed tray goes, and the hub comes back empty.</summary>
     public void MakeAgainClicked()
     {
-        Constants.donePacking = false;
-        Game.Find(FinalItemsName)?.Destroy();
+        EndMeal();
         Constants.sceneToLoad = SceneNames.Selection;
         Game.LoadScene(SceneNames.Loading);
+    }
+
+    /// <summary>
+    /// Leaving the finished meal any other way (home from the final menu) ends it as make again does:
+    /// its dishes go with this scene, and so must the packed mark and the emptied "Final Items" tray,
+    /// or the next meal would skip packing and the next packing would find the old, empty tray.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (showingFinishedMeal) EndMeal();
+    }
+
+    void EndMeal()
+    {
+        Constants.donePacking = false;
+        Game.Find(FinalItemsName)?.Destroy();
     }
 }

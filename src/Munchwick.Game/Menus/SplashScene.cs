@@ -25,6 +25,7 @@ public sealed class SplashScene : Component
 
     protected override void OnStart()
     {
+        Game.PrepareScene(SceneNames.MainMenu); // made while the logo bounces
         sfx = Game.Find("Sfx")?.Get<Sfx>();
         Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 0);
         Game.Preferences.SetInt(PrefKeys.CustomAd, 0);

@@ -7,7 +7,7 @@ namespace Munchwick.Platform.Core;
 /// units (1280 tall), placed at the world origin at a scale of 0.01, so that one canvas unit is 0.01
 /// world units under the main camera. It follows the viewport when the window is resized.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : Component, ILayoutOnCreate
 {
     /// <summary>World units per canvas unit.</summary>
     public const float Scale = 0.01f;

@@ -57,12 +57,36 @@ public sealed partial class Game
     public bool WaitForBackgroundWork(TimeSpan limit)
     {
         Task[] running;
+        Action[] stops;
         lock (backgroundGate)
         {
             heldBackgroundWork = null;
             running = [.. runningBackgroundWork];
+            stops = [.. backgroundStops.Values];
         }
-        return Task.WaitAll(running, limit);
+        foreach (var stop in stops) stop();
+        try { return Task.WaitAll(running, limit); }
+        catch (AggregateException) { return true; } // ended, some by failing: each reports its own
+    }
+
+    readonly Dictionary<Task, Action> backgroundStops = [];
+
+    /// <summary>Counts <paramref name="task"/> as background work until it ends; <paramref name="stop"/> asks it to end early when the game ends.</summary>
+    internal void TrackBackground(Task task, Action stop)
+    {
+        lock (backgroundGate)
+        {
+            runningBackgroundWork.Add(task);
+            backgroundStops[task] = stop;
+        }
+        task.ContinueWith(done =>
+        {
+            lock (backgroundGate)
+            {
+                runningBackgroundWork.Remove(done);
+                backgroundStops.Remove(done);
+            }
+        }, TaskContinuationOptions.ExecuteSynchronously);
     }
 
     void Start(Action work)

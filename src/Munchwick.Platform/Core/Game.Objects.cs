@@ -13,58 +13,67 @@ public sealed partial class Game
     }
 
     /// <summary>
-    /// The first active object named <paramref name="name"/> among the loaded scene and the
-    /// persistent objects, depth first in drawing order; null when there is none.
+    /// The first active object named <paramref name="name"/>, depth first in drawing order: the loaded
+    /// scene's own objects first, then the persistent ones, so a common name ("Spoon", "Close") finds
+    /// the scene's part and not one carried along by a finished dish or the ads; null when there is none.
     /// </summary>
     public SceneObject? Find(string name)
     {
-        foreach (var root in topLevel)
-        {
-            var found = FindActive(root, name, o => o.Name == name);
-            if (found != null) return found;
-        }
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var root in topLevel)
+                if (root.IsPersistent == (pass == 1) && FindNamed(root, name) is { } found) return found;
         return null;
     }
 
-    /// <summary>The first active object carrying <paramref name="tag"/>; null when there is none.</summary>
+    /// <summary>The first active object carrying <paramref name="tag"/>, the scene's own before the persistent ones; null when there is none.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var root in topLevel)
-        {
-            var found = FindActive(root, tag, o => o.Tag == tag);
-            if (found != null) return found;
-        }
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var root in topLevel)
+                if (root.IsPersistent == (pass == 1) && FindActive(root, o => o.Tag == tag) is { } found) return found;
         return null;
     }
 
-    /// <summary>Every active object carrying <paramref name="tag"/>.</summary>
+    /// <summary>Every active object carrying <paramref name="tag"/>, the scene's own before the persistent ones.</summary>
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var all = new List<SceneObject>();
-        foreach (var root in topLevel)
-            foreach (var o in root.SelfAndDescendants())
-                if (o.Tag == tag && o.ActiveInHierarchy) all.Add(o);
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var root in topLevel)
+                if (root.IsPersistent == (pass == 1))
+                    foreach (var o in root.SelfAndDescendants())
+                        if (o.Tag == tag && o.ActiveInHierarchy) all.Add(o);
         return all;
     }
 
-    /// <summary>The first component of type T on an active object of the scene; null when there is none.</summary>
+    /// <summary>The first component of type T on an active object, the scene's own before the persistent ones; null when there is none.</summary>
     public T? FindComponent<T>() where T : class
     {
-        foreach (var root in topLevel)
-        {
-            var found = root.GetInChildren<T>();
-            if (found != null) return found;
-        }
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var root in topLevel)
+                if (root.IsPersistent == (pass == 1) && root.GetInChildren<T>() is { } found) return found;
         return null;
     }
 
-    static SceneObject? FindActive(SceneObject o, string key, Func<SceneObject, bool> match)
+    // Lookups search the loaded scene's top-level objects first (pass 0), then the persistent ones
+    // (pass 1), each in drawing order.
+
+    static SceneObject? FindNamed(SceneObject o, string name)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Children)
+            if (FindNamed(c, name) is { } found) return found;
+        return null;
+    }
+
+    static SceneObject? FindActive(SceneObject o, Func<SceneObject, bool> match)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return null;
         if (match(o)) return o;
         foreach (var c in o.Children)
         {
-            var found = FindActive(c, key, match);
+            var found = FindActive(c, match);
             if (found != null) return found;
         }
         return null;

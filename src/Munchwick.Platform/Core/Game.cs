@@ -158,13 +158,28 @@ public sealed partial class Game
         ApplySceneLoad();
     }
 
+    /// <summary>
+    /// When above 0, every start handler and frame system that takes longer than this many ms is
+    /// logged (the desktop's --stats turns it on, to find what holds up a frame).
+    /// </summary>
+    public double SlowHandlerMs { get; set; }
+
+    void NoteIfSlow(long since, object what, string kind)
+    {
+        double ms = (System.Diagnostics.Stopwatch.GetTimestamp() - since) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        if (ms > SlowHandlerMs)
+            Log.LogInformation("Slow {Kind} of {What} in {Scene}: {Ms:F1} ms (frame {Frame}).", kind, what, ActiveScene?.Name ?? "(none)", ms, Time.Frame);
+    }
+
     void RunSystem(FramePhase phase, IFrameSystem? system)
     {
         if (system == null) return;
+        long t0 = SlowHandlerMs > 0 ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         try
         {
             system.Run();
             repeatedErrors.Succeeded(system);
+            if (t0 != 0) NoteIfSlow(t0, system.GetType().Name, "frame system");
         }
         catch (Exception ex)
         {
@@ -179,6 +194,13 @@ public sealed partial class Game
         foreach (var s in list) RunSystem(phase, s);
     }
 
+    /// <summary>
+    /// Runs the start handlers due now, ahead of the next frame (which would run them first): the
+    /// desktop does so on the worker that built the first scene, so that the first frame on the
+    /// screen is not held up by them.
+    /// </summary>
+    public void RunStartHandlers() => RunStarts();
+
     void RunStarts()
     {
         int count = pendingStart.Count;
@@ -188,8 +210,10 @@ public sealed partial class Game
             if (c.IsDestroyed || c.IsStarted) continue;
             if (!c.Enabled || !c.SceneObject.ActiveInHierarchy) continue;
             c.IsStarted = true;
+            long t0 = SlowHandlerMs > 0 ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try { c.OnStart(); }
             catch (Exception ex) { HandlerFailed(c, "start handler", ex); }
+            if (t0 != 0) NoteIfSlow(t0, c, "start handler");
         }
         pendingStart.RemoveAll(static c => c.IsDestroyed || c.IsStarted);
     }

@@ -20,7 +20,11 @@ public sealed class DrawSystem : IFrameSystem
     {
         this.game = game;
         WhitePixel = new Bitmap(1, 1, [255, 255, 255, 255]);
-        game.SceneLoaded += _ => { if (PrepareScenes) PrepareAll(); };
+        game.SceneLoaded += _ =>
+        {
+            toUpload.Clear(); // what the new scene draws is uploaded as it is drawn
+            if (PrepareScenes) PrepareAll();
+        };
         game.Screen.Changed += () =>
         {
             sizeChangedAt = FramesDrawn;
@@ -61,7 +65,32 @@ public sealed class DrawSystem : IFrameSystem
     public void Run()
     {
         Build();
-        Device?.Present(List);
+        if (Device is not { } device) return;
+        device.Present(List);
+        UploadAhead(device);
+    }
+
+    // Rasters of the scene coming next, prepared on a worker, waiting to be uploaded.
+    readonly Queue<Bitmap> toUpload = new();
+
+    /// <summary>Time a frame may spend uploading the next scene's pictures ahead (Stopwatch ticks: 3 ms).</summary>
+    static readonly long UploadBudget = System.Diagnostics.Stopwatch.Frequency * 3 / 1000;
+
+    /// <summary>
+    /// Once the scene coming next is prepared, its pictures go to the device a few a frame, after
+    /// the frame is drawn, so that the first frame of that scene has nothing left to upload.
+    /// </summary>
+    void UploadAhead(IGraphicsDevice device)
+    {
+        if (game.TakePreparedRasters() is { } rasters)
+            foreach (var b in rasters) toUpload.Enqueue(b);
+        if (toUpload.Count == 0) return;
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + UploadBudget;
+        while (toUpload.TryDequeue(out var bitmap))
+        {
+            device.Upload(bitmap);
+            if (System.Diagnostics.Stopwatch.GetTimestamp() >= until) break;
+        }
     }
 
     /// <summary>Builds the draw list from the scene as it is now.</summary>
@@ -102,9 +131,9 @@ public sealed class DrawSystem : IFrameSystem
     /// <summary>
     /// Rasterizes, on worker threads, the sprite of every image in the scene at the pixel size it
     /// would be drawn at now, active or not, on screen or not; drawing then finds them ready.
-    /// Returns how many rasters were wanted.
+    /// Returns how many rasters were wanted; <paramref name="rasters"/>, when given, receives them.
     /// </summary>
-    public int PrepareAll()
+    public int PrepareAll(List<Bitmap>? rasters = null, CancellationToken stop = default)
     {
         SetUpProjection();
         var wanted = new Dictionary<Sprite, List<(int, int)>>(ReferenceEqualityComparer.Instance);
@@ -117,13 +146,23 @@ public sealed class DrawSystem : IFrameSystem
         {
             count += w.Value.Count;
             if (!w.Key.HasAll(CollectionsMarshal.AsSpan(w.Value))) missing.Add(w);
-            else w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), frame); // all kept: they count as used now
+            else Keep(w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), frame), rasters); // all kept: they count as used now
         }
-        // Each sprite is handled by one worker, so its cache sees one thread at a time. Nothing to
-        // make (a second look at a scene) or one sprite is done here: waking workers costs more.
-        if (missing.Count == 1) missing[0].Key.Prepare(CollectionsMarshal.AsSpan(missing[0].Value), frame);
-        else if (missing.Count > 1) Parallel.ForEach(missing, w => w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), frame));
+        // Each sprite is handled by one worker. Nothing to make (a second look at a scene) or one
+        // sprite is done here: waking workers costs more.
+        if (missing.Count == 1) Keep(missing[0].Key.Prepare(CollectionsMarshal.AsSpan(missing[0].Value), frame), rasters);
+        else if (missing.Count > 1)
+            Parallel.ForEach(missing, new ParallelOptions { CancellationToken = stop }, w =>
+            {
+                var made = w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), frame);
+                if (rasters != null) lock (rasters) rasters.AddRange(made);
+            });
         return count;
+    }
+
+    static void Keep(List<Bitmap> made, List<Bitmap>? rasters)
+    {
+        if (rasters != null) lock (rasters) rasters.AddRange(made);
     }
 
     void Collect(SceneObject o, Dictionary<Sprite, List<(int, int)>> wanted)

@@ -11,4 +11,7 @@ public interface IGraphicsDevice
 
     /// <summary>The last presented frame as the whole viewport, rows from the bottom up.</summary>
     Texture Capture();
+
+    /// <summary>Makes the device's copy of a picture a later frame will draw, ahead of that frame (nothing by default).</summary>
+    void Upload(Bitmap bitmap) { }
 }

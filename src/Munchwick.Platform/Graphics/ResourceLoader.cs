@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using SkiaSharp;
 using Svg.Skia;
@@ -8,7 +9,9 @@ namespace Munchwick.Platform.Graphics;
 /// Loads the game's resources by path from the resource root (the folder "assets/Resources"):
 /// "GameImages/DrinkScene/Glasses/1 front" is the file "GameImages/DrinkScene/Glasses/1 front.svg"
 /// (or ".png", ".jpg") under it. Loaded sprites are kept per path. A missing or broken picture is
-/// an error that names the path, never an invisible sprite.
+/// an error that names the path, never an invisible sprite. Safe to use from several threads at
+/// once (the loading scene prepares the next scene's pictures on a worker while the game plays on):
+/// each path is read once, and a thread that asks for a picture being read waits for that one only.
 /// </summary>
 public sealed partial class ResourceLoader
 {
@@ -16,8 +19,10 @@ public sealed partial class ResourceLoader
     public const string RootVariable = "MUNCHWICK_ASSETS";
 
     static readonly string[] PictureExtensions = [".svg", ".png", ".jpg", ".jpeg"];
-    readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<Sprite>> reading = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     readonly string? root;
+    readonly Lock fontGate = new();
     SKTypeface? font;
 
     /// <param name="root">
@@ -80,9 +85,19 @@ public sealed partial class ResourceLoader
         if (sprites.TryGetValue(path, out var known)) return known;
         var file = FindPicture(path);
         if (file == null) return null;
-        var sprite = Decode(path, file, RasterCache);
-        sprites[path] = sprite;
-        return sprite;
+        var cache = RasterCache;
+        var entry = reading.GetOrAdd(path, p => new Lazy<Sprite>(() => Decode(p, file, cache), LazyThreadSafetyMode.ExecutionAndPublication));
+        try
+        {
+            var sprite = entry.Value;
+            sprites.TryAdd(path, sprite);
+            return sprite;
+        }
+        catch
+        {
+            reading.TryRemove(new KeyValuePair<string, Lazy<Sprite>>(path, entry)); // a file mended later is read then
+            throw;
+        }
     }
 
     /// <summary>
@@ -183,11 +198,15 @@ public sealed partial class ResourceLoader
         get
         {
             if (font != null) return font;
-            var file = System.IO.Path.Combine(FontsFolder, FontFile);
-            if (!File.Exists(file)) throw new ResourceNotFoundException("fonts/" + FontFile, "font");
-            font = SKTypeface.FromFile(file) ?? throw new ResourceNotFoundException("fonts/" + FontFile, "usable font (the file is broken)");
-            return font;
+            lock (fontGate) return font ??= ReadFont();
         }
+    }
+
+    SKTypeface ReadFont()
+    {
+        var file = System.IO.Path.Combine(FontsFolder, FontFile);
+        if (!File.Exists(file)) throw new ResourceNotFoundException("fonts/" + FontFile, "font");
+        return SKTypeface.FromFile(file) ?? throw new ResourceNotFoundException("fonts/" + FontFile, "usable font (the file is broken)");
     }
 
     // ---- Paths ---------------------------------------------------------------------------------

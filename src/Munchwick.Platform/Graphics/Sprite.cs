@@ -17,7 +17,9 @@ public sealed class Sprite
     readonly SpriteSource source;
     readonly Raster[] slots = new Raster[CacheSlots];
     readonly int lowestBucket, highestBucket;
+    readonly Lock gate = new();
     long uses;
+    int rasterCount;
 
     struct Raster
     {
@@ -49,7 +51,7 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
 
     /// <summary>How many rasterizations this sprite has done (to check that drawing reuses them).</summary>
-    public int RasterCount { get; private set; }
+    public int RasterCount => Volatile.Read(ref rasterCount);
 
     /// <summary>The last name of the path ("1 front").</summary>
     public string Name => System.IO.Path.GetFileName(Path);
@@ -70,7 +72,7 @@ public sealed class Sprite
     {
         width = Math.Clamp(width, 1, Bitmap.MaxSide);
         height = Math.Clamp(height, 1, Bitmap.MaxSide);
-        RasterCount++;
+        Interlocked.Increment(ref rasterCount);
         return source.Rasterize(width, height);
     }
 
@@ -86,8 +88,10 @@ public sealed class Sprite
     /// screen pixels. At a steady size it is exactly that size; while <paramref name="sizeChanging"/>,
     /// any kept raster at or up to a quarter above the size serves, else one of the 1.25 ladder.
     /// </summary>
-    public Bitmap GetBitmap(float widthPixels, float heightPixels, bool sizeChanging) =>
-        GetBitmap(widthPixels, heightPixels, sizeChanging, ++uses);
+    public Bitmap GetBitmap(float widthPixels, float heightPixels, bool sizeChanging)
+    {
+        lock (gate) return GetBitmap(widthPixels, heightPixels, sizeChanging, uses + 1);
+    }
 
     /// <summary>
     /// As <see cref="GetBitmap(float, float, bool)"/>, in draw frame <paramref name="frame"/>: a raster
@@ -95,6 +99,11 @@ public sealed class Sprite
     /// sprite at many sizes share the kept rasters instead of rasterizing every frame.
     /// </summary>
     internal Bitmap GetBitmap(float widthPixels, float heightPixels, bool sizeChanging, long frame)
+    {
+        lock (gate) return GetBitmapLocked(widthPixels, heightPixels, sizeChanging, frame);
+    }
+
+    Bitmap GetBitmapLocked(float widthPixels, float heightPixels, bool sizeChanging, long frame)
     {
         uses++;
         var (w, h) = ExactSize(widthPixels, heightPixels);
@@ -118,21 +127,38 @@ public sealed class Sprite
     }
 
     /// <summary>Rasterizes the sprite at exactly these pixel sizes now (on any thread, one at a time per sprite), so drawing finds them.</summary>
-    /// <remarks><paramref name="frame"/> is the draw frame they are made for: they count as used then.</remarks>
-    internal void Prepare(ReadOnlySpan<(int Width, int Height)> sizes, long frame)
+    /// <remarks>
+    /// <paramref name="frame"/> is the draw frame they are made for: they count as used then. The
+    /// rasterizing itself holds no lock, so drawing from the sprite meanwhile never waits for it.
+    /// Returns the rasters, made now or kept from before.
+    /// </remarks>
+    internal List<Bitmap> Prepare(ReadOnlySpan<(int Width, int Height)> sizes, long frame)
     {
+        var ready = new List<Bitmap>(sizes.Length);
         foreach (var (w, h) in sizes)
         {
-            int found = Find(w, h);
-            if (found >= 0)
+            lock (gate)
+                if (Keep(w, h, frame) is { } kept) { ready.Add(kept); continue; }
+            var made = Rasterize(w, h);
+            lock (gate)
             {
-                slots[found].UsedAt = Math.Max(slots[found].UsedAt, frame);
-                continue;
+                if (Keep(w, h, frame) is { } other) { ready.Add(other); continue; } // made meanwhile by a frame
+                int slot = FreeSlot(long.MinValue);
+                if (slot < 0) break;
+                slots[slot] = new Raster { Bitmap = made, UsedAt = frame, Order = ++uses };
+                ready.Add(made);
             }
-            int slot = FreeSlot(long.MinValue);
-            if (slot < 0) return;
-            slots[slot] = new Raster { Bitmap = Rasterize(w, h), UsedAt = frame, Order = ++uses };
         }
+        return ready;
+    }
+
+    /// <summary>The kept raster of exactly this size, marked as used in <paramref name="frame"/>; null when there is none.</summary>
+    Bitmap? Keep(int w, int h, long frame)
+    {
+        int found = Find(w, h);
+        if (found < 0) return null;
+        slots[found].UsedAt = Math.Max(slots[found].UsedAt, frame);
+        return slots[found].Bitmap;
     }
 
     /// <summary>
@@ -140,6 +166,11 @@ public sealed class Sprite
     /// a window size no longer shown); returns their bytes.
     /// </summary>
     internal long ReleaseUnusedSince(long frame)
+    {
+        lock (gate) return ReleaseUnusedSinceLocked(frame);
+    }
+
+    long ReleaseUnusedSinceLocked(long frame)
     {
         long bytes = 0;
         for (int i = 0; i < CacheSlots; i++)
@@ -159,6 +190,7 @@ public sealed class Sprite
         {
             int count = 0;
             long bytes = 0;
+            lock (gate)
             foreach (var s in slots)
                 if (s.Bitmap is { } b) { count++; bytes += (long)b.Width * b.Height * 4; }
             return (count, bytes);
@@ -168,9 +200,12 @@ public sealed class Sprite
     /// <summary>Whether a raster of each of these pixel sizes is kept already.</summary>
     internal bool HasAll(ReadOnlySpan<(int Width, int Height)> sizes)
     {
-        foreach (var (w, h) in sizes)
-            if (Find(w, h) < 0) return false;
-        return true;
+        lock (gate)
+        {
+            foreach (var (w, h) in sizes)
+                if (Find(w, h) < 0) return false;
+            return true;
+        }
     }
 
     /// <summary>Whole pixels for a drawn size; a size past the bitmap limit is shrunk to it, keeping the aspect.</summary>

@@ -21,6 +21,62 @@ public sealed partial class Game
     /// <summary>Set when no scene could be built, not even <see cref="FallbackScene"/>; the game has asked to quit.</summary>
     public string? FatalError { get; private set; }
 
+    // Scenes prepared ahead, the newest last; a few at most (a scene may go straight on to another).
+    readonly List<ScenePreparation> preparing = [];
+    const int PreparedKept = 3;
+
+    /// <summary>How long a scene's load waits for its preparation still going on (a very slow machine).</summary>
+    static readonly TimeSpan PreparationLimit = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Starts preparing the scene named <paramref name="name"/> on a worker: its pictures are read and
+    /// rasterized at the size they will be drawn at and its sounds made, so that loading it later
+    /// costs no frame that a child could feel. Only where scenes' pictures are prepared at all
+    /// (<see cref="Graphics.DrawSystem.PrepareScenes"/>, the desktop window); an unknown scene, or
+    /// the one being prepared already, is left alone.
+    /// </summary>
+    public void PrepareScene(string name)
+    {
+        if (!Drawing.PrepareScenes || preparing.Exists(p => p.Scene == name)) return;
+        if (Scenes.Find(name) is not { } entry) return;
+        if (preparing.Count >= PreparedKept) preparing.RemoveAt(0);
+        var preparation = ScenePreparation.Start(this, entry);
+        preparing.Add(preparation);
+        TrackBackground(preparation.Work, preparation.Cancel);
+    }
+
+    /// <summary>The rasters of a finished preparation, once, to upload ahead of the scene; null when there are none (yet).</summary>
+    internal IReadOnlyList<Graphics.Bitmap>? TakePreparedRasters()
+    {
+        foreach (var p in preparing)
+        {
+            if (p.Handed || !p.Work.IsCompleted) continue;
+            p.Handed = true;
+            if (p.Work.IsCompletedSuccessfully) return p.Work.Result;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Builds a scene into this game (a game built on the side) and lays it out for the screen, running
+    /// no handler but those that only do that (<see cref="Core.ILayoutOnCreate"/>).
+    /// </summary>
+    internal void BuildOnly(SceneEntry entry)
+    {
+        ActiveScene = entry;
+        deferCreation++;
+        try { entry.Build(this); }
+        finally
+        {
+            foreach (var c in pendingCreate)
+                if (c is Core.ILayoutOnCreate && !c.IsDestroyed)
+                {
+                    try { c.OnCreate(); }
+                    catch (Exception) { } // the real build reports it
+                }
+        }
+    }
+
     /// <summary>Loads the scene named <paramref name="name"/> at the end of this frame. An unknown name is logged and changes nothing.</summary>
     public void LoadScene(string name)
     {
@@ -52,11 +108,25 @@ public sealed partial class Game
         ApplySceneLoad();
     }
 
+    /// <summary>How the last scene load spent its time, in ms: waiting for its preparation, building, creation handlers, scene-loaded handlers (its pictures).</summary>
+    public (string Scene, double Waited, double Built, double Created, double Loaded) LastLoadTimes { get; private set; }
+
+    /// <summary>Scene loads so far.</summary>
+    public int LoadCount { get; private set; }
+
     void ApplySceneLoad()
     {
         if (pendingScene == null) return;
         var entry = pendingScene;
         pendingScene = null;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A preparation of this scene still at work is nearly done: waiting costs less than doing it again.
+        int prepared = preparing.FindIndex(p => p.Scene == entry.Name);
+        if (prepared >= 0)
+        {
+            preparing[prepared].Finish(PreparationLimit);
+            preparing.RemoveAt(prepared);
+        }
 
         foreach (var root in topLevel.ToArray())
             if (!root.IsPersistent) root.DestroyNow();
@@ -64,6 +134,7 @@ public sealed partial class Game
 
         ActiveScene = entry;
         Time.SceneLoadedAt = Time.Now;
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         var before = topLevel.Count == 0 ? null : new HashSet<SceneObject>(topLevel);
         Exception? failure = null;
         deferCreation++;
@@ -75,9 +146,15 @@ public sealed partial class Game
             BuildFailed(entry, failure, before);
             return;
         }
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         CreatePending();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { SceneLoaded?.Invoke(entry); }
         catch (Exception ex) { Log.LogError(ex, "A scene-loaded handler failed: {Error}", ex.Message); }
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastLoadTimes = (entry.Name, Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4));
+        LoadCount++;
     }
 
     /// <summary>

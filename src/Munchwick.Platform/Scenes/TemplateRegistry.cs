@@ -19,6 +19,12 @@ public sealed class TemplateRegistry
 
     public bool Contains(string path) => builders.ContainsKey(path);
 
+    /// <summary>Registers every template of <paramref name="other"/> here too (a game built on the side builds the same copies).</summary>
+    internal void RegisterAllOf(TemplateRegistry other)
+    {
+        foreach (var (path, build) in other.builders) builders[path] = build;
+    }
+
     /// <summary>The template's dormant root; an error naming the path when there is no such template.</summary>
     public SceneObject Get(string path)
     {

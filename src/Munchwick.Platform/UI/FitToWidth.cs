@@ -8,7 +8,7 @@ namespace Munchwick.Platform.UI;
 /// back up to full size (never above) when the window widens again. For cards made for the usual
 /// window that a narrow one would cut at the sides.
 /// </summary>
-public sealed class FitToWidth : Component
+public sealed class FitToWidth : Component, ILayoutOnCreate
 {
     /// <summary>The piece's width at full size, in canvas units.</summary>
     public float width;

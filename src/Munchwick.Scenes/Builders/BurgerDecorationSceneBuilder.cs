@@ -126,7 +126,7 @@ public static class BurgerDecorationSceneBuilder
         scene.fullSound = game.Sound("Sounds/oops");
         canvas.SfxObject();
         var dialogs = DialogsPiece.Add(canvas);
-        scene.settingsButton = SettingsCornerPiece.Add(canvas, dialogs);
+        scene.settingsButton = SettingsCornerPiece.Add(canvas, dialogs, keepClearBelow: ThumbnailBarPiece.CardsTop(ThumbRowScale));
     }
 
     /// <summary>A round category button in the left or right column, pinned to that screen edge.</summary>

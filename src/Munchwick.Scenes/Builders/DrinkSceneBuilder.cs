@@ -77,7 +77,7 @@ public static class DrinkSceneBuilder
 
         canvas.SfxObject();
         var dialogs = DialogsPiece.Add(canvas);
-        var settings = SettingsCornerPiece.Add(canvas, dialogs);
+        var settings = SettingsCornerPiece.Add(canvas, dialogs, keepClearBelow: ThumbnailBarPiece.CardsTop(ThumbRowScale));
         settings.additionalEventOnNextClick.Bind(controller, nameof(DrinkScene.OnNextClick));
         controller.settingsButton = settings;
     }

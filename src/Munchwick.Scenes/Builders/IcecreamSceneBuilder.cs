@@ -55,6 +55,10 @@ public static class IcecreamSceneBuilder
     const float ThumbsY = -8, CardSize = 150, CardGap = 12;
     /// <summary>Six flavors in two rows of three and four spoons in one row: cards of 112 and 135.</summary>
     const float FlavorCardScale = 0.75f, SpoonCardScale = 0.9f;
+    /// <summary>The shelf picture's height.</summary>
+    const float ShelfHeight = 300;
+    /// <summary>How high the flavors' two rows of cards reach above the bottom edge when their shelf is in (the spoons' one row stays lower).</summary>
+    const float FlavorCardsTop = IcecreamScene.BarTargetPosition + ShelfHeight / 2 + ThumbsY + (2 * CardSize + CardGap) * FlavorCardScale / 2;
     /// <summary>A full-size swirl or spoon shrunk to fit the card's face.</summary>
     const float ThumbFit = 118;
     /// <summary>A spoon lies across its card's diagonal, so it can be drawn longer.</summary>
@@ -102,7 +106,7 @@ public static class IcecreamSceneBuilder
 
         canvas.SfxObject();
         var dialogs = DialogsPiece.Add(canvas);
-        var settings = SettingsCornerPiece.Add(canvas, dialogs);
+        var settings = SettingsCornerPiece.Add(canvas, dialogs, keepClearBelow: FlavorCardsTop);
         settings.additionalEventOnNextClick.Bind(controller, nameof(IcecreamScene.OnNextClick));
         controller.settingsButton = settings;
     }

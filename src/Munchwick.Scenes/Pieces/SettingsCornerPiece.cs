@@ -27,13 +27,18 @@ public static class SettingsCornerPiece
     /// <summary>The back button's place under the closed settings button.</summary>
     const float BackY = -150;
 
+    /// <summary>The open menu keeps this far above a bar it must leave clear.</summary>
+    const float BarGap = 6;
+
     /// <summary>
     /// Adds the corner controls to <paramref name="canvas"/> and returns their <see cref="SettingsButton"/>;
-    /// without a <paramref name="screenShot"/> it adds the camera's photo preview too.
+    /// without a <paramref name="screenShot"/> it adds the camera's photo preview too. A scene with a
+    /// bar of cards along the bottom edge gives its height in <paramref name="keepClearBelow"/>: the
+    /// open menu stays above it and goes on in a second column instead.
     /// Call it last: the dialogs made by <see cref="DialogsPiece"/> are moved above the corner, and the
     /// fade cover goes above everything.
     /// </summary>
-    public static SettingsButton Add(SceneObject canvas, DialogsScript dialogs, ScreenShotScript? screenShot = null)
+    public static SettingsButton Add(SceneObject canvas, DialogsScript dialogs, ScreenShotScript? screenShot = null, float keepClearBelow = 0)
     {
         var game = canvas.Game;
         var corner = canvas.Group("Settings Button");
@@ -42,6 +47,7 @@ public static class SettingsCornerPiece
         var settings = corner.Add<SettingsButton>();
         settings.xFactor = MenuStep;
         settings.yFactor = MenuStep;
+        if (keepClearBelow > 0) settings.menuFloor = -(Screen.CanvasHeight - CornerY - keepClearBelow - BarGap);
         settings.dialogs = dialogs;
         settings.screenShot = screenShot ?? ScreenshotPiece.Add(canvas);
         var about = AboutPanelPiece.Add(canvas);

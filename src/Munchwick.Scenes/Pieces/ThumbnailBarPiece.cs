@@ -15,6 +15,12 @@ public static class ThumbnailBarPiece
     /// <summary>The thumbnails' centre line, from the shelf's centre.</summary>
     const float ThumbLineY = -22;
 
+    /// <summary>The shelf picture's height and a thumbnail's, at scale 1.</summary>
+    const float ShelfHeight = 200, ThumbSize = 150;
+
+    /// <summary>How high the thumbnails of a shown shelf reach above the bottom edge, in a row scaled by <paramref name="rowScale"/>.</summary>
+    public static float CardsTop(float rowScale) => ShelfHeight / 2 + ThumbLineY + ThumbSize * rowScale / 2;
+
     /// <summary>The default gap between thumbnails.</summary>
     public const float Spacing = 9;
 

@@ -47,7 +47,7 @@ public class AutoplayTests(ITestOutputHelper output)
         // Home from the final menu, or make again (it comes 15 s in) and home from the empty hub.
         Assert.True(PlayUntil(host, player, () => host.Game.ActiveScene!.Name == SceneNames.MainMenu, 40), player.Report.Summary());
 
-        // The next round cooks a new meal: the eaten one still on the hub's tray is not eaten again.
+        // The next round cooks a new meal: the one eaten is not eaten again.
         var firstScenes = SelectionScript.Dishes.Select(d => d.Line[0]).ToHashSet();
         Assert.True(PlayUntil(host, player, () => firstScenes.Contains(host.Game.ActiveScene!.Name), 90), player.Report.Summary());
         Assert.Equal(1, player.Report.MealsEaten);

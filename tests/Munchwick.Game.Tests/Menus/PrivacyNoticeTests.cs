@@ -62,4 +62,29 @@ public class PrivacyNoticeTests
         host.Step(2);
         Assert.False(NoticeUp(host));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ads_consent_form_comes_only_after_the_privacy_notice_has_been_accepted(bool acceptedBefore)
+    {
+        var host = new GameHost(); // test ads, and nobody has answered their consent form yet
+        if (!acceptedBefore) host.Prefs.DeleteKey(PrefKeys.PrivacyAccepted);
+        host.Start(SceneNames.MainMenu);
+        host.Advance(2); // the consent information is up to date by now
+        var consent = host.Game.Consent;
+        Assert.True(consent.IsInfoUpdated);
+        Assert.Equal(acceptedBefore, consent.IsFormShowing);
+        if (acceptedBefore) return;
+
+        Assert.True(NoticeUp(host));
+        host.Advance(5);
+        Assert.Equal(0, consent.FormsShown);
+        host.Tap("Accept");
+        host.PassGrownUpGate();
+        Assert.False(NoticeUp(host));
+        host.Step(2);
+        Assert.True(consent.IsFormShowing);
+        Assert.Empty(host.Errors);
+    }
 }

@@ -194,4 +194,48 @@ public class SelectionSceneTests
         Assert.All(DishButtons, d => Assert.True(Button(hub, d).ActiveSelf));
         Assert.All(MealTrip.Lines, l => Assert.Null(game.Find(l.Dish)));
     }
+
+    [Fact]
+    public void Going_home_from_the_eaten_meal_ends_it_so_the_next_meal_starts_empty_and_is_packed_again()
+    {
+        var trip = new MealTrip();
+        trip.StartAtMenu();
+        var game = trip.Host.Game;
+        var packedTray = MealFixture.MakeTray(game);
+        Constants.donePacking = true;
+        Constants.sceneToLoad = SceneNames.Selection;
+        game.LoadScene(SceneNames.Loading);
+        trip.WaitFor(SceneNames.Selection);
+        Assert.Equal(4, Hub(trip).FinalItemCount);
+        trip.Host.Advance(3.5);
+        trip.SayNo(); // the rate dialog
+
+        trip.Tap("Final Home");
+        trip.Tap("Yes");
+        trip.WaitFor(SceneNames.MainMenu);
+        Assert.False(Constants.donePacking);
+        Assert.True(packedTray.IsDestroyed);
+        trip.Host.Step();
+        if (game.Find("Custom Ad") != null)
+        {
+            trip.Host.RunUntil(() => game.Find("Ad Cross") != null, 1);
+            trip.Host.Step();
+            trip.Host.Tap("Ad Cross");
+        }
+
+        trip.PlayToHub();
+        var hub = Hub(trip);
+        Assert.Equal(0, hub.FinalItemCount);
+        Assert.All(DishButtons, d => Assert.True(Button(hub, d).ActiveSelf));
+        Assert.False(hub.finalMenu!.ActiveSelf);
+
+        // The next meal goes to packing, with its own tray.
+        foreach (var line in MealTrip.Lines.Take(3)) MealTrip.MakeFinishedDish(game, line.Dish, line.Picture);
+        trip.Tap("Icecream");
+        trip.WaitFor(SceneNames.Icecream);
+        trip.FinishDish();
+        Assert.True(trip.Host.RunUntil(() => trip.Scene == SceneNames.Packing, 1), $"Went to {trip.Scene}, not packing.");
+        var items = Assert.Single(game.TopLevel, o => o.Name == "Final Items");
+        Assert.All(MealTrip.Lines, l => Assert.Same(items, items.Find(l.Dish)?.Parent));
+    }
 }

@@ -126,4 +126,44 @@ public class CopiesAndScenesTests
         // A scene that makes a persistent object makes another on every visit: callers check first.
         Assert.Equal(2, g.TopLevel.Count(o => o.Name == "Keep"));
     }
+
+    sealed class Marker : Component { }
+
+    [Fact]
+    public void Look_ups_prefer_the_loaded_scenes_own_objects_to_the_persistent_ones_of_the_same_name()
+    {
+        // A finished dish kept from an earlier scene carries parts whose names the next scene uses too.
+        var host = new TestGame(
+            build: g =>
+            {
+                var kept = g.Create("Final Icecream");
+                var keptSpoon = g.Create("Spoon", kept);
+                keptSpoon.Tag = "Spoon";
+                keptSpoon.Add<Marker>();
+                kept.MakePersistent();
+            },
+            register: g => g.Scenes.Register("Mixing", n =>
+            {
+                var bowl = n.Create("Bowl");
+                var spoon = n.Create("Spoon", bowl);
+                spoon.Tag = "Spoon";
+                spoon.Add<Marker>();
+            }));
+        var g = host.Game;
+        var keptSpoon = g.Find("Final Icecream")!.GetChild(0);
+        g.LoadScene("Mixing");
+        host.Step();
+        var bowlSpoon = g.Find("Bowl")!.GetChild(0);
+
+        Assert.Same(bowlSpoon, g.Find("Spoon"));
+        Assert.Same(bowlSpoon, g.FindWithTag("Spoon"));
+        Assert.Same(bowlSpoon.Get<Marker>(), g.FindComponent<Marker>());
+        Assert.Equal([bowlSpoon, keptSpoon], g.FindAllWithTag("Spoon"));
+
+        // Without a part of its own, the scene still finds what was kept.
+        bowlSpoon.SetActive(false);
+        Assert.Same(keptSpoon, g.Find("Spoon"));
+        Assert.Same(keptSpoon, g.FindWithTag("Spoon"));
+        Assert.Same(keptSpoon.Get<Marker>(), g.FindComponent<Marker>());
+    }
 }

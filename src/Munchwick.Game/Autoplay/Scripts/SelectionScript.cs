@@ -5,7 +5,7 @@ namespace Munchwick.Game.Autoplay.Scripts;
 
 /// <summary>
 /// The hub: a dish still to make (its line built), at random; with the meal packed, bites of every
-/// dish, then home through the final menu — or, coming back to a meal already eaten, make again.
+/// dish, then home through the final menu (the meal ends there: the next visit starts a new one) or make again.
 /// </summary>
 public sealed class SelectionScript : SceneScript
 {
@@ -20,7 +20,7 @@ public sealed class SelectionScript : SceneScript
         ("Icecream", [SceneNames.Icecream]),
     ];
 
-    /// <summary>The meal on the tray has been eaten: coming back to it, the child makes again, so that a meal is eaten once.</summary>
+    /// <summary>The meal on the tray has been eaten: should the hub show it again, the child makes again, so that a meal is eaten once.</summary>
     bool eaten;
 
     /// <summary>Set by make again: the round ends at the main menu before the next meal.</summary>
@@ -36,7 +36,11 @@ public sealed class SelectionScript : SceneScript
             goHomeFromEmptyHub = false;
             yield return GoHome.Play(p);
         }
-        else yield return ChooseDish(p);
+        else
+        {
+            eaten = false; // an empty hub: the meal eaten before has ended
+            yield return ChooseDish(p);
+        }
     }
 
     IEnumerator ChooseDish(Player p)
@@ -97,7 +101,7 @@ public sealed class SelectionScript : SceneScript
         }
         if (p.Chance(0.5))
         {
-            // Home from the final menu; the eaten meal waits in the hub for make again.
+            // Home from the final menu: the meal ends with the hub, and the next visit starts a new one.
             yield return p.Tap("Final Home");
             yield return p.Tap("Yes");
         }

@@ -1,0 +1,83 @@
+using Munchwick.Platform.Graphics;
+
+namespace Munchwick.Platform.Scenes;
+
+/// <summary>
+/// A scene built on the side, ahead of its load: on a worker, into a game of its own that shares
+/// the real game's pictures and sounds but is never stepped (none of its handlers run, nothing of it
+/// is heard or seen). Building it reads the scene's pictures and makes its sounds; preparing its
+/// draw list rasterizes every picture at the size the real scene will draw it at. The loading scene
+/// starts one, so that its three seconds do this work instead of the first frame of the scene.
+/// </summary>
+internal sealed class ScenePreparation
+{
+    readonly CancellationTokenSource stop;
+
+    ScenePreparation(string scene, Task<IReadOnlyList<Bitmap>> work, CancellationTokenSource stop)
+    {
+        Scene = scene;
+        Work = work;
+        this.stop = stop;
+    }
+
+    /// <summary>Asks the preparation to stop soon (the game is ending); what it made so far stays made.</summary>
+    public void Cancel()
+    {
+        try { stop.Cancel(); }
+        catch (ObjectDisposedException) { }
+    }
+
+    /// <summary>The scene being prepared.</summary>
+    public string Scene { get; }
+
+    /// <summary>The preparation; its result is every raster the scene's pictures need, to upload ahead.</summary>
+    public Task<IReadOnlyList<Bitmap>> Work { get; }
+
+    /// <summary>Whether its rasters were handed on for uploading.</summary>
+    public bool Handed { get; set; }
+
+    /// <summary>Starts preparing <paramref name="entry"/> for <paramref name="game"/>, at the screen size it has now.</summary>
+    public static ScenePreparation Start(Game game, SceneEntry entry)
+    {
+        // What the worker needs of the real game is read here, on its own thread.
+        int width = game.Screen.Width, height = game.Screen.Height;
+        var camera = (game.Camera.Position, game.Camera.HalfHeight);
+        var resources = game.Resources;
+        var sounds = game.Sounds;
+        var templates = game.Templates;
+        var stop = new CancellationTokenSource();
+        var token = stop.Token;
+        var work = Task.Run(() =>
+        {
+            var side = new Game();
+            side.Resources = resources;
+            side.Sounds = sounds;
+            side.Templates.RegisterAllOf(templates); // registered at start-up, only read from here on
+            return Prepare(side, entry, width, height, camera, token);
+        });
+        return new ScenePreparation(entry.Name, work, stop);
+    }
+
+    static IReadOnlyList<Bitmap> Prepare(Game side, SceneEntry entry, int width, int height,
+        (System.Numerics.Vector3 Position, float HalfHeight) camera, CancellationToken token)
+    {
+        side.Screen.SetSize(width, height);
+        side.Camera.Position = camera.Position;
+        side.Camera.HalfHeight = camera.HalfHeight;
+        // A part that cannot be built here (one that leans on the real game's persistent objects,
+        // say) only means fewer pictures ready: the real build reports its own faults.
+        try { side.BuildOnly(entry); }
+        catch (Exception) { }
+        var rasters = new List<Bitmap>();
+        try { side.Drawing.PrepareAll(rasters, token); }
+        catch (Exception) { } // stopped, or a picture that cannot be made: the real scene reports it
+        return rasters;
+    }
+
+    /// <summary>Waits for the preparation to end, at most <paramref name="limit"/>.</summary>
+    public void Finish(TimeSpan limit)
+    {
+        try { Work.Wait(limit); }
+        catch (AggregateException) { }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Munchwick.Platform.Tests.Core;
+using Munchwick.Platform.Tests.Graphics;
+
+namespace Munchwick.Platform.Tests.Scenes;
+
+/// <summary>
+/// The scene coming next is built on a worker while the current one plays: its pictures are read,
+/// rasterized at their drawn size and uploaded ahead, and none of its handlers run until it is loaded.
+/// </summary>
+public class ScenePreparationTests
+{
+    sealed class RecordingDevice : IGraphicsDevice
+    {
+        public readonly List<Bitmap> Uploaded = [];
+        public readonly List<Bitmap> Drawn = [];
+        public void Present(DrawList frame)
+        {
+            foreach (ref readonly var q in frame.Quads) Drawn.Add(q.Bitmap);
+        }
+        public Texture Capture() => new(1, 1, TextureFormat.RGBA32);
+        public void Upload(Bitmap bitmap) => Uploaded.Add(bitmap);
+    }
+
+    sealed class Counted : Component
+    {
+        public static int Created;
+        protected internal override void OnCreate() => Interlocked.Increment(ref Created);
+    }
+
+    static void BuildNext(Game g)
+    {
+        var canvas = g.Create("Canvas");
+        canvas.Add<Platform.Core.Canvas>();
+        foreach (var (name, path, size, shown) in new[]
+        {
+            ("Backdrop", "Pictures/Red Box", new Vector2(540, 960), true),
+            ("Badge", "Pictures/Two Halves", new Vector2(180, 90), true),
+            ("Later", "Pictures/Two Halves", new Vector2(300, 150), false), // shown by the scene later
+        })
+        {
+            var o = g.Create(name, canvas);
+            o.Size = size;
+            o.Add<Image>().Sprite = g.Resources.LoadSprite(path);
+            o.SetActive(shown);
+        }
+        canvas.Add<Counted>();
+    }
+
+    [Fact]
+    public void A_prepared_scene_loads_with_every_picture_rasterized_and_uploaded_and_runs_its_handlers_only_when_loaded()
+    {
+        var host = new TestGame(register: g =>
+        {
+            g.Resources = new ResourceLoader(Scene.FixtureRoot);
+            g.Scenes.Register("Next", BuildNext);
+        });
+        var g = host.Game;
+        g.Screen.SetSize(540, 960);
+        var device = new RecordingDevice();
+        g.Drawing.Device = device;
+        g.Drawing.PrepareScenes = true;
+        Counted.Created = 0;
+
+        g.PrepareScene("Next");
+        for (int i = 0; i < 600 && device.Uploaded.Count < 3; i++)
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+        Assert.Equal(3, device.Uploaded.Count);
+        Assert.Equal(0, Counted.Created);
+        var sprites = new[] { "Pictures/Red Box", "Pictures/Two Halves" }.Select(g.Resources.LoadSprite).ToArray();
+        int[] made = sprites.Select(s => s.RasterCount).ToArray();
+
+        g.LoadScene("Next");
+        host.Step();
+        host.Step();
+        Assert.Equal(made, sprites.Select(s => s.RasterCount).ToArray());
+        Assert.Equal(1, Counted.Created);
+        Assert.All(device.Drawn.Skip(device.Drawn.Count - 2), b => Assert.Contains(b, device.Uploaded));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void Without_prepared_scenes_nothing_is_built_on_the_side_and_a_failing_side_build_costs_only_its_pictures()
+    {
+        var host = new TestGame(register: g =>
+        {
+            g.Resources = new ResourceLoader(Scene.FixtureRoot);
+            g.Scenes.Register("Next", BuildNext);
+            g.Scenes.Register("Broken", b =>
+            {
+                BuildNext(b);
+                throw new InvalidOperationException("a part that leans on the real game");
+            });
+        });
+        var g = host.Game;
+        var device = new RecordingDevice();
+        g.Drawing.Device = device;
+
+        g.PrepareScene("Next"); // the headless host prepares no scenes
+        for (int i = 0; i < 20; i++) host.Step();
+        Assert.Empty(device.Uploaded);
+
+        g.Drawing.PrepareScenes = true;
+        g.PrepareScene("Broken");
+        g.PrepareScene("Nowhere");
+        for (int i = 0; i < 600 && device.Uploaded.Count < 3; i++)
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+        Assert.Equal(3, device.Uploaded.Count);
+        Assert.Empty(host.Log.Errors); // the real build reports its own faults, once
+    }
+}
