@@ -352,16 +352,19 @@ internal sealed class DesktopWindow : XnaGame
         log?.LogInformation("Rasters for window sizes no longer shown let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
     }
 
-    /// <summary>Scene changes closer together than this (a child hopping between scenes) give back only once.</summary>
-    static readonly TimeSpan GiveBackInterval = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// Scene changes give back at most this often, the first this long after the window opened: a full
+    /// collection costs a few milliseconds of the frame it starts in, and start-up has enough of its own.
+    /// </summary>
+    static readonly TimeSpan GiveBackInterval = TimeSpan.FromSeconds(60);
 
-    long lastGiveBack;
+    long lastGiveBack = Stopwatch.GetTimestamp();
 
     /// <summary>
-    /// A scene has been built (behind the loading screen, or the loading screen itself): what the scene
-    /// before it dropped is given back. The textures of the bitmaps found dropped since the last scene
-    /// change go now, the C library hands its free pages back (on a worker), and a collection in the
-    /// background finds what this change dropped — texts' bitmaps, rasters let go, photos — for the next.
+    /// A scene has been built (behind the loading screen, or the loading screen itself): what the scenes
+    /// before it dropped is given back, once a minute at most. The textures of the bitmaps found dropped
+    /// by the last collection go now, the C library hands its free pages back (on a worker), and a collection in the
+    /// background finds what was dropped since — texts' bitmaps, rasters let go, photos — for the next time.
     /// Without it a game played for hours keeps the textures of old pictures until the collector happens
     /// to look at its oldest objects, which a game that allocates little may not do for a long time.
     /// </summary>
