@@ -122,7 +122,8 @@ internal sealed class DesktopWindow : XnaGame
     void StartIcon()
     {
         var logo = Path.Combine(game!.Resources.Root, IconArt.LogoPath);
-        icon = Task.Run(() => WindowIcon.Render(logo));
+        var cache = game.Resources.RasterCache;
+        icon = Task.Run(() => WindowIcon.Render(logo, cache));
     }
 
     void ApplyIconWhenDrawn()
@@ -282,13 +283,22 @@ internal sealed class DesktopWindow : XnaGame
                 break;
             default:
                 Game.ReleaseBackgroundWork();
-                // A start from kept rasters has not loaded the SVG libraries: load them now, off this
-                // thread, so that the first picture missing from the cache does not wait for them.
-                Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
+                // A start from kept rasters has not loaded the SVG libraries, and the splash and the main
+                // menu need none (the libraries take memory, and a child may sit in the menu a long time).
+                // They load, off this thread, when the game goes past the menu, to scenes whose pictures
+                // the cache may not all hold yet.
+                Game.SceneLoaded += WarmUpPictureLibraries;
                 stats.Mark("background work let go");
                 break;
         }
         return true;
+    }
+
+    void WarmUpPictureLibraries(Platform.Scenes.SceneEntry scene)
+    {
+        if (scene.Name is SceneNames.Splash or SceneNames.MainMenu) return;
+        Game.SceneLoaded -= WarmUpPictureLibraries;
+        Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
     }
 
     /// <summary>With --stats: where the last scene load's time went.</summary>

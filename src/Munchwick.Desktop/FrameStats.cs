@@ -93,6 +93,9 @@ internal sealed class FrameStats
 
     string? frameScene;
 
+    /// <summary>When the last frame recorded ended (the benchmarks time the exit from it).</summary>
+    public DateTime? LastFrameAt { get; private set; }
+
     /// <summary>How each change of scene felt.</summary>
     public SceneEntries Entries { get; } = new();
 
@@ -102,6 +105,7 @@ internal sealed class FrameStats
     /// <summary>Records one frame's update and draw times in milliseconds and the thread's allocation counter after it.</summary>
     public void Record(double updateMs, double drawMs, long allocatedBytes)
     {
+        LastFrameAt = DateTime.UtcNow;
         PerScene.Record(frameScene, updateMs, drawMs, allocatedBytes);
         lastUpdateMs = updateMs;
         lastDrawMs = drawMs;
@@ -168,11 +172,15 @@ internal sealed class FrameStats
         sb.AppendLine(inv, $"garbage collections: {GC.CollectionCount(0)} / {GC.CollectionCount(1)} / {GC.CollectionCount(2)} (generations 0 / 1 / 2), pauses {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all");
         using (var self = Process.GetCurrentProcess())
             sb.AppendLine(inv, $"process CPU: {self.TotalProcessorTime.TotalSeconds:F2} s");
+        // Methods without ahead-of-time code, and hot ones compiled again optimized, cost CPU at every start.
+        sb.AppendLine(inv, $"compiled by the JIT: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
         sb.AppendLine(AllocatedPerFrame is double a
             ? string.Create(inv, $"allocated per frame: {a:F1} bytes (last {AllocationWindow} frames)")
             : $"allocated per frame: not measured (fewer than {AllocationWindow + 1} frames)");
         PerScene.AppendReport(sb);
         Entries.AppendReport(sb);
+        if (LastFrameAt is { } last)
+            sb.AppendLine(inv, $"last frame ended at: {new DateTimeOffset(last).ToUnixTimeMilliseconds()} ms (Unix time)");
         sb.Append(inv, $"peak working set: {peakWorkingSet / (1024.0 * 1024.0):F1} MiB");
         return sb.ToString();
     }

@@ -84,6 +84,24 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
     /// <summary>How many frames were left undrawn because they looked like the one before.</summary>
     public long FramesSkipped => unchanged.SkippedTotal;
 
+    bool nearestOnWholePixels = true;
+
+    /// <summary>
+    /// Whether pictures that land on whole pixels, one texel each, are sampled at the nearest texel: the
+    /// same pixels filtering gives there, for a fraction of a software driver's work. On by default;
+    /// a change redraws the last frame at the next capture.
+    /// </summary>
+    internal bool NearestOnWholePixels
+    {
+        get => nearestOnWholePixels;
+        set
+        {
+            nearestOnWholePixels = value;
+            frameShown = true;
+            unchanged.Invalidate();
+        }
+    }
+
     /// <summary>The next frame is drawn whatever it shows (the window's picture was lost).</summary>
     public void Invalidate() => unchanged.Invalidate();
 
@@ -139,8 +157,13 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
             using var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
             texture.SetData(new byte[w * h * 4]);
             Write(0, quad, w, h);
+            // Filtered (pictures turned or scaled) and nearest (pictures on whole pixels): a variant each.
+            device.SamplerStates[0] = SamplerState.LinearClamp;
+            DrawBatch(texture, corner, 1);
+            device.SamplerStates[0] = SamplerState.PointClamp;
             DrawBatch(texture, corner, 1);
         }
+        device.SamplerStates[0] = SamplerState.LinearClamp;
         effect.Texture = null;
         frameShown = true;
     }
@@ -204,29 +227,34 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         int calls = 0, count = 0;
         Bitmap? batchBitmap = null;
         RectF batchClip = default;
-        bool batchOpaque = true;
+        bool batchOpaque = true, batchOnPixels = true;
         for (int i = 0; i < quads.Length; i++)
         {
             ref readonly var q = ref quads[i];
             if (count > 0 && (count == BatchQuads || !ReferenceEquals(q.Bitmap, batchBitmap) || q.Clip != batchClip))
             {
-                if (Flush(batchBitmap!, batchClip, count, batchOpaque)) calls++;
+                if (Flush(batchBitmap!, batchClip, count, batchOpaque, batchOnPixels)) calls++;
                 count = 0;
                 batchOpaque = true;
+                batchOnPixels = true;
             }
             batchBitmap = q.Bitmap;
             batchClip = q.Clip;
             batchOpaque &= q.Tint.A >= 1f;
-            Write(count++, q, q.Bitmap.Width, q.Bitmap.Height);
+            batchOnPixels &= Write(count++, q, q.Bitmap.Width, q.Bitmap.Height);
         }
-        if (count > 0 && Flush(batchBitmap!, batchClip, count, batchOpaque)) calls++;
+        if (count > 0 && Flush(batchBitmap!, batchClip, count, batchOpaque, batchOnPixels)) calls++;
         device.BlendState = BlendState.AlphaBlend;
         LastDrawCalls = calls;
     }
 
-    /// <summary>Puts the corners of a quad whose picture is <paramref name="width"/> by <paramref name="height"/> texels into a batch slot.</summary>
-    void Write(int slot, in DrawQuad q, int width, int height)
+    /// <summary>
+    /// Puts the corners of a quad whose picture is <paramref name="width"/> by <paramref name="height"/> texels
+    /// into a batch slot. True when it lands on whole pixels, one texel each.
+    /// </summary>
+    bool Write(int slot, in DrawQuad q, int width, int height)
     {
+        bool onPixels = false;
         var tint = new XColor(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
         var bl = q.BottomLeft;
         var tl = q.TopLeft;
@@ -243,15 +271,17 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
             tl = new(x, y + height);
             tr = new(x + width, y + height);
             br = new(x + width, y);
+            onPixels = true;
         }
         int v = slot * 4;
         vertices[v] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), tint, new Vector2(0, 1));
         vertices[v + 1] = new VertexPositionColorTexture(new Vector3(tl.X, tl.Y, 0), tint, new Vector2(0, 0));
         vertices[v + 2] = new VertexPositionColorTexture(new Vector3(tr.X, tr.Y, 0), tint, new Vector2(1, 0));
         vertices[v + 3] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), tint, new Vector2(1, 1));
+        return onPixels;
     }
 
-    bool Flush(Bitmap bitmap, RectF clip, int count, bool opaqueTints)
+    bool Flush(Bitmap bitmap, RectF clip, int count, bool opaqueTints, bool onPixels)
     {
         var scissor = Scissor(clip);
         if (scissor.Width <= 0 || scissor.Height <= 0) return false;
@@ -259,6 +289,10 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         // which spares the driver reading back every pixel it covers.
         var blend = opaqueTints && bitmap.IsOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
         if (device.BlendState != blend) device.BlendState = blend;
+        // Every pixel of a picture on whole pixels samples the middle of one texel: the nearest texel
+        // is what filtering gives there, for a fraction of a software driver's work.
+        var sampler = onPixels && nearestOnWholePixels ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        if (device.SamplerStates[0] != sampler) device.SamplerStates[0] = sampler;
         DrawBatch(TextureOf(bitmap), scissor, count);
         return true;
     }

@@ -5,7 +5,7 @@ namespace Munchwick.Desktop;
 
 /// <summary>
 /// Gives the game's window its icon (the logo's burger), drawn from the logo picture when the window
-/// opens. The window system library is the one the window already runs on; where it cannot be
+/// opens (read back from the picture cache on later starts). The window system library is the one the window already runs on; where it cannot be
 /// reached the window keeps the desktop's default icon and the game goes on.
 /// </summary>
 static class WindowIcon
@@ -15,11 +15,37 @@ static class WindowIcon
 
     static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "libSDL2.so"];
 
-    /// <summary>The icon's pixels, straight RGBA, drawn from the logo picture; null when there is no logo file.</summary>
-    public static byte[]? Render(string logoFile)
+    /// <summary>
+    /// The icon's pixels, straight RGBA; null when there is no logo file. Drawn from the logo picture
+    /// once and kept in <paramref name="cache"/> (when given) under the logo's content, so that a later
+    /// start reads them back without loading the SVG libraries.
+    /// </summary>
+    public static byte[]? Render(string logoFile, RasterCache? cache = null)
     {
         if (!File.Exists(logoFile)) return null;
-        using var drawn = SKBitmap.Decode(new IconArt(File.ReadAllText(logoFile)).Png(Size));
+        var logo = File.ReadAllBytes(logoFile);
+        var key = cache == null ? null : KeyOf(logo);
+        if (key != null && cache!.TryRead(key, Size, Size) is { } kept) return kept.Pixels;
+        var pixels = Draw(logo);
+        if (pixels != null && key != null) cache!.Write(key, new Bitmap(Size, Size, pixels));
+        return pixels;
+    }
+
+    /// <summary>The icon's key in the picture cache: the logo's content and what is made of it, never a key of the logo's own rasters.</summary>
+    internal static string KeyOf(ReadOnlySpan<byte> logo)
+    {
+        ReadOnlySpan<byte> what = "\nwindow icon, straight RGBA"u8;
+        var content = new byte[logo.Length + what.Length];
+        logo.CopyTo(content);
+        what.CopyTo(content.AsSpan(logo.Length));
+        return RasterCache.KeyOf(content);
+    }
+
+    // Kept apart so that reading the icon from the cache loads no picture library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static byte[]? Draw(byte[] logo)
+    {
+        using var drawn = SKBitmap.Decode(new IconArt(System.Text.Encoding.UTF8.GetString(logo)).Png(Size));
         if (drawn == null) return null;
         using var straight = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         return drawn.CopyTo(straight, SKColorType.Rgba8888) ? straight.Bytes : null;

@@ -13,7 +13,7 @@ public class WindowTests
     public void TheRealWindowDrawsTheGameAndItsPicturesLandTheRightWayUp()
     {
         var config = Directory.CreateTempSubdirectory("munchwick-window-test");
-        Texture? firstScene = null, check = null;
+        Texture? firstScene = null, firstSceneFiltered = null, check = null;
         ViewportFit fit = default;
         Exception? failure = null;
         // The game runs on a thread of its own: the window system's shut-down after the game is over
@@ -40,6 +40,9 @@ public class WindowTests
                             if (firstScene == null && w.Stats.Frames >= 30)
                             {
                                 firstScene = w.Renderer!.Capture();
+                                w.Renderer.NearestOnWholePixels = false;
+                                firstSceneFiltered = w.Renderer.Capture();
+                                w.Renderer.NearestOnWholePixels = true;
                                 w.Game.LoadScene(CheckScene);
                             }
                             else if (check == null && w.Stats.Frames >= 50 && w.Game.ActiveScene?.Name == CheckScene)
@@ -80,6 +83,8 @@ public class WindowTests
                 colours.Add(firstScene.Pixels[i] << 16 | firstScene.Pixels[i + 1] << 8 | firstScene.Pixels[i + 2]);
             }
         Assert.True(colours.Count > 20, $"The first scene looks blank: {colours.Count} colours.");
+        // Its pictures on whole pixels were sampled at the nearest texel: exactly what filtering draws.
+        Assert.Equal(firstSceneFiltered!.Pixels, firstScene.Pixels);
 
         Assert.NotNull(check);
         Assert.Equal(TextureFormat.RGB24, check!.Format);

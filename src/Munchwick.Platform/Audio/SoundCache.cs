@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Extensions.Logging;
+using Microsoft.Win32.SafeHandles;
 
 namespace Munchwick.Platform.Audio;
 
@@ -15,7 +15,8 @@ namespace Munchwick.Platform.Audio;
 public sealed class SoundCache(string folder)
 {
     const uint Magic = 0x4D574D53; // "SMWM"
-    const int FormatVersion = 1, HeaderBytes = 4 * 5 + 32;
+    // Version 2: the body's checksum is a ContentHash (version 1 carried a SHA-256).
+    const int FormatVersion = 2, HeaderBytes = 4 * 5 + ContentHash.Bytes;
 
     /// <summary>Where the entries are kept.</summary>
     public string Folder { get; } = Path.GetFullPath(folder);
@@ -26,10 +27,11 @@ public sealed class SoundCache(string folder)
     bool warnedWrite;
 
     /// <summary>The key of an entry rendered from <paramref name="content"/> by renderer version <paramref name="renderer"/>.</summary>
-    public static string KeyOf(string content, int renderer) =>
-        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes($"{renderer}\n{content}")))[..32].ToLowerInvariant();
+    public static string KeyOf(string content, int renderer) => ContentHash.KeyOf(Encoding.UTF8.GetBytes($"{renderer}\n{content}"));
 
-    string PathOf(string key) => Path.Combine(Folder, key + ".sound-cache");
+    string PathOf(string key) => Path.Combine(Folder, key + Extension);
+
+    const string Extension = ".sound-cache";
 
     /// <summary>The clip kept under <paramref name="key"/>, or null when there is none or it is damaged.</summary>
     public AudioClip? TryRead(string key, string name)
@@ -38,23 +40,37 @@ public sealed class SoundCache(string folder)
         try
         {
             if (!File.Exists(path)) return null;
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length < HeaderBytes) return null;
-            var header = bytes.AsSpan();
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            long length = RandomAccess.GetLength(handle);
+            if (length < HeaderBytes || !ReadExactly(handle, header, 0)) return null;
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion) return null;
             int channels = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
             int rate = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
             int count = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
-            if (channels < 1 || rate < 1 || count < 1 || bytes.Length != HeaderBytes + (long)count * 4) return null;
-            var data = bytes.AsSpan(HeaderBytes);
-            if (!SHA256.HashData(data).AsSpan().SequenceEqual(header.Slice(20, 32))) return null;
-            var samples = new float[count];
-            if (BitConverter.IsLittleEndian) data.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-            else for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(i * 4)..]);
+            if (channels < 1 || rate < 1 || count < 1 || length != HeaderBytes + (long)count * 4) return null;
+            // The samples are read straight into the clip's array: the theme is megabytes, read once.
+            var samples = GC.AllocateUninitializedArray<float>(count);
+            var data = MemoryMarshal.AsBytes(samples.AsSpan());
+            if (!ReadExactly(handle, data, HeaderBytes) || !ContentHash.Matches(data, header[20..])) return null;
+            if (!BitConverter.IsLittleEndian)
+                for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(i * 4)..]);
             return new AudioClip(name, channels, samples, rate);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    static bool ReadExactly(SafeFileHandle handle, Span<byte> into, long offset)
+    {
+        int read = 0;
+        while (read < into.Length)
+        {
+            int n = RandomAccess.Read(handle, into[read..], offset + read);
+            if (n <= 0) return false;
+            read += n;
+        }
+        return true;
     }
 
     /// <summary>
@@ -67,35 +83,42 @@ public sealed class SoundCache(string folder)
     /// <summary>A key (32 lower-case hex digits) and ".sound-cache", or that name with a temporary suffix.</summary>
     static bool IsEntryName(string name)
     {
-        const int keyLength = 32;
-        const string extension = ".sound-cache";
-        if (name.Length < keyLength + extension.Length) return false;
-        foreach (char c in name.AsSpan(0, keyLength)) if (!char.IsAsciiHexDigitLower(c)) return false;
-        var rest = name[keyLength..];
-        return rest == extension || (rest.StartsWith(extension + ".", StringComparison.Ordinal) && rest.EndsWith(".tmp", StringComparison.Ordinal));
+        if (!ContentHash.StartsWithKey(name)) return false;
+        var rest = name[ContentHash.KeyLength..];
+        return rest == Extension || (rest.StartsWith(Extension + ".", StringComparison.Ordinal) && rest.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     /// <summary>Keeps <paramref name="clip"/> under <paramref name="key"/>; a folder that cannot be written is said once and then left alone.</summary>
     public void Write(string key, AudioClip clip)
     {
         var samples = clip.Samples;
-        var bytes = new byte[HeaderBytes + samples.Length * 4];
-        var span = bytes.AsSpan();
-        BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], FormatVersion);
-        BinaryPrimitives.WriteInt32LittleEndian(span[8..], clip.Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(span[12..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], samples.Length);
-        var data = span[HeaderBytes..];
-        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(data[(i * 4)..], samples[i]);
-        SHA256.HashData(data).CopyTo(span.Slice(20, 32));
+        ReadOnlySpan<byte> data;
+        if (BitConverter.IsLittleEndian) data = MemoryMarshal.AsBytes(samples);
+        else
+        {
+            var swapped = new byte[samples.Length * 4];
+            for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(swapped.AsSpan(i * 4), samples[i]);
+            data = swapped;
+        }
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[12..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], samples.Length);
+        ContentHash.Write(data, header[20..]);
         var path = PathOf(key);
         var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            File.WriteAllBytes(temp, bytes);
+            using (var handle = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.None, HeaderBytes + data.Length))
+            {
+                RandomAccess.Write(handle, header, 0);
+                RandomAccess.Write(handle, data, HeaderBytes);
+            }
             File.Move(temp, path, overwrite: true);
+            DropEarlierFormats();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -105,6 +128,28 @@ public sealed class SoundCache(string folder)
                 warnedWrite = true;
                 Log?.LogWarning("The music cannot be kept in {Folder} ({Error}); it is made again at every start.", Folder, ex.Message);
             }
+        }
+    }
+
+    /// <summary>
+    /// Deletes the entries an earlier version of the game wrote: they are never read again, and no
+    /// size bound trims them. A sound is written only when it was rendered, so this runs rarely.
+    /// </summary>
+    void DropEarlierFormats()
+    {
+        Span<byte> header = stackalloc byte[8];
+        foreach (var file in Directory.EnumerateFiles(Folder, "*" + Extension))
+        {
+            if (!IsEntryName(Path.GetFileName(file))) continue;
+            try
+            {
+                bool earlier;
+                using (var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete))
+                    earlier = ReadExactly(handle, header, 0) && BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic
+                        && BinaryPrimitives.ReadInt32LittleEndian(header[4..]) < FormatVersion;
+                if (earlier) File.Delete(file);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
     }
 }

@@ -137,8 +137,9 @@ public sealed class DrawSystem : IFrameSystem
     {
         SetUpProjection();
         var wanted = new Dictionary<Sprite, List<(int, int)>>(ReferenceEqualityComparer.Instance);
+        var texts = new HashSet<TextRasterizer.Key>();
         var top = game.TopLevel;
-        for (int i = 0; i < top.Count; i++) Collect(top[i], wanted);
+        for (int i = 0; i < top.Count; i++) Collect(top[i], wanted, texts);
         int count = 0;
         var missing = new List<KeyValuePair<Sprite, List<(int, int)>>>();
         long frame = FramesDrawn;
@@ -157,7 +158,28 @@ public sealed class DrawSystem : IFrameSystem
                 var made = w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), frame);
                 if (rasters != null) lock (rasters) rasters.AddRange(made);
             });
-        return count;
+        PrepareTexts(texts, rasters, stop);
+        return count + texts.Count;
+    }
+
+    /// <summary>Draws the texts' bitmaps not drawn before into the game's shared text cache, on worker threads.</summary>
+    void PrepareTexts(HashSet<TextRasterizer.Key> texts, List<Bitmap>? rasters, CancellationToken stop)
+    {
+        if (texts.Count == 0) return;
+        var resources = game.Resources;
+        var todo = new List<TextRasterizer.Key>(texts.Count);
+        foreach (var key in texts)
+        {
+            if (resources.Texts.Find(key) is { } kept) Keep([kept], rasters);
+            else todo.Add(key);
+        }
+        Parallel.ForEach(todo, new ParallelOptions { CancellationToken = stop }, key =>
+        {
+            Bitmap made;
+            try { made = Text.PrepareShared(resources, key); }
+            catch (Exception) { return; } // a text that cannot be drawn (no font) is reported when drawn, once
+            if (rasters != null) lock (rasters) rasters.Add(made);
+        });
     }
 
     static void Keep(List<Bitmap> made, List<Bitmap>? rasters)
@@ -165,12 +187,22 @@ public sealed class DrawSystem : IFrameSystem
         if (rasters != null) lock (rasters) rasters.AddRange(made);
     }
 
-    void Collect(SceneObject o, Dictionary<Sprite, List<(int, int)>> wanted)
+    void Collect(SceneObject o, Dictionary<Sprite, List<(int, int)>> wanted, HashSet<TextRasterizer.Key> texts)
     {
         if (o.IsDestroyed) return;
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is Text { IsDestroyed: false } text)
+            {
+                var textRect = text.DrawRect(o.Rect);
+                if (!text.HasWords(textRect)) continue;
+                Project(o, textRect, out _, out var a, out var u);
+                if (MathF.Abs(a.X * u.Y - a.Y * u.X) < MinArea) continue;
+                var (tw, th) = Sprite.ExactSize(a.Length(), u.Length());
+                texts.Add(text.KeyFor(textRect, tw, th));
+                continue;
+            }
             if (components[i] is not Image { Sprite: { } sprite } image || image.IsDestroyed) continue;
             Project(o, image.DrawRect(o.Rect), out _, out var across, out var up);
             if (MathF.Abs(across.X * up.Y - across.Y * up.X) < MinArea) continue;
@@ -179,7 +211,7 @@ public sealed class DrawSystem : IFrameSystem
             if (!sizes.Contains(size) && sizes.Count < Sprite.CacheSlots) sizes.Add(size);
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], wanted);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], wanted, texts);
     }
 
     void Visit(SceneObject o, RectF clip)

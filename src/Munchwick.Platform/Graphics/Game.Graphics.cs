@@ -6,10 +6,6 @@ public sealed partial class Game
 {
     ResourceLoader? resources;
     ScreenCapture? screenCapture;
-    TextRasterCache? textRasters;
-
-    /// <summary>Text bitmaps shared by every label of the game.</summary>
-    internal TextRasterCache TextRasters => textRasters ??= new TextRasterCache();
 
     /// <summary>The resource loader (pictures by path). A host may set its own before anything is loaded.</summary>
     public ResourceLoader Resources

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using System.Security.Cryptography;
 using Microsoft.Extensions.Logging;
 using Microsoft.Win32.SafeHandles;
 
@@ -26,8 +25,11 @@ public sealed class RasterCache
     public const long DefaultMaxBytes = 96L * 1024 * 1024;
 
     // Bump when the file layout or the rasterizing changes, so older entries are never read.
-    const uint Magic = 0x3152574D; // "MWR1"
-    const int HeaderBytes = 4 + 4 + 4 + 32;
+    const uint Magic = 0x3252574D; // "MWR2"
+    const int HeaderBytes = 4 + 4 + 4 + ContentHash.Bytes;
+
+    /// <summary>The length of the keys of earlier versions (a SHA-256 in hex), whose entries are still cleared and trimmed.</summary>
+    const int OldKeyLength = 64;
     const string RasterExtension = ".raster", SizeExtension = ".size", TempExtension = ".tmp";
 
     /// <summary>The folder's size as last counted plus what was written since; below 0 until the first count.</summary>
@@ -78,8 +80,8 @@ public sealed class RasterCache
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "munchwick");
     }
 
-    /// <summary>The key of a picture's content: a hex SHA-256 of its bytes.</summary>
-    public static string KeyOf(ReadOnlySpan<byte> content) => Convert.ToHexStringLower(SHA256.HashData(content));
+    /// <summary>The key of a picture's content: the hex <see cref="ContentHash"/> of its bytes.</summary>
+    public static string KeyOf(ReadOnlySpan<byte> content) => ContentHash.KeyOf(content);
 
     // ---- Natural sizes ------------------------------------------------------------------------
 
@@ -174,11 +176,13 @@ public sealed class RasterCache
     }
 
     /// <summary>Whether <paramref name="name"/> is one this cache writes: a picture key, then ".size", "-WxH.raster" or a temporary suffix.</summary>
-    static bool IsEntryName(string name)
+    static bool IsEntryName(string name) =>
+        IsEntryName(name, ContentHash.KeyLength) || IsEntryName(name, OldKeyLength);
+
+    static bool IsEntryName(string name, int keyLength)
     {
-        if (name.Length <= 64) return false;
-        foreach (char c in name.AsSpan(0, 64)) if (!char.IsAsciiHexDigitLower(c)) return false;
-        var rest = name[64..];
+        if (name.Length <= keyLength || !ContentHash.StartsWithKey(name, keyLength)) return false;
+        var rest = name[keyLength..];
         if (rest == SizeExtension) return true;
         if (rest.EndsWith(TempExtension, StringComparison.Ordinal)) return rest.StartsWith('.') || rest.StartsWith('-');
         if (!rest.StartsWith('-') || !rest.EndsWith(RasterExtension, StringComparison.Ordinal)) return false;
@@ -190,7 +194,7 @@ public sealed class RasterCache
 
     string PathOf(string key, string extension)
     {
-        if (key.Length != 64 || !key.All(char.IsAsciiHexDigitLower))
+        if (key.Length != ContentHash.KeyLength || !ContentHash.StartsWithKey(key))
             throw new ArgumentException($"\"{key}\" is not a picture key.", nameof(key));
         return Path.Combine(Folder, key + extension);
     }
@@ -215,9 +219,7 @@ public sealed class RasterCache
             }
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return false;
             if (BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return false;
-            Span<byte> hash = stackalloc byte[32];
-            SHA256.HashData(body, hash);
-            if (!hash.SequenceEqual(header[12..])) return false;
+            if (!ContentHash.Matches(body, header[12..])) return false;
             try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); } // least recently used goes first
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
             return true;
@@ -247,7 +249,7 @@ public sealed class RasterCache
             BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
             BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
-            SHA256.HashData(body, header[12..]);
+            ContentHash.Write(body, header[12..]);
             using (SafeFileHandle handle = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.None, HeaderBytes + body.Length))
             {
                 RandomAccess.Write(handle, header, 0);

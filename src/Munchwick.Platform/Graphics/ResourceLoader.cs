@@ -189,6 +189,9 @@ public sealed partial class ResourceLoader
 
     // ---- Fonts ---------------------------------------------------------------------------------
 
+    /// <summary>Text bitmaps drawn so far, shared by every text (16 MiB of the most recently used).</summary>
+    internal TextRasterCache Texts { get; } = new(16L << 20);
+
     /// <summary>The bundled font file's name.</summary>
     public const string FontFile = "Quicksand-Bold.ttf";
 

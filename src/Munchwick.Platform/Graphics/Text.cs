@@ -34,21 +34,43 @@ public sealed class Text : Graphic
     /// <summary>The outline's width in canvas units, outside the letters.</summary>
     public float OutlineWidth { get; set; } = 4;
 
-    /// <summary>How many times the label has taken a new bitmap (drawn for it, or the same words drawn before for another label).</summary>
+    /// <summary>How many times the label has been drawn into a bitmap.</summary>
     public int RasterCount { get; private set; }
+
+    /// <summary>The key of this text's bitmap for drawing over <paramref name="rect"/> at exactly <paramref name="w"/> x <paramref name="h"/> pixels.</summary>
+    internal TextRasterizer.Key KeyFor(RectF rect, int w, int h)
+    {
+        var c = Color;
+        return new TextRasterizer.Key(Content, FontSize, rect.Width, rect.Height, w, h, c.R, c.G, c.B,
+            OutlineColor, OutlineWidth, Alignment, VerticalAlignment);
+    }
+
+    /// <summary>Whether there is anything to draw over <paramref name="rect"/>.</summary>
+    internal bool HasWords(RectF rect) => !string.IsNullOrEmpty(Content) && rect.Width > 0 && rect.Height > 0 && FontSize > 0;
+
+    /// <summary>The bitmap for <paramref name="key"/>: one drawn before by any text of the game, else drawn now and kept.</summary>
+    Bitmap Raster(in TextRasterizer.Key key)
+    {
+        var shared = Game.Resources.Texts;
+        if (shared.Find(key) is { } kept) return kept;
+        RasterCount++;
+        return shared.Keep(key, TextRasterizer.Draw(Game.Resources.Font, key));
+    }
+
+    /// <summary>Draws the bitmap for <paramref name="key"/> into the shared cache now, ahead of its drawing (on any thread); returns it.</summary>
+    internal static Bitmap PrepareShared(ResourceLoader resources, in TextRasterizer.Key key) =>
+        resources.Texts.Find(key) ?? resources.Texts.Keep(key, TextRasterizer.Draw(resources.Font, key));
 
     internal override Bitmap? Prepare(DrawSystem drawing, RectF rect, float widthPixels, float heightPixels)
     {
-        if (string.IsNullOrEmpty(Content) || rect.Width <= 0 || rect.Height <= 0 || FontSize <= 0) return null;
+        if (!HasWords(rect)) return null;
         var drawn = new Vector2(widthPixels, heightPixels);
         long frame = drawing.FramesDrawn;
         bool changing = lastFrame == frame - 1 && !SameSize(drawn, lastDrawn);
         lastDrawn = drawn;
         lastFrame = frame;
-        var c = Color;
         var (w, h) = Sprite.ExactSize(widthPixels, heightPixels);
-        var key = new TextRasterizer.Key(Content, FontSize, rect.Width, rect.Height, w, h, c.R, c.G, c.B,
-            OutlineColor, OutlineWidth, Alignment, VerticalAlignment);
+        var key = KeyFor(rect, w, h);
         if (cached != null && key == cachedKey) return cached;
         if (changing)
         {
@@ -62,10 +84,8 @@ public sealed class Text : Graphic
             key = key with { PixelWidth = w, PixelHeight = h };
             if (cached != null && key == cachedKey) return cached;
         }
-        var font = Game.Resources.Font;
-        cached = Game.TextRasters.Get(key, k => TextRasterizer.Draw(font, k));
+        cached = Raster(key);
         cachedKey = key;
-        RasterCount++;
         return cached;
     }
 }

@@ -1,61 +1,60 @@
 namespace Munchwick.Platform.Graphics;
 
 /// <summary>
-/// Text bitmaps shared by every label of a game: a label that shows the same words, look and size as
-/// one drawn before ("well done" at the end of every dish, the rate dialog's question) takes that
-/// bitmap, and with it the texture the device made for it, instead of drawing its own on every visit.
-/// Bounded by bytes; the least recently used bitmaps go first (labels still showing them keep theirs).
+/// Text bitmaps by everything they depend on, shared by every text of a game and by a scene built on
+/// the side to prepare them: a label drawn once at a size is not drawn again by the next label, or
+/// the next visit, that shows the same words the same way. Least recently used go first once the
+/// bitmaps pass a byte limit; safe to use from several threads.
 /// </summary>
-internal sealed class TextRasterCache(long maxBytes = TextRasterCache.DefaultMaxBytes)
+internal sealed class TextRasterCache(long limitBytes)
 {
-    /// <summary>What the cache holds at most: a few screens' worth of labels.</summary>
-    public const long DefaultMaxBytes = 16L * 1024 * 1024;
-
-    readonly Dictionary<TextRasterizer.Key, LinkedListNode<(TextRasterizer.Key Key, Bitmap Bitmap)>> entries = [];
-    readonly LinkedList<(TextRasterizer.Key Key, Bitmap Bitmap)> recent = new(); // most recently used first
+    readonly Dictionary<TextRasterizer.Key, LinkedListNode<(TextRasterizer.Key Key, Bitmap Bitmap)>> byKey = [];
+    readonly LinkedList<(TextRasterizer.Key Key, Bitmap Bitmap)> order = new(); // most recently used first
     readonly Lock gate = new();
     long bytes;
 
-    /// <summary>Bitmaps held now.</summary>
+    /// <summary>Bitmaps kept now.</summary>
     public int Count
     {
-        get { lock (gate) return entries.Count; }
+        get { lock (gate) return byKey.Count; }
     }
 
-    /// <summary>Bytes of the bitmaps held now.</summary>
+    /// <summary>Bytes of the bitmaps kept now.</summary>
     public long Bytes
     {
         get { lock (gate) return bytes; }
     }
 
-    /// <summary>The bitmap of <paramref name="key"/>: the kept one, else drawn by <paramref name="draw"/> and kept.</summary>
-    public Bitmap Get(in TextRasterizer.Key key, Func<TextRasterizer.Key, Bitmap> draw)
+    /// <summary>The bitmap kept for <paramref name="key"/>, or null.</summary>
+    public Bitmap? Find(in TextRasterizer.Key key)
     {
         lock (gate)
         {
-            if (entries.TryGetValue(key, out var node))
-            {
-                recent.Remove(node);
-                recent.AddFirst(node);
-                return node.Value.Bitmap;
-            }
+            if (!byKey.TryGetValue(key, out var node)) return null;
+            order.Remove(node);
+            order.AddFirst(node);
+            return node.Value.Bitmap;
         }
-        var bitmap = draw(key);
-        lock (gate)
-        {
-            if (entries.ContainsKey(key)) return bitmap; // drawn twice at once: the first stays
-            entries[key] = recent.AddFirst((key, bitmap));
-            bytes += SizeOf(bitmap);
-            while (bytes > maxBytes && recent.Count > 1)
-            {
-                var last = recent.Last!;
-                recent.RemoveLast();
-                entries.Remove(last.Value.Key);
-                bytes -= SizeOf(last.Value.Bitmap);
-            }
-        }
-        return bitmap;
     }
 
-    static long SizeOf(Bitmap b) => (long)b.Width * b.Height * 4;
+    /// <summary>Keeps <paramref name="bitmap"/> for <paramref name="key"/>; returns the one kept (an earlier one for the same key wins).</summary>
+    public Bitmap Keep(in TextRasterizer.Key key, Bitmap bitmap)
+    {
+        lock (gate)
+        {
+            if (byKey.TryGetValue(key, out var known)) return known.Value.Bitmap;
+            byKey[key] = order.AddFirst((key, bitmap));
+            bytes += Size(bitmap);
+            while (bytes > limitBytes && order.Count > 1)
+            {
+                var last = order.Last!;
+                order.RemoveLast();
+                byKey.Remove(last.Value.Key);
+                bytes -= Size(last.Value.Bitmap);
+            }
+            return bitmap;
+        }
+    }
+
+    static long Size(Bitmap b) => (long)b.Width * b.Height * 4;
 }

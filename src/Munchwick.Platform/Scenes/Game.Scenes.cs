@@ -45,6 +45,21 @@ public sealed partial class Game
         TrackBackground(preparation.Work, preparation.Cancel);
     }
 
+    /// <summary>
+    /// Waits up to <paramref name="limit"/> for the preparation of <paramref name="scene"/> (a host or
+    /// a test that wants it done); false when none is going on or it did not end in time.
+    /// <paramref name="failure"/> is the first fault its side build met.
+    /// </summary>
+    public bool WaitForPreparation(string scene, TimeSpan limit, out Exception? failure)
+    {
+        failure = null;
+        var p = preparing.Find(p => p.Scene == scene);
+        if (p == null) return false;
+        p.Finish(limit);
+        failure = p.Failure;
+        return p.Work.IsCompleted;
+    }
+
     /// <summary>The rasters of a finished preparation, once, to upload ahead of the scene; null when there are none (yet).</summary>
     internal IReadOnlyList<Graphics.Bitmap>? TakePreparedRasters()
     {

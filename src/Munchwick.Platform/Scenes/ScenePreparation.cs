@@ -13,10 +13,9 @@ internal sealed class ScenePreparation
 {
     readonly CancellationTokenSource stop;
 
-    ScenePreparation(string scene, Task<IReadOnlyList<Bitmap>> work, CancellationTokenSource stop)
+    ScenePreparation(string scene, CancellationTokenSource stop)
     {
         Scene = scene;
-        Work = work;
         this.stop = stop;
     }
 
@@ -31,7 +30,12 @@ internal sealed class ScenePreparation
     public string Scene { get; }
 
     /// <summary>The preparation; its result is every raster the scene's pictures need, to upload ahead.</summary>
-    public Task<IReadOnlyList<Bitmap>> Work { get; }
+    public Task<IReadOnlyList<Bitmap>> Work { get; private set; } = null!;
+
+    /// <summary>The first fault the side build met, if any (the real build reports its own).</summary>
+    public Exception? Failure => failure;
+
+    Exception? failure;
 
     /// <summary>Whether its rasters were handed on for uploading.</summary>
     public bool Handed { get; set; }
@@ -47,18 +51,19 @@ internal sealed class ScenePreparation
         var templates = game.Templates;
         var stop = new CancellationTokenSource();
         var token = stop.Token;
-        var work = Task.Run(() =>
+        var preparation = new ScenePreparation(entry.Name, stop);
+        preparation.Work = Task.Run(() =>
         {
             var side = new Game();
             side.Resources = resources;
             side.Sounds = sounds;
             side.Templates.RegisterAllOf(templates); // registered at start-up, only read from here on
-            return Prepare(side, entry, width, height, camera, token);
+            return preparation.Prepare(side, entry, width, height, camera, token);
         });
-        return new ScenePreparation(entry.Name, work, stop);
+        return preparation;
     }
 
-    static IReadOnlyList<Bitmap> Prepare(Game side, SceneEntry entry, int width, int height,
+    IReadOnlyList<Bitmap> Prepare(Game side, SceneEntry entry, int width, int height,
         (System.Numerics.Vector3 Position, float HalfHeight) camera, CancellationToken token)
     {
         side.Screen.SetSize(width, height);
@@ -67,10 +72,11 @@ internal sealed class ScenePreparation
         // A part that cannot be built here (one that leans on the real game's persistent objects,
         // say) only means fewer pictures ready: the real build reports its own faults.
         try { side.BuildOnly(entry); }
-        catch (Exception) { }
+        catch (Exception ex) { failure ??= ex; }
         var rasters = new List<Bitmap>();
         try { side.Drawing.PrepareAll(rasters, token); }
-        catch (Exception) { } // stopped, or a picture that cannot be made: the real scene reports it
+        catch (OperationCanceledException) { } // the game is ending
+        catch (Exception ex) { failure ??= ex; } // a picture that cannot be made: the real scene reports it
         return rasters;
     }
 

@@ -11,27 +11,46 @@ namespace Munchwick.Platform.Services;
 public sealed class ConnectivityProbe : IConnectivityProbe, IDisposable
 {
     readonly MainThreadQueue mainThread;
-    readonly Lazy<HttpClient> client;
+    // Typed as object so that making the probe does not load the web stack: it loads at the first check.
+    readonly object gate = new();
+    object? client;
     readonly bool ownsClient;
     readonly ILogger log;
 
     /// <summary>
-    /// A probe answering through <paramref name="mainThread"/>. Without <paramref name="client"/> it makes
-    /// its own at the first check (the web stack is slow to load, and most runs never ask), which
-    /// follows no redirects (the first response is answer enough) and is disposed with it.
+    /// A probe answering through <paramref name="mainThread"/> with a web client of its own, made at
+    /// the first check (the web stack is slow to load and takes memory, and most runs never ask), which
+    /// follows no redirects (the first response is answer enough) and is disposed with the probe.
+    /// This constructor names no web type, so that calling it loads none.
     /// </summary>
-    public ConnectivityProbe(MainThreadQueue mainThread, ILogger? log = null, HttpClient? client = null)
+    public ConnectivityProbe(MainThreadQueue mainThread, ILogger? log = null)
     {
         this.mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
         this.log = log ?? NullLogger.Instance;
-        ownsClient = client == null;
-        this.client = client != null
-            ? new Lazy<HttpClient>(client)
-            : new Lazy<HttpClient>(() => new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
-            {
-                Timeout = Timeout.InfiniteTimeSpan, // each check brings its own
-            });
+        ownsClient = true;
     }
+
+    /// <summary>A probe answering through <paramref name="mainThread"/> that checks with <paramref name="client"/> (the caller's to dispose).</summary>
+    public ConnectivityProbe(MainThreadQueue mainThread, ILogger? log, HttpClient client)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        this.mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
+        this.log = log ?? NullLogger.Instance;
+        this.client = client;
+    }
+
+    HttpClient Client
+    {
+        get
+        {
+            lock (gate) return (HttpClient)(client ??= MakeClient());
+        }
+    }
+
+    static HttpClient MakeClient() => new(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        Timeout = Timeout.InfiniteTimeSpan, // each check brings its own
+    };
 
     /// <inheritdoc/>
     public void Check(string address, TimeSpan timeout, Action<bool> answer)
@@ -65,7 +84,7 @@ public sealed class ConnectivityProbe : IConnectivityProbe, IDisposable
         try
         {
             // Headers are enough: the body is never read.
-            using var response = await client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token)
+            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token)
                 .WaitAsync(timeout).ConfigureAwait(false);
             return true;
         }
@@ -79,6 +98,7 @@ public sealed class ConnectivityProbe : IConnectivityProbe, IDisposable
     /// <summary>Disposes the web client if the probe made it.</summary>
     public void Dispose()
     {
-        if (ownsClient && client.IsValueCreated) client.Value.Dispose();
+        if (!ownsClient) return;
+        lock (gate) (client as IDisposable)?.Dispose();
     }
 }

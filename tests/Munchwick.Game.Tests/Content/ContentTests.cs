@@ -38,6 +38,44 @@ public class ContentTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// The loading scene builds the scene coming next on the side while the game plays on: that
+    /// build must not fail, nor touch the game it is made for — no object, sound, log line, setting
+    /// or shared state of the playing game changes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void The_scene_is_prepared_on_the_side_without_a_fault_and_without_touching_the_playing_game(string scene)
+    {
+        var host = new GameHost();
+        host.Start(SceneNames.Loading);
+        host.Step();
+        var g = host.Game;
+        g.Drawing.PrepareScenes = true;
+        string Shared() => string.Join("|", typeof(Constants).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Select(p => $"{p.Name}={p.GetValue(null)}"));
+        var objects = g.TopLevel.SelectMany(o => o.SelfAndDescendants()).Count();
+        var shared = Shared();
+        int played = g.Audio.Records.Count;
+        int lines = host.Log.Lines.Count;
+        var prefs = GameSettingsSnapshot(host);
+
+        g.PrepareScene(scene);
+        Assert.True(g.WaitForPreparation(scene, TimeSpan.FromSeconds(60), out var failure), "The preparation did not end.");
+        Assert.Null(failure);
+        Assert.Equal(objects, g.TopLevel.SelectMany(o => o.SelfAndDescendants()).Count());
+        Assert.Equal(shared, Shared());
+        Assert.Equal(played, g.Audio.Records.Count);
+        Assert.Equal(lines, host.Log.Lines.Count);
+        Assert.Equal(prefs, GameSettingsSnapshot(host));
+    }
+
+    static string GameSettingsSnapshot(GameHost host) =>
+        string.Join("|", typeof(PrefKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Select(k => $"{k}={host.Prefs.GetInt(k)}"));
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_call_by_name_in_the_scene_resolves(string scene)

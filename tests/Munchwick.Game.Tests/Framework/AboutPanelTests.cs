@@ -11,7 +11,7 @@ namespace Munchwick.Game.Tests.Framework;
 public sealed class AboutPanelTests : IDisposable
 {
     const string Version = "1.4.2+3f2a9c1";
-    static readonly string RasterEntry = new string('a', 64) + ".size";
+    static readonly string RasterEntry = new string('a', 32) + ".size";
     static readonly string SoundEntry = new string('b', 32) + ".sound-cache";
 
     readonly TempFolder temp = new();

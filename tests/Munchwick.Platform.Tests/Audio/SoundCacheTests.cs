@@ -70,6 +70,25 @@ public class SoundCacheTests
     }
 
     [Fact]
+    public void An_entry_an_earlier_version_wrote_is_deleted_when_a_sound_is_kept()
+    {
+        var root = Resources(Score);
+        var folder = Path.Combine(root, "cache");
+        Directory.CreateDirectory(folder);
+        // Version 1 of the layout: magic, version, then a header this version cannot read.
+        var earlier = Path.Combine(folder, new string('0', 32) + ".sound-cache");
+        File.WriteAllBytes(earlier, [0x53, 0x4D, 0x57, 0x4D, 1, 0, 0, 0, .. new byte[60]]);
+        var foreign = Path.Combine(folder, new string('1', 32) + ".sound-cache");
+        File.WriteAllText(foreign, "not the cache's");
+
+        new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load("Music/Tune");
+
+        Assert.False(File.Exists(earlier));
+        Assert.True(File.Exists(foreign));
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+    }
+
+    [Fact]
     public void A_changed_score_is_rendered_anew_under_its_own_key()
     {
         Assert.NotEqual(SoundCache.KeyOf(Score, 1), SoundCache.KeyOf(Score.Replace("c6", "d6"), 1));

@@ -44,7 +44,7 @@ public sealed class RasterCacheTests : IDisposable
         string[] foreign =
         [
             "notes.txt", "preferences.json", key + ".txt", key.ToUpperInvariant() + ".size",
-            key[..63] + ".size", key + "-2x.raster", key + "-ax2.raster", "Munchwick12242026101500.png",
+            key[..31] + ".size", key + "-2x.raster", key + "-ax2.raster", "Munchwick12242026101500.png",
         ];
         foreach (var name in foreign) File.WriteAllText(Path.Combine(CacheFolder, name), "not the cache's");
         Directory.CreateDirectory(Path.Combine(CacheFolder, key + ".size.d"));
@@ -56,6 +56,32 @@ public sealed class RasterCacheTests : IDisposable
         Assert.Null(cache.TryReadSize(key));
         cache.WriteSize(key, new Vector2(10, 20)); // and it keeps working
         Assert.Equal(new Vector2(10, 20), cache.TryReadSize(key));
+    }
+
+    [Fact]
+    public void Entries_an_earlier_version_wrote_are_never_read_and_go_first_when_trimming_and_at_clearing()
+    {
+        // An earlier version named its entries by a 64-digit key and wrote another header.
+        var first = Loader().LoadSprite("Pictures/Red Box");
+        var expected = first.Rasterize(40, 20).Pixels;
+        string earlier = new('a', 64);
+        var written = Directory.GetFiles(CacheFolder);
+        foreach (var file in written)
+        {
+            var name = Path.GetFileName(file);
+            File.Copy(file, Path.Combine(CacheFolder, earlier + name[RasterCache.KeyOf([]).Length..]));
+            File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(-1));
+        }
+        foreach (var file in Directory.GetFiles(CacheFolder, earlier + "*")) File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddDays(-30));
+
+        var cache = new RasterCache(CacheFolder, maxBytes: written.Sum(f => new FileInfo(f).Length));
+        cache.Trim();
+        Assert.Equal(written.Order(StringComparer.Ordinal), Directory.GetFiles(CacheFolder).Order(StringComparer.Ordinal));
+        Assert.Equal(expected, Loader().LoadSprite("Pictures/Red Box").Rasterize(40, 20).Pixels);
+
+        foreach (var file in written) File.Copy(file, Path.Combine(CacheFolder, earlier + Path.GetFileName(file)[RasterCache.KeyOf([]).Length..]));
+        Assert.Equal(2 * written.Length, cache.Clear());
+        Assert.Empty(Directory.GetFiles(CacheFolder));
     }
 
     [Fact]
@@ -142,7 +168,7 @@ public sealed class RasterCacheTests : IDisposable
     [Fact]
     public void Writing_never_leaves_the_folder_past_its_bound()
     {
-        int entry = 44 + 32 * 32 * 4;
+        int entry = 28 + 32 * 32 * 4;
         long bound = 20 * entry + entry / 2;
         var cache = new RasterCache(CacheFolder, maxBytes: bound);
         var bitmap = new Bitmap(32, 32, new byte[32 * 32 * 4]);
@@ -158,7 +184,7 @@ public sealed class RasterCacheTests : IDisposable
     [Fact]
     public void Trimming_keeps_the_folder_within_its_bound_dropping_the_least_recently_used_first()
     {
-        int entry = 44 + 32 * 32 * 4;
+        int entry = 28 + 32 * 32 * 4;
         var keys = Enumerable.Range(0, 5).Select(i => RasterCache.KeyOf([(byte)i])).ToArray();
         var bitmap = new Bitmap(32, 32, new byte[32 * 32 * 4]);
         var large = new RasterCache(CacheFolder);

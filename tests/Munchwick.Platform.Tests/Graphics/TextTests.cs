@@ -85,47 +85,26 @@ public class TextTests
     }
 
     [Fact]
-    public void Labels_with_the_same_words_look_and_size_share_one_bitmap_across_scenes_and_any_difference_draws_its_own()
+    public void Texts_are_drawn_ahead_when_a_scene_is_prepared_and_a_label_with_the_same_words_and_look_shares_the_bitmap()
     {
         var s = new Scene();
-        var first = Label(s, "well done", new Color(1, 1, 0));
+        var hidden = Label(s, "Well done!", new Color(1, 1, 0));
+        hidden.SceneObject.SetActive(false);
+        s.Game.Drawing.PrepareAll();
+
+        hidden.SceneObject.SetActive(true);
         s.Draw();
-        var drawn = s.Game.Drawing.List.Quads[0].Bitmap;
-        first.SceneObject.Destroy(); // the scene ends; the next visit makes a new label
-        s.Game.Step();
+        Assert.Equal(0, hidden.RasterCount); // drawn from the bitmap made ahead
 
-        var again = Label(s, "well done", new Color(1, 1, 0));
-        again.Color = again.Color.WithAlpha(0.5f); // only the tint differs
-        var other = Label(s, "well done", new Color(0, 1, 0));
-        var bigger = Label(s, "well done", new Color(1, 1, 0));
-        bigger.FontSize = 130;
-        var quads = s.Draw().Quads;
-        Assert.Same(drawn, quads[0].Bitmap);
-        Assert.NotSame(drawn, quads[1].Bitmap);
-        Assert.NotSame(drawn, quads[2].Bitmap);
-        Assert.Equal(3, s.Game.TakeCensus().TextBitmaps);
-    }
-
-    [Fact]
-    public void The_shared_text_bitmaps_stay_within_their_bytes_and_the_least_recently_used_go_first()
-    {
-        var cache = new TextRasterCache(maxBytes: 3 * 100 * 100 * 4);
-        int drawn = 0;
-        Bitmap Draw(TextRasterizer.Key k) { drawn++; return new Bitmap(100, 100, new byte[100 * 100 * 4]); }
-        TextRasterizer.Key Key(string words) => new(words, 48, 100, 100, 100, 100, 1, 1, 1, null, 0, HorizontalAlignment.Center, VerticalAlignment.Middle);
-
-        var a = cache.Get(Key("a"), Draw);
-        cache.Get(Key("b"), Draw);
-        cache.Get(Key("c"), Draw);
-        Assert.Same(a, cache.Get(Key("a"), Draw)); // used again: now the most recent
-        cache.Get(Key("d"), Draw);                  // over the bound: "b", the least recently used, goes
-        Assert.Equal(4, drawn);
-        Assert.Equal((3, 3L * 100 * 100 * 4), (cache.Count, cache.Bytes));
-        cache.Get(Key("a"), Draw);
-        cache.Get(Key("c"), Draw);
-        Assert.Equal(4, drawn);
-        cache.Get(Key("b"), Draw);
-        Assert.Equal(5, drawn);
+        var twin = Label(s, "Well done!", new Color(1, 1, 0));
+        twin.SceneObject.AnchoredPosition = new Vector2(0, 300);
+        var other = Label(s, "Well done!", new Color(0, 1, 1));
+        other.SceneObject.AnchoredPosition = new Vector2(0, -300);
+        s.Draw();
+        Assert.Equal(0, twin.RasterCount);
+        Assert.Equal(1, other.RasterCount); // another colour is another bitmap
+        var quads = s.Game.Drawing.List.Quads.ToArray();
+        Assert.Same(quads.Single(q => q.Source == hidden).Bitmap, quads.Single(q => q.Source == twin).Bitmap);
     }
 
     static (int, int, int, int) ToInts((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B, p.A);

@@ -1,0 +1,52 @@
+#!/usr/bin/env bash
+# A short run against the yardstick: the game (Release, warm picture cache, the privacy notice accepted
+# at an earlier start) and an empty MonoGame DesktopGL window, each for the same number of frames at
+# 540x960 under Xvfb, in turns. Prints the medians of the CPU each process used in all (user + system
+# seconds, every thread), their ratio, and the time from the end of the last frame to the process'
+# exit. Goals: CPU at most 2.5 times the empty window's; exit within 100 ms of the last frame.
+#   bench/frames.sh [runs] [frames]        (defaults 7 and 60)
+#   GAME=dist/linux-x64/Munchwick/AppRun bench/frames.sh    measures an installed build (tools/dist.sh) instead
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs=${1:-7}
+frames=${2:-60}
+
+[ -z "${GAME:-}" ] && dotnet build src/Munchwick.Desktop -c Release -v q -nologo >/dev/null
+dotnet build bench/EmptyWindow -c Release -v q -nologo >/dev/null
+game=${GAME:-src/Munchwick.Desktop/bin/Release/net10.0/Munchwick}
+empty=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow
+config=$(mktemp -d)
+cache=$(mktemp -d)
+out=$(mktemp -d)
+echo '{"PP Accepted": 1}' > "$config/preferences.json"
+display=":$((RANDOM % 400 + 100))"
+Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill $xvfb 2>/dev/null; rm -rf "$config" "$cache" "$out"' EXIT
+sleep 1
+export DISPLAY=$display ALSOFT_DRIVERS=${ALSOFT_DRIVERS:-null}
+
+median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
+
+# measure <command...>: prints "cpu-seconds exit-ms" (exit-ms: from the end of the last frame to the exit)
+measure() {
+    /usr/bin/time -f "%U %S" -o "$out/time" "$@" >"$out/stdout" 2>/dev/null || true
+    local ended; ended=$(date +%s%3N)
+    local last; last=$(sed -n 's/^last frame ended at: \([0-9]*\) ms.*/\1/p' "$out/stdout")
+    awk -v e="$ended" -v l="${last:-0}" '{ printf "%.2f %d\n", $1 + $2, (l > 0) ? e - l : -1 }' "$out/time"
+}
+
+game_run=(env MUNCHWICK_CONFIG_DIR="$config" MUNCHWICK_CACHE_DIR="$cache" timeout 60 "$game" --size 540x960 --ads noconsent --frames "$frames" --stats)
+"${game_run[@]}" >/dev/null 2>&1 || true # fills the picture cache: every later run is warm
+
+declare -A cpu quit
+for ((i = 0; i < runs; i++)); do
+    read -r c q < <(measure timeout 60 "$empty" --size 540x960 --frames "$frames"); cpu[empty]+="$c "; quit[empty]+="$q "
+    read -r c q < <(measure "${game_run[@]}"); cpu[game]+="$c "; quit[game]+="$q "
+done
+e_cpu=$(printf '%s\n' ${cpu[empty]} | median)
+g_cpu=$(printf '%s\n' ${cpu[game]} | median)
+echo "empty window: CPU ${cpu[empty]}s (median $e_cpu s); last frame to exit ${quit[empty]}ms (median $(printf '%s\n' ${quit[empty]} | median) ms)"
+echo "Munchwick:    CPU ${cpu[game]}s (median $g_cpu s, ratio $(ratio "$g_cpu" "$e_cpu")); last frame to exit ${quit[game]}ms (median $(printf '%s\n' ${quit[game]} | median) ms)"
+echo "load: $(uptime | sed 's/.*load average: //')"
