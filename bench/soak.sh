@@ -5,6 +5,8 @@
 # eaten, scenes entered, errors (must be 0), resident memory at the start, after the first meal and at
 # the end (growth per meal), the frame times of each scene (--stats), and where the scripted player
 # found the game hard (targets missed, steps waited for). Ends with 1 when an error was logged.
+# After each meal the game writes what it holds (its objects, handlers, rasters, textures, sounds, heap);
+# those lines are printed too. SOAK_LOG=file keeps the game's whole log there.
 #   bench/soak.sh [minutes] [seed]        (defaults 10 and 1; an hour for a release check: bench/soak.sh 60)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -64,6 +66,9 @@ if [ -n "$first_meal_rss" ] && [ "$meals" -gt 1 ]; then
     growth=$(awk -v a="$first_meal_rss" -v b="$last_rss" -v n="$meals" 'BEGIN { printf "%.1f", (b - a) / (n - 1) }')
 fi
 echo "resident memory (MiB): start ${start_rss:-?}, after the first meal ${first_meal_rss:-?}, end ${last_rss:-?}; growth per meal after the first: ${growth}"
+echo "what the game holds after each meal:"
+grep -E 'Memory after meal' "$log" | sed 's/^.*Memory after meal/  meal/' || true
+[ -n "${SOAK_LOG:-}" ] && cp "$log" "$SOAK_LOG"
 echo "frame times per scene (ms) and allocations:"
 grep -E '^scene ' "$log" | sed 's/^/  /' || true
 grep -E '^(frames:|update ms|draw ms|frame to frame|slowest frames|allocated per frame|peak working set|process CPU)' "$log" | sed 's/^/  /' || true

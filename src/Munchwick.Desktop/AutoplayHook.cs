@@ -9,9 +9,19 @@ namespace Munchwick.Desktop;
 internal sealed class AutoplayHook(int seed)
 {
     Autoplayer? player;
+    int mealsSeen;
 
     /// <summary>What the player did, once it started.</summary>
     public AutoplayReport? Report => player?.Report;
 
-    public void BeforeStep(Platform.Game game) => (player ??= new Autoplayer(game, seed)).BeforeStep();
+    /// <summary>Runs once after each meal eaten, with the game and the number of meals eaten so far.</summary>
+    public Action<Platform.Game, int>? AfterMeal { get; init; }
+
+    public void BeforeStep(Platform.Game game)
+    {
+        (player ??= new Autoplayer(game, seed)).BeforeStep();
+        if (player.Report.MealsEaten == mealsSeen) return;
+        mealsSeen = player.Report.MealsEaten;
+        AfterMeal?.Invoke(game, mealsSeen);
+    }
 }

@@ -166,6 +166,7 @@ internal sealed class DesktopWindow : XnaGame
         input = new GameInput(game.Input);
         game.Drawing.Device = renderer;
         game.Drawing.RastersReleased += OnRastersReleased;
+        game.SceneLoaded += _ => OnSceneLoaded();
         if (options.Stats) game.SlowHandlerMs = 8;
         UpdateFit();
         // Rasterize what the worker could not know the size of (none when it guessed the viewport
@@ -359,6 +360,32 @@ internal sealed class DesktopWindow : XnaGame
         renderer?.SweepDropped();
         NativeMemory.GiveBack();
         log?.LogInformation("Rasters for window sizes no longer shown let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
+    }
+
+    /// <summary>
+    /// Scene changes give back at most this often, the first this long after the window opened: a full
+    /// collection costs a few milliseconds of the frame it starts in, and start-up has enough of its own.
+    /// </summary>
+    static readonly TimeSpan GiveBackInterval = TimeSpan.FromSeconds(60);
+
+    long lastGiveBack = Stopwatch.GetTimestamp();
+
+    /// <summary>
+    /// A scene has been built (behind the loading screen, or the loading screen itself): what the scenes
+    /// before it dropped is given back, once a minute at most. The textures of the bitmaps found dropped
+    /// by the last collection go now, the C library hands its free pages back (on a worker), and a collection in the
+    /// background finds what was dropped since — texts' bitmaps, rasters let go, photos — for the next time.
+    /// Without it a game played for hours keeps the textures of old pictures until the collector happens
+    /// to look at its oldest objects, which a game that allocates little may not do for a long time.
+    /// </summary>
+    void OnSceneLoaded()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (Stopwatch.GetElapsedTime(lastGiveBack, now) < GiveBackInterval) return;
+        lastGiveBack = now;
+        renderer?.SweepDropped();
+        Task.Run(NativeMemory.GiveBack);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     /// <summary>Back-buffer pixels per window coordinate (above 1 where the window system counts in points).</summary>

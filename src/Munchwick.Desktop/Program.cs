@@ -146,7 +146,9 @@ internal static class Program
             if (StartProblems.HasNoDisplay(SdlLibrary.VideoDriver(), Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
                 return CannotStart(StartProblems.NoDisplay, 2, null, logging, onClosing);
             configure?.Invoke(window);
-            var autoplay = options.Autoplay ? new AutoplayHook(options.Seed ?? Random.Shared.Next(1_000_000)) : null;
+            var autoplay = options.Autoplay
+                ? new AutoplayHook(options.Seed ?? Random.Shared.Next(1_000_000)) { AfterMeal = options.Stats ? (g, meal) => MemoryLine.Log(g, window, meal) : null }
+                : null;
             if (autoplay != null) window.BeforeStep = autoplay.BeforeStep;
             try { window.Run(); }
             catch (Exception ex) when (IsGraphicsFailure(ex) && !window.HasDrawn)

@@ -117,6 +117,17 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
     /// <summary>Textures held for bitmaps now.</summary>
     public int TextureCount => uploaded.Count;
 
+    /// <summary>Bytes of the textures held now (four a texel).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var (_, t) in uploaded) bytes += (long)t.Width * t.Height * 4;
+            return bytes;
+        }
+    }
+
     /// <summary>Draw calls issued for the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 

@@ -45,6 +45,9 @@ public sealed class AudioClipLoader(string resourceRoot)
     }
 
     /// <summary>Whether a file for <paramref name="path"/> exists (it is not loaded).</summary>
+    /// <summary>Sounds loaded (or being loaded) so far.</summary>
+    internal int LoadedCount => cache.Count;
+
     public bool Exists(string path) => Find(path) is not null;
 
     string? Find(string path)

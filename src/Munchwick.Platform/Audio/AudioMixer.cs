@@ -7,7 +7,8 @@ namespace Munchwick.Platform.Audio;
 /// limiter that keeps many sounds at once from clipping harshly. A game instance owns one. The game
 /// calls it from the main thread; the audio device calls <see cref="Mix"/> from its own thread.
 /// Every play, stop, pause and resume is written to a log (<see cref="Records"/>) stamped by the clock
-/// given to the constructor, so a host without a device can check what was heard.
+/// given to the constructor, so a host without a device can check what was heard; the log keeps the
+/// latest <see cref="RecordsKept"/> at most, so a game left running for hours does not fill up with it.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -22,6 +23,9 @@ public sealed class AudioMixer
 
     readonly List<Voice> voices = new(64);
     readonly List<PlayRecord> records = [];
+
+    /// <summary>The play log holds at most this many entries: when full, its older half goes.</summary>
+    public const int RecordsKept = 10_000;
     readonly Func<double> clock;
     readonly float limiterRelease;
     float master = 1f;
@@ -60,6 +64,12 @@ public sealed class AudioMixer
     public int VoiceCount
     {
         get { lock (Gate) return voices.Count; }
+    }
+
+    /// <summary>Entries in the play log.</summary>
+    public int RecordCount
+    {
+        get { lock (Gate) return records.Count; }
     }
 
     /// <summary>A copy of the play log, oldest first.</summary>
@@ -153,8 +163,11 @@ public sealed class AudioMixer
         }
     }
 
-    void Log(PlayKind kind, string clip, float volume, bool loop) =>
+    void Log(PlayKind kind, string clip, float volume, bool loop)
+    {
+        if (records.Count >= RecordsKept) records.RemoveRange(0, RecordsKept / 2);
         records.Add(new PlayRecord(kind, clip, clock(), volume, loop));
+    }
 
     /// <summary>
     /// Fills <paramref name="stereo"/> (interleaved left-right at 44.1 kHz) with the sum of the live
@@ -183,7 +196,7 @@ public sealed class AudioMixer
             for (int i = 0; i < voices.Count; i++)
             {
                 var v = voices[i];
-                if (v.stopped) { v.gain = 0f; continue; }
+                if (v.stopped) { v.gain = 0f; v.finished = true; continue; } // faded out at once, then dropped
                 if (v.paused || (pausedAll && !v.throughPause)) continue;
                 var clipFrames = v.Clip.FrameCount;
                 long next = (long)v.frame + frames;

@@ -12,6 +12,9 @@ public sealed class Screen
     /// <summary>Raised after the size changed.</summary>
     public event Action? Changed;
 
+    /// <summary>How many handlers listen to <see cref="Changed"/>.</summary>
+    internal int ChangedHandlers => Changed?.GetInvocationList().Length ?? 0;
+
     /// <summary>Width of the canvas in canvas units: 1280 times the viewport's aspect.</summary>
     public float CanvasWidth => CanvasHeight * Width / Height;
 

@@ -35,6 +35,9 @@ public sealed class TimedCalls
         }
     }
 
+    /// <summary>Entries held, the cancelled and fired ones not yet dropped included.</summary>
+    internal int Held => entries.Count;
+
     internal void Schedule(Component owner, string method, double delay, double interval, bool unscaled)
     {
         var invoker = game.FindCall(owner, method, null, "to call later");

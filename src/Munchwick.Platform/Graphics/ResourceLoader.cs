@@ -168,9 +168,7 @@ public sealed partial class ResourceLoader
     static Sprite DecodePixels(string path, string file)
     {
         using var decoded = SKBitmap.Decode(file) ?? throw new InvalidDataException("the picture could not be decoded");
-        var premul = new SKBitmap(SpriteSource.Premultiplied(decoded.Width, decoded.Height));
-        if (!decoded.CopyTo(premul, SKColorType.Rgba8888)) throw new InvalidDataException("the picture's pixels could not be read");
-        return new Sprite(path, new PixelSource(premul), new Vector2(decoded.Width, decoded.Height), new Vector2(0.5f));
+        return new Sprite(path, PixelSource.From(decoded), new Vector2(decoded.Width, decoded.Height), new Vector2(0.5f));
     }
 
     /// <summary>

@@ -64,9 +64,7 @@ public sealed class Sprite
     {
         ArgumentNullException.ThrowIfNull(texture);
         using var straight = texture.ToSkia();
-        var premul = new SKBitmap(SpriteSource.Premultiplied(texture.Width, texture.Height));
-        straight.CopyTo(premul, SKColorType.Rgba8888);
-        return new Sprite($"(texture {texture.Width} x {texture.Height})", new PixelSource(premul), new Vector2(texture.Width, texture.Height), pivot);
+        return new Sprite($"(texture {texture.Width} x {texture.Height})", PixelSource.From(straight), new Vector2(texture.Width, texture.Height), pivot);
     }
 
     /// <summary>The whole picture rasterized at exactly this pixel size (not cached).</summary>

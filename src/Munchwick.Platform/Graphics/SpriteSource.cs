@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -9,18 +10,27 @@ internal abstract class SpriteSource
     /// <summary>Draws the whole picture into a new bitmap of exactly this size.</summary>
     public abstract Bitmap Rasterize(int width, int height);
 
-    /// <summary>Copies a premultiplied RGBA Skia bitmap into a platform bitmap.</summary>
-    public static Bitmap ToBitmap(SKBitmap skia)
-    {
-        var bytes = new byte[skia.Width * skia.Height * 4];
-        var span = skia.GetPixelSpan();
-        int row = skia.Width * 4;
-        for (int y = 0; y < skia.Height; y++)
-            span.Slice(y * skia.RowBytes, row).CopyTo(bytes.AsSpan(y * row, row));
-        return new Bitmap(skia.Width, skia.Height, bytes);
-    }
-
     public static SKImageInfo Premultiplied(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+
+    /// <summary>
+    /// A new bitmap of this size, transparent, that <paramref name="draw"/> paints on with Skia straight
+    /// into the bitmap's own bytes. No pixels are held by the C library in between: drawing many rasters
+    /// (on many threads) would otherwise leave its heaps holding the freed space of every one of them.
+    /// </summary>
+    public static Bitmap Draw<TState>(int width, int height, TState state, Action<SKCanvas, TState> draw)
+    {
+        var bytes = new byte[width * height * 4];
+        var pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        try
+        {
+            using var skia = new SKBitmap();
+            if (!skia.InstallPixels(Premultiplied(width, height), pin.AddrOfPinnedObject(), width * 4))
+                throw new InvalidOperationException($"A {width} x {height} picture could not be drawn.");
+            using (var canvas = new SKCanvas(skia)) draw(canvas, state);
+        }
+        finally { pin.Free(); }
+        return new Bitmap(width, height, bytes);
+    }
 }
 
 /// <summary>An SVG picture, drawn by Skia at any size.</summary>
@@ -45,34 +55,52 @@ internal sealed class VectorSource(SKSvg owner, SKPicture picture) : SpriteSourc
 
     public override Bitmap Rasterize(int width, int height)
     {
-        var cull = picture.CullRect;
-        using var skia = new SKBitmap(Premultiplied(width, height));
-        using (var canvas = new SKCanvas(skia))
+        return Draw(width, height, (picture, width, height), static (canvas, s) =>
         {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(width / cull.Width, height / cull.Height);
+            var cull = s.picture.CullRect;
+            canvas.Scale(s.width / cull.Width, s.height / cull.Height);
             canvas.Translate(-cull.Left, -cull.Top);
-            canvas.DrawPicture(picture);
-        }
-        return ToBitmap(skia);
+            canvas.DrawPicture(s.picture);
+        });
     }
 }
 
-/// <summary>Decoded pixels (a PNG or JPEG file, or a texture), resampled for other sizes.</summary>
-internal sealed class PixelSource(SKBitmap pixels) : SpriteSource
+/// <summary>
+/// Decoded pixels (a PNG or JPEG file, or a texture), held premultiplied in managed memory (a photo's
+/// pixels go with its sprite, not with a finalizer), resampled for other sizes.
+/// </summary>
+internal sealed class PixelSource(Bitmap pixels) : SpriteSource
 {
+    /// <summary>The pixels of any Skia bitmap, premultiplied, copied into a bitmap of the game's own.</summary>
+    public static PixelSource From(SKBitmap decoded)
+    {
+        var info = Premultiplied(decoded.Width, decoded.Height);
+        var bytes = new byte[info.BytesSize];
+        var pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        try
+        {
+            using var source = decoded.PeekPixels() ?? throw new InvalidDataException("the picture's pixels could not be read");
+            if (!source.ReadPixels(info, pin.AddrOfPinnedObject(), info.RowBytes)) throw new InvalidDataException("the picture's pixels could not be read");
+        }
+        finally { pin.Free(); }
+        return new PixelSource(new Bitmap(decoded.Width, decoded.Height, bytes));
+    }
+
     public override Bitmap Rasterize(int width, int height)
     {
-        if (width == pixels.Width && height == pixels.Height) return ToBitmap(pixels);
-        using var skia = new SKBitmap(Premultiplied(width, height));
-        using (var canvas = new SKCanvas(skia))
-        using (var image = SKImage.FromBitmap(pixels))
+        if (width == pixels.Width && height == pixels.Height) return new Bitmap(width, height, (byte[])pixels.Pixels.Clone());
+        return Draw(width, height, (pixels, width, height), static (canvas, s) =>
         {
-            canvas.Clear(SKColors.Transparent);
-            var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
-            canvas.DrawImage(image, new SKRect(0, 0, width, height), sampling);
-        }
-        return ToBitmap(skia);
+            var pin = GCHandle.Alloc(s.pixels.Pixels, GCHandleType.Pinned);
+            try
+            {
+                using var source = new SKPixmap(Premultiplied(s.pixels.Width, s.pixels.Height), pin.AddrOfPinnedObject(), s.pixels.Width * 4);
+                using var image = SKImage.FromPixels(source);
+                var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+                canvas.DrawImage(image, new SKRect(0, 0, s.width, s.height), sampling);
+            }
+            finally { pin.Free(); }
+        });
     }
 }
 

@@ -13,6 +13,18 @@ internal sealed class TextRasterCache(long limitBytes)
     readonly Lock gate = new();
     long bytes;
 
+    /// <summary>Bitmaps kept now.</summary>
+    public int Count
+    {
+        get { lock (gate) return byKey.Count; }
+    }
+
+    /// <summary>Bytes of the bitmaps kept now.</summary>
+    public long Bytes
+    {
+        get { lock (gate) return bytes; }
+    }
+
     /// <summary>The bitmap kept for <paramref name="key"/>, or null.</summary>
     public Bitmap? Find(in TextRasterizer.Key key)
     {

@@ -49,25 +49,20 @@ internal static class TextRasterizer
             _ => SKTextAlign.Center,
         };
 
-        using var skia = new SKBitmap(SpriteSource.Premultiplied(w, h));
-        using (var canvas = new SKCanvas(skia))
-        using (var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = ToSkia(new Color(key.R, key.G, key.B)) })
-        using (var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round })
+        var fillColor = ToSkia(new Color(key.R, key.G, key.B));
+        var outlineColor = outlined ? ToSkia(key.Outline!.Value) : default;
+        float strokeWidth = 2 * key.OutlineWidth * scale; // half of the stroke lies under the fill
+        return SpriteSource.Draw(w, h, 0, (canvas, _) =>
         {
-            canvas.Clear(SKColors.Transparent);
-            if (outlined)
-            {
-                stroke.Color = ToSkia(key.Outline!.Value);
-                stroke.StrokeWidth = 2 * key.OutlineWidth * scale; // half of the stroke lies under the fill
-            }
+            using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = fillColor };
+            using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, Color = outlineColor, StrokeWidth = strokeWidth };
             for (int i = 0; i < lines.Count; i++)
             {
                 float baseline = top + i * lineHeight - metrics.Ascent;
                 if (outlined) canvas.DrawText(lines[i], x, baseline, align, font, stroke);
                 canvas.DrawText(lines[i], x, baseline, align, font, fill);
             }
-        }
-        return SpriteSource.ToBitmap(skia);
+        });
     }
 
     /// <summary>Smallest size a text shrinks to, as a fraction of its own.</summary>

@@ -19,6 +19,9 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>Tweens held, the finished ones not yet dropped included.</summary>
+    internal int Held => running.Count;
+
     internal T Add<T>(T tween) where T : Tween
     {
         tween.StartTime = game.Time.Read(tween.IsUnscaled);

@@ -137,16 +137,29 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void Advance_lets_one_shots_finish_without_a_device()
+    public void The_play_log_keeps_the_latest_plays_and_does_not_grow_for_ever()
+    {
+        var pop = Level("pop", 0.5f, 10);
+        int plays = AudioMixer.RecordsKept * 3 + 7;
+        for (int i = 0; i < plays; i++) mixer.Play(pop, volume: i == plays - 1 ? 0.25f : 1f);
+        Assert.InRange(mixer.RecordCount, AudioMixer.RecordsKept / 2, AudioMixer.RecordsKept);
+        Assert.Equal(mixer.RecordCount, mixer.Records.Count);
+        Assert.Equal(0.25f, mixer.Records[^1].Volume); // the newest play is the one kept last
+    }
+
+    [Fact]
+    public void Advance_lets_one_shots_finish_and_drops_stopped_loops_without_a_device()
     {
         var shot = mixer.Play(Level("pop", 0.5f, 1000));
         var loop = mixer.Play(Level("hum", 0.5f, 1000), 1f, loop: true);
+        var stopped = mixer.Play(Level("sizzle", 0.5f, 1000), 1f, loop: true);
         mixer.Advance(735);
         Assert.False(shot.IsDone);
+        stopped.Stop();
         mixer.Advance(735);
         Assert.True(shot.IsDone);
         Assert.Equal(470.0 / AudioMixer.SampleRate, loop.Position, 6);
-        Assert.Equal(1, mixer.VoiceCount);
+        Assert.Equal(1, mixer.VoiceCount); // the stopped loop is not held for ever
     }
 
     [Fact]
