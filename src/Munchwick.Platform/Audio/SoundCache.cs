@@ -43,7 +43,7 @@ public sealed class SoundCache(string folder)
             using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
             Span<byte> header = stackalloc byte[HeaderBytes];
             long length = RandomAccess.GetLength(handle);
-            if (length < HeaderBytes || !ReadExactly(handle, header, 0)) return null;
+            if (length < HeaderBytes || !CacheFolder.ReadExactly(handle, header, 0)) return null;
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion) return null;
             int channels = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
@@ -53,24 +53,12 @@ public sealed class SoundCache(string folder)
             // The samples are read straight into the clip's array: the theme is megabytes, read once.
             var samples = GC.AllocateUninitializedArray<float>(count);
             var data = MemoryMarshal.AsBytes(samples.AsSpan());
-            if (!ReadExactly(handle, data, HeaderBytes) || !ContentHash.Matches(data, header[20..])) return null;
+            if (!CacheFolder.ReadExactly(handle, data, HeaderBytes) || !ContentHash.Matches(data, header[20..])) return null;
             if (!BitConverter.IsLittleEndian)
                 for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(i * 4)..]);
             return new AudioClip(name, channels, samples, rate);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
-    }
-
-    static bool ReadExactly(SafeFileHandle handle, Span<byte> into, long offset)
-    {
-        int read = 0;
-        while (read < into.Length)
-        {
-            int n = RandomAccess.Read(handle, into[read..], offset + read);
-            if (n <= 0) return false;
-            read += n;
-        }
-        return true;
     }
 
     /// <summary>
@@ -145,7 +133,7 @@ public sealed class SoundCache(string folder)
             {
                 bool earlier;
                 using (var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete))
-                    earlier = ReadExactly(handle, header, 0) && BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic
+                    earlier = CacheFolder.ReadExactly(handle, header, 0) && BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic
                         && BinaryPrimitives.ReadInt32LittleEndian(header[4..]) < FormatVersion;
                 if (earlier) File.Delete(file);
             }

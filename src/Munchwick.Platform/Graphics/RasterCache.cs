@@ -215,7 +215,7 @@ public sealed class RasterCache
             using (var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete))
             {
                 if (RandomAccess.GetLength(handle) != HeaderBytes + body.Length) return false;
-                if (!ReadExactly(handle, header, 0) || !ReadExactly(handle, body, HeaderBytes)) return false;
+                if (!CacheFolder.ReadExactly(handle, header, 0) || !CacheFolder.ReadExactly(handle, body, HeaderBytes)) return false;
             }
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return false;
             if (BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return false;
@@ -225,18 +225,6 @@ public sealed class RasterCache
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
-    }
-
-    static bool ReadExactly(SafeFileHandle handle, Span<byte> into, long offset)
-    {
-        int read = 0;
-        while (read < into.Length)
-        {
-            int n = RandomAccess.Read(handle, into[read..], offset + read);
-            if (n <= 0) return false;
-            read += n;
-        }
-        return true;
     }
 
     void WriteFile(string path, int width, int height, ReadOnlySpan<byte> body)

@@ -29,4 +29,17 @@ public static class CacheFolder
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         return deleted;
     }
+
+    /// <summary>Reads exactly <paramref name="into"/>'s length from <paramref name="offset"/> of a cache entry; false when the file ends first.</summary>
+    public static bool ReadExactly(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> into, long offset)
+    {
+        int read = 0;
+        while (read < into.Length)
+        {
+            int n = RandomAccess.Read(handle, into[read..], offset + read);
+            if (n <= 0) return false;
+            read += n;
+        }
+        return true;
+    }
 }
