@@ -76,8 +76,18 @@ internal sealed class FrameStats
 
     // The slowest frames so far, with the scene that was on, for the report (a few, slowest first).
     const int SlowKept = 5;
-    readonly (double Ms, long Frame, string? Scene, double GcMs, double UpdateMs, double DrawMs)[] slowest = new (double, long, string?, double, double, double)[SlowKept];
+    readonly (double Ms, long Frame, string? Scene, double GcMs, double UpdateMs, double DrawMs, string? Gc)[] slowest = new (double, long, string?, double, double, double, string?)[SlowKept];
     double lastUpdateMs, lastDrawMs;
+
+    /// <summary>What the latest collection was: its generation, and whether it ran beside the game or stopped it, and compacted.</summary>
+    static string LastCollection()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        double longest = 0;
+        foreach (var p in info.PauseDurations) longest = Math.Max(longest, p.TotalMilliseconds);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"gen {info.Generation}{(info.Concurrent ? " background" : " blocking")}{(info.Compacted ? " compacting" : "")}, longest pause {longest:F1} ms, heap {info.HeapSizeBytes / (1024.0 * 1024.0):F0} MiB");
+    }
 
     void NoteSlow(double ms, string? scene, double gcMs)
     {
@@ -88,7 +98,7 @@ internal sealed class FrameStats
             slowest[i] = slowest[i - 1];
             i--;
         }
-        slowest[i] = (ms, frames - 1, scene, gcMs, lastUpdateMs, lastDrawMs);
+        slowest[i] = (ms, frames - 1, scene, gcMs, lastUpdateMs, lastDrawMs, gcMs >= 0.5 ? LastCollection() : null);
     }
 
     string? frameScene;
@@ -166,8 +176,8 @@ internal sealed class FrameStats
         sb.AppendLine(inv, $"frame to frame ms: median {Percentile(b, 50):F3}, p99 {Percentile(b, 99):F3}, max {Percentile(b, 100):F3}");
         sb.AppendLine(inv, $"frames left undrawn (the screen unchanged): {FramesSkipped} of {frames}");
         sb.Append("slowest frames:");
-        foreach (var (ms, frame, scene, gc, up, dr) in slowest)
-            if (ms > 0) sb.Append(inv, $" {ms:F1} ms (frame {frame}, {scene ?? "?"}, update {up:F1}, draw {dr:F1}{(gc >= 0.5 ? string.Create(inv, $", collecting {gc:F1}") : "")});");
+        foreach (var (ms, frame, scene, gc, up, dr, kind) in slowest)
+            if (ms > 0) sb.Append(inv, $" {ms:F1} ms (frame {frame}, {scene ?? "?"}, update {up:F1}, draw {dr:F1}{(gc >= 0.5 ? string.Create(inv, $", collecting {gc:F1}: {kind}") : "")});");
         sb.AppendLine();
         sb.AppendLine(inv, $"garbage collections: {GC.CollectionCount(0)} / {GC.CollectionCount(1)} / {GC.CollectionCount(2)} (generations 0 / 1 / 2), pauses {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all");
         using (var self = Process.GetCurrentProcess())

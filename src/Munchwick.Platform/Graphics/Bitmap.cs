@@ -20,6 +20,15 @@ public sealed class Bitmap
         Pixels = pixels;
     }
 
+    /// <summary>
+    /// A pixel array for a new bitmap, on the heap for pinned objects: pictures are large and long
+    /// lived, and there the collector never copies them about (copying the small ones among them made
+    /// the first-generation collections of a scene change stop the game for 20 ms and more). Cleared
+    /// unless <paramref name="overwritten"/> says every byte will be written at once.
+    /// </summary>
+    public static byte[] NewPixels(int bytes, bool overwritten = false) =>
+        overwritten ? GC.AllocateUninitializedArray<byte>(bytes, pinned: true) : GC.AllocateArray<byte>(bytes, pinned: true);
+
     public int Width { get; }
     public int Height { get; }
 

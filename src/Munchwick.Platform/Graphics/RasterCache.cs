@@ -109,7 +109,7 @@ public sealed class RasterCache
     public Bitmap? TryRead(string key, int width, int height)
     {
         if (width < 1 || height < 1 || width > Bitmap.MaxSide || height > Bitmap.MaxSide) return null;
-        var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        var pixels = Bitmap.NewPixels(width * height * 4, overwritten: true);
         return TryReadFile(RasterPath(key, width, height), width, height, pixels) ? new Bitmap(width, height, pixels) : null;
     }
 

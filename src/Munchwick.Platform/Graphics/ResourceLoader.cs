@@ -184,7 +184,7 @@ public sealed partial class ResourceLoader
         using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(Svg));
         using var svg = new SKSvg();
         var picture = svg.Load(stream) ?? throw new InvalidDataException("the warm-up picture could not be read");
-        new VectorSource(svg, picture).Rasterize(8, 8);
+        new VectorSource(picture).Rasterize(8, 8);
     }
 
     // ---- Fonts ---------------------------------------------------------------------------------

@@ -19,7 +19,7 @@ internal abstract class SpriteSource
     /// </summary>
     public static Bitmap Draw<TState>(int width, int height, TState state, Action<SKCanvas, TState> draw)
     {
-        var bytes = new byte[width * height * 4];
+        var bytes = Bitmap.NewPixels(width * height * 4);
         var pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
@@ -34,23 +34,24 @@ internal abstract class SpriteSource
 }
 
 /// <summary>An SVG picture, drawn by Skia at any size.</summary>
-internal sealed class VectorSource(SKSvg owner, SKPicture picture) : SpriteSource
+internal sealed class VectorSource(SKPicture picture) : SpriteSource
 {
-    // The picture belongs to its reader; keep the reader alive with it.
-    readonly SKSvg owner = owner;
-
     /// <summary>The picture's natural size (its width and height).</summary>
     public System.Numerics.Vector2 Size => new(picture.CullRect.Width, picture.CullRect.Height);
 
     /// <summary>Reads an SVG document; an error saying what is wrong when it is not a usable picture.</summary>
     public static VectorSource Parse(byte[] content)
     {
-        var svg = new SKSvg();
+        using var svg = new SKSvg();
         using var stream = new MemoryStream(content, writable: false);
-        var picture = svg.Load(stream) ?? throw new InvalidDataException("the SVG could not be read");
-        var cull = picture.CullRect;
+        var loaded = svg.Load(stream) ?? throw new InvalidDataException("the SVG could not be read");
+        var cull = loaded.CullRect;
         if (!(cull.Width > 0 && cull.Height > 0)) throw new InvalidDataException("the SVG has no width and height");
-        return new VectorSource(svg, picture);
+        // Only Skia's own recording is kept: the reader's document, a tree of many objects for each
+        // picture, goes now instead of living as long as the sprite (and weighing on every collection).
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(cull).DrawPicture(loaded);
+        return new VectorSource(recorder.EndRecording());
     }
 
     public override Bitmap Rasterize(int width, int height)
@@ -75,7 +76,7 @@ internal sealed class PixelSource(Bitmap pixels) : SpriteSource
     public static PixelSource From(SKBitmap decoded)
     {
         var info = Premultiplied(decoded.Width, decoded.Height);
-        var bytes = new byte[info.BytesSize];
+        var bytes = Bitmap.NewPixels(info.BytesSize, overwritten: true);
         var pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
