@@ -170,9 +170,8 @@ internal sealed class DesktopWindow : XnaGame
         if (options.Stats) game.SlowHandlerMs = 8;
         UpdateFit();
         // Rasterize what the worker could not know the size of (none when it guessed the viewport
-        // right), and every later scene's pictures as it is built.
+        // right); the worker has every later scene's pictures rasterized as it is built.
         game.Drawing.PrepareAll();
-        game.Drawing.PrepareScenes = true;
         // The worker laid out the first frame; its textures go to the device before the first step.
         renderer.Preload(game.Drawing.List);
         stats.Mark("pictures ready");

@@ -119,17 +119,13 @@ internal static class Program
                 var viewport = ViewportFit.For(w, h).Viewport;
                 game.Screen.SetSize(viewport.Width, viewport.Height);
             }
-            // Every later scene is prepared ahead from the first scene's start on.
+            // Every scene's pictures are rasterized as it is built (the first one's here, at the size
+            // it is drawn at), and later scenes are prepared ahead from the first scene's start on.
             game.Drawing.PrepareScenes = true;
             game.StartWith(first);
-            if (size != null)
-            {
-                game.Drawing.PrepareAll();
-                // The first frame is stepped here, off the window's thread, so that the code of a frame
-                // is ready and the scene's start handlers have run before the window's first frame.
-                game.Step();
-            }
-            else game.RunStartHandlers();
+            // The first frame is stepped here, off the window's thread, so that the code of a frame is
+            // ready and the scene's start handlers have run before the window's first frame.
+            if (size != null) game.Step();
             return game;
         });
         try

@@ -194,13 +194,6 @@ public sealed partial class Game
         foreach (var s in list) RunSystem(phase, s);
     }
 
-    /// <summary>
-    /// Runs the start handlers due now, ahead of the next frame (which would run them first): the
-    /// desktop does so on the worker that built the first scene, so that the first frame on the
-    /// screen is not held up by them.
-    /// </summary>
-    public void RunStartHandlers() => RunStarts();
-
     void RunStarts()
     {
         int count = pendingStart.Count;
