@@ -7,7 +7,7 @@ namespace Munchwick.Game.Ads;
 /// once on this device, with a link to read the whole policy. Both the link and the acceptance wait
 /// behind the grown-up gate, so a child tapping about neither leaves the game nor agrees for them.
 /// </summary>
-public sealed class PrivacyPolicyDialog : Component
+public sealed class PrivacyPolicyDialog : Component, Platform.Core.IShownFromSettings
 {
     /// <summary>Stored under "PP Accepted" once the policy has been accepted.</summary>
     public const int Accepted = 1;

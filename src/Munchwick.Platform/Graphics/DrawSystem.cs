@@ -101,7 +101,7 @@ public sealed class DrawSystem : IFrameSystem
         SetUpProjection();
         var all = new RectF(0, 0, screen.Width, screen.Height);
         var top = game.TopLevel;
-        for (int i = 0; i < top.Count; i++) Visit(top[i], all);
+        for (int i = 0; i < top.Count; i++) Visit(top[i], all, Vector2.One);
         FramesDrawn++;
         if (releasePending && FramesDrawn - sizeChangedAt > SettleFrames) ReleaseStaleRasters();
     }
@@ -144,7 +144,7 @@ public sealed class DrawSystem : IFrameSystem
         var wanted = new Dictionary<Sprite, List<(int, int)>>(ReferenceEqualityComparer.Instance);
         var words = texts ? new HashSet<TextRasterizer.Key>() : null;
         var top = game.TopLevel;
-        for (int i = 0; i < top.Count; i++) Collect(top[i], wanted, words);
+        for (int i = 0; i < top.Count; i++) Collect(top[i], wanted, words, Vector2.One);
         int count = 0;
         var missing = new List<KeyValuePair<Sprite, List<(int, int)>>>();
         long frame = FramesDrawn;
@@ -192,10 +192,11 @@ public sealed class DrawSystem : IFrameSystem
         if (rasters != null) lock (rasters) rasters.AddRange(made);
     }
 
-    void Collect(SceneObject o, Dictionary<Sprite, List<(int, int)>> wanted, HashSet<TextRasterizer.Key>? texts)
+    void Collect(SceneObject o, Dictionary<Sprite, List<(int, int)>> wanted, HashSet<TextRasterizer.Key>? texts, Vector2 toRest)
     {
         if (o.IsDestroyed) return;
         var components = o.Components;
+        toRest *= EntranceToRest(components);
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Text { IsDestroyed: false } text)
@@ -204,6 +205,8 @@ public sealed class DrawSystem : IFrameSystem
                 var textRect = text.DrawRect(o.Rect);
                 if (!text.HasWords(textRect)) continue;
                 Project(o, textRect, out _, out var a, out var u);
+                a *= toRest.X;
+                u *= toRest.Y;
                 if (MathF.Abs(a.X * u.Y - a.Y * u.X) < MinArea) continue;
                 var (tw, th) = Sprite.ExactSize(a.Length(), u.Length());
                 texts.Add(text.KeyFor(textRect, tw, th));
@@ -211,24 +214,53 @@ public sealed class DrawSystem : IFrameSystem
             }
             if (components[i] is not Image { Sprite: { } sprite } image || image.IsDestroyed) continue;
             Project(o, image.DrawRect(o.Rect), out _, out var across, out var up);
+            across *= toRest.X;
+            up *= toRest.Y;
             if (MathF.Abs(across.X * up.Y - across.Y * up.X) < MinArea) continue;
             var size = Sprite.ExactSize(across.Length(), up.Length());
             if (!wanted.TryGetValue(sprite, out var sizes)) wanted[sprite] = sizes = [];
             if (!sizes.Contains(size) && sizes.Count < Sprite.CacheSlots) sizes.Add(size);
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], wanted, texts);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], wanted, texts, toRest);
     }
 
-    void Visit(SceneObject o, RectF clip)
+    /// <summary>
+    /// What turns an object's pixel sizes into those it has at rest, per axis, when one of
+    /// <paramref name="components"/> is an entrance playing (it grows the object from a fraction of
+    /// its size); one otherwise.
+    /// </summary>
+    /// <remarks>
+    /// During an entrance a picture or a text is drawn from its raster at rest, scaled: a button
+    /// popping in then rasterizes nothing in the frames of its growth (the scene's preparation made
+    /// that raster), where it would make one at every step of the ladder. Those frames are in
+    /// motion, so the scaled raster is not seen as softer.
+    /// </remarks>
+    static Vector2 EntranceToRest(IReadOnlyList<Component> components)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UI.ShowAnimation { IsPlaying: true, IsDestroyed: false } show)
+            {
+                var now = show.SceneObject.LocalScale;
+                var rest = show.RestScale;
+                return new Vector2(Ratio(rest.X, now.X), Ratio(rest.Y, now.Y));
+            }
+        return Vector2.One;
+
+        // Scaled to nothing, nothing below it is drawn anyway.
+        static float Ratio(float rest, float now) => now == 0 || !float.IsFinite(rest / now) ? 1 : MathF.Abs(rest / now);
+    }
+
+    void Visit(SceneObject o, RectF clip, Vector2 toRest)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var components = o.Components;
         bool masked = false;
+        toRest *= EntranceToRest(components);
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is Graphic g) { if (g.Enabled && !g.IsDestroyed) Emit(o, g, clip); }
+            if (c is Graphic g) { if (g.Enabled && !g.IsDestroyed) Emit(o, g, clip, toRest); }
             else if (c is Mask m && m.Enabled && !m.IsDestroyed) masked = true;
         }
         var children = o.Children;
@@ -239,10 +271,10 @@ public sealed class DrawSystem : IFrameSystem
             clip = clip.Intersect(Geometry.Bounds(corner, corner + up, corner + across + up, corner + across));
             if (clip.Width <= 0 || clip.Height <= 0) return; // nothing below can show or be hit
         }
-        for (int i = 0; i < children.Count; i++) Visit(children[i], clip);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], clip, toRest);
     }
 
-    void Emit(SceneObject o, Graphic g, RectF clip)
+    void Emit(SceneObject o, Graphic g, RectF clip, Vector2 toRest)
     {
         var rect = g.DrawRect(o.Rect);
         Project(o, rect, out var bl, out var across, out var up);
@@ -258,7 +290,7 @@ public sealed class DrawSystem : IFrameSystem
         var color = g.Color;
         if (color.A <= 0) return;
         Bitmap? bitmap;
-        try { bitmap = g.Prepare(this, rect, across.Length(), up.Length()); }
+        try { bitmap = g.Prepare(this, rect, across.Length() * toRest.X, up.Length() * toRest.Y); }
         catch (Exception ex)
         {
             // A picture or a text that cannot be drawn (its font is missing, say) is left out of the

@@ -74,7 +74,8 @@ public sealed partial class Game
 
     /// <summary>
     /// Builds a scene into this game (a game built on the side) and lays it out for the screen, running
-    /// no handler but those that only do that (<see cref="Core.ILayoutOnCreate"/>).
+    /// no handler but those that only do that (<see cref="Core.ILayoutOnCreate"/>) or only decide from the
+    /// settings whether their object shows (<see cref="Core.IShownFromSettings"/>).
     /// </summary>
     internal void BuildOnly(SceneEntry entry)
     {
@@ -84,7 +85,7 @@ public sealed partial class Game
         finally
         {
             foreach (var c in pendingCreate)
-                if (c is Core.ILayoutOnCreate && !c.IsDestroyed)
+                if ((c is Core.ILayoutOnCreate or Core.IShownFromSettings) && !c.IsDestroyed)
                 {
                     try { c.OnCreate(); }
                     catch (Exception) { } // the real build reports it

@@ -5,7 +5,7 @@ namespace Munchwick.Platform.Scenes;
 /// <summary>
 /// A scene built on the side, ahead of its load: on a worker, into a game of its own that shares
 /// the real game's pictures and sounds but is never stepped (none of its handlers run, nothing of it
-/// is heard or seen). Building it reads the scene's pictures and makes its sounds; preparing its
+/// is heard or seen; only the handlers that lay things out or read the settings run). Building it reads the scene's pictures and makes its sounds; preparing its
 /// draw list rasterizes every picture at the size the real scene will draw it at. The loading scene
 /// starts one, so that its three seconds do this work instead of the first frame of the scene.
 /// </summary>
@@ -49,6 +49,8 @@ internal sealed class ScenePreparation
         var resources = game.Resources;
         var sounds = game.Sounds;
         var templates = game.Templates;
+        // Settings decide what some parts show; the side build reads a copy, made here on the game's thread.
+        var settings = game.Preferences is Services.Preferences stored ? stored.Copy() : Services.Preferences.InMemory();
         var stop = new CancellationTokenSource();
         var token = stop.Token;
         var preparation = new ScenePreparation(entry.Name, stop);
@@ -57,6 +59,7 @@ internal sealed class ScenePreparation
             var side = new Game();
             side.Resources = resources;
             side.Sounds = sounds;
+            side.Preferences = settings;
             side.Templates.RegisterAllOf(templates); // registered at start-up, only read from here on
             return preparation.Prepare(side, entry, width, height, camera, token);
         });
@@ -74,8 +77,9 @@ internal sealed class ScenePreparation
         try { side.BuildOnly(entry); }
         catch (Exception ex) { failure ??= ex; }
         var rasters = new List<Bitmap>();
-        // Only pictures: a side build runs no handler, so it cannot tell which words will show.
-        try { side.Drawing.PrepareAll(rasters, token, texts: false); }
+        // Words too: what shows at the scene's start is laid out, or decided from the settings, by
+        // the only handlers a side build runs; words that a later handler hides cost only a bitmap.
+        try { side.Drawing.PrepareAll(rasters, token); }
         catch (OperationCanceledException) { } // the game is ending
         catch (Exception ex) { failure ??= ex; } // a picture that cannot be made: the real scene reports it
         return rasters;

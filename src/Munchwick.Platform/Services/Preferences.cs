@@ -80,6 +80,14 @@ public sealed class Preferences : IPreferences
     /// <summary>Every stored key and value, in key order (for the headless host and diagnostics).</summary>
     public IReadOnlyDictionary<string, int> Values => values;
 
+    /// <summary>An in-memory copy of every value stored now; changing one changes nothing here or on disk.</summary>
+    public Preferences Copy()
+    {
+        var copy = new Preferences();
+        foreach (var (key, value) in values) copy.values[key] = value;
+        return copy;
+    }
+
     /// <inheritdoc/>
     public int GetInt(string key) => GetInt(key, 0);
 

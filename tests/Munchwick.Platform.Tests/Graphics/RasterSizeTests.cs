@@ -80,4 +80,44 @@ public class RasterSizeTests
         Assert.Equal(2, sprite.RasterCount);
         foreach (var q in s.Game.Drawing.List.Quads) AssertDrawnAtRasterSize(q);
     }
+
+    /// <summary>
+    /// A card popping in (from nothing, or from six tenths of its size, with the overshoot of its
+    /// curve) is drawn from the rasters it has at rest, made when the scene was prepared: nothing is
+    /// rasterized in the frames of its growth, and it ends drawn at exactly its raster size.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.6f)]
+    public void An_entrance_draws_its_picture_and_words_from_their_rasters_at_rest_and_rasterizes_nothing_while_it_grows(float from)
+    {
+        var s = new Scene();
+        var card = Picture(s, "Card", new Vector2(300, 200));
+        card.Sprite = new ResourceLoader(Scene.FixtureRoot).LoadSprite("Pictures/Red Box"); // its own rasters
+        var label = s.Game.Create("Words", card.SceneObject);
+        label.Size = new Vector2(260, 80);
+        var text = label.Add<Text>();
+        text.Content = "Hello";
+        text.FontSize = 48;
+        text.Color = Color.Black;
+        card.SceneObject.Add<ShowAnimation>().fromScale = new Vector3(from);
+        card.SceneObject.SetActive(false);
+        s.Game.Drawing.PrepareAll(); // as a scene's preparation does: hidden pictures at their size at rest
+        var sprite = card.Sprite!;
+        Assert.Equal(1, sprite.RasterCount);
+        s.Draw();
+        card.SceneObject.SetActive(true);
+
+        bool smaller = false;
+        for (int i = 0; i < 40; i++)
+        {
+            var quads = s.Draw().Quads.ToArray();
+            foreach (var q in quads)
+                if (Vector2.Distance(q.TopLeft, q.TopRight) < q.Bitmap.Width - 2) smaller = true;
+        }
+        Assert.True(smaller, "the card was never drawn smaller than its raster");
+        Assert.Equal(1, sprite.RasterCount);
+        Assert.Equal(1, text.RasterCount); // hidden words are drawn when shown: once, at rest
+        foreach (var q in s.Game.Drawing.List.Quads) AssertDrawnAtRasterSize(q);
+    }
 }

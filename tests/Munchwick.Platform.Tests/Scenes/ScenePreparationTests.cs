@@ -114,4 +114,55 @@ public class ScenePreparationTests
         Assert.Equal(3, device.Uploaded.Count);
         Assert.Empty(host.Log.Errors); // the real build reports its own faults, once
     }
+
+    /// <summary>A notice shown until a grown-up accepted it: its handler only reads the settings.</summary>
+    sealed class Notice : Component, Platform.Core.IShownFromSettings
+    {
+        public const string Key = "Notice Accepted";
+        protected internal override void OnCreate()
+        {
+            if (Game.Preferences.GetInt(Key) == 1) SceneObject.SetActive(false);
+        }
+    }
+
+    static void BuildNoticed(Game g)
+    {
+        var canvas = g.Create("Canvas");
+        canvas.Add<Platform.Core.Canvas>();
+        canvas.Add<Counted>();
+        var notice = g.Create("Notice", canvas);
+        notice.Size = new Vector2(400, 120);
+        notice.Add<Notice>();
+        var words = notice.Add<Text>();
+        words.Content = "For grown-ups";
+        words.FontSize = 48;
+    }
+
+    [Theory]
+    [InlineData(0, 1)] // a first start: the notice's words are drawn ahead
+    [InlineData(1, 0)] // accepted before: they will not show, and are not drawn
+    public void A_side_build_decides_from_a_copy_of_the_settings_which_words_show_and_draws_those_ahead(int accepted, int drawn)
+    {
+        var host = new TestGame(register: g => g.Scenes.Register("Next", BuildNoticed)); // the game's font
+        var g = host.Game;
+        g.Screen.SetSize(540, 960);
+        if (accepted == 1) g.Preferences.SetInt(Notice.Key, 1);
+        g.Drawing.PrepareScenes = true;
+        Counted.Created = 0;
+
+        g.PrepareScene("Next");
+        Assert.True(g.WaitForPreparation("Next", TimeSpan.FromSeconds(30), out var failure));
+        Assert.Null(failure);
+        Assert.Equal(drawn, g.Resources.Texts.Count);
+        Assert.Equal(0, Counted.Created); // other handlers still wait for the real load
+        Assert.Equal(accepted, g.Preferences.GetInt(Notice.Key));
+
+        g.LoadScene("Next");
+        host.Step();
+        host.Step();
+        var notice = g.Find("Canvas")!.Children.Single(c => c.Name == "Notice");
+        Assert.Equal(accepted == 0, notice.ActiveSelf);
+        Assert.Equal(0, notice.Get<Text>()!.RasterCount); // drawn from the words made ahead, or not at all
+        Assert.Empty(host.Log.Errors);
+    }
 }
