@@ -244,6 +244,11 @@ internal sealed class DesktopWindow : XnaGame
     {
         base.EndDraw();
         renderer?.FrameShown();
+        if (!firstShown && stats.FirstFrameMs != null)
+        {
+            firstShown = true;
+            stats.FirstFrameShown(Stopwatch.GetTimestamp());
+        }
         if (stats.FirstFrameMs != null && afterFirstFrame < AfterFirstFrameSteps && AfterFirstFrame(afterFirstFrame)) afterFirstFrame++;
     }
 
@@ -252,6 +257,7 @@ internal sealed class DesktopWindow : XnaGame
 
     const int AfterFirstFrameSteps = 4;
     int afterFirstFrame;
+    bool firstShown;
 
     /// <summary>
     /// The first frame is on the screen: what the player does not see starts now, so that the window

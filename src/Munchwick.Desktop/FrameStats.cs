@@ -51,6 +51,20 @@ internal sealed class FrameStats
     public long FramesSkipped { get; set; }
 
     /// <summary>
+    /// The first frame is on the screen (a <see cref="Stopwatch"/> timestamp): the time to the next frame
+    /// counts from here. Before it the player saw no picture at all; the time it took to make is the
+    /// start-up's, reported as such.
+    /// </summary>
+    public void FirstFrameShown(long at)
+    {
+        if (firstShown || lastFrameStart == 0) return;
+        firstShown = true;
+        lastFrameStart = at;
+    }
+
+    bool firstShown;
+
+    /// <summary>
     /// Notes that a frame begins (a <see cref="Stopwatch"/> timestamp): the time from one frame to the
     /// next is what a player feels, waits for the screen and stalls included.
     /// </summary>

@@ -50,4 +50,21 @@ public class FrameStatsTests
         Assert.StartsWith("scene DrinkScene: frames 50, update ms p50 2.000 p99 2.000 max 2.000, draw ms p50 3.000 p99 40.000 max 40.000", lines[1]);
         Assert.EndsWith($"allocated per frame {49 * 64 / 50.0:F1} bytes", lines[1].TrimEnd());
     }
+
+    [Fact]
+    public void The_time_to_the_second_frame_counts_from_the_first_picture_on_the_screen_not_from_the_start_of_its_making()
+    {
+        var stats = new FrameStats(capacity: 100);
+        long ms = System.Diagnostics.Stopwatch.Frequency / 1000;
+        long t = 1_000_000;
+        stats.FrameStarted(t, "SplashScene");
+        stats.Record(20, 5, 0);
+        stats.FirstFrameShown(t + 28 * ms); // the first frame took 28 ms to make and show
+        stats.FrameStarted(t + 45 * ms, "SplashScene");
+        stats.Record(1, 1, 0);
+        stats.FirstFrameShown(t + 60 * ms); // only the first one counts
+        stats.FrameStarted(t + 90 * ms, "SplashScene"); // a real stall: 45 ms
+        stats.Record(1, 1, 0);
+        Assert.Contains("frame to frame ms: median 17.000, p99 45.000, max 45.000", stats.Report(64L << 20));
+    }
 }

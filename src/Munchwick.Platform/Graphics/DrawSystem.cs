@@ -50,6 +50,42 @@ public sealed class DrawSystem : IFrameSystem
     /// </summary>
     public bool PrepareScenes { get; set; }
 
+    // Pictures seen for the first time since their scene was prepared, being made on a worker.
+    readonly Dictionary<Sprite, Task> making = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Whether <paramref name="sprite"/> can be drawn in this frame without holding it up. When
+    /// scenes are prepared ahead (the desktop), a picture that has no raster at all yet (one that
+    /// came into the scene after it was prepared: a full-screen ad's panel, say) is made on a worker
+    /// and drawn from the next frame after it is ready, a frame or two later, instead of making the
+    /// frame wait for it. Hits on it are taken meanwhile. A picture that cannot be made is then
+    /// drawn here, so that its fault is reported as any drawing fault is.
+    /// </summary>
+    internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing)
+    {
+        if (making.Count > 0 && making.TryGetValue(sprite, out var work))
+        {
+            if (!work.IsCompleted) return false;
+            making.Remove(sprite);
+            return true;
+        }
+        if (!PrepareScenes || changing || !sprite.HasNoRaster) return true;
+        making[sprite] = MakeAhead(sprite, Sprite.ExactSize(widthPixels, heightPixels), FramesDrawn);
+        return false;
+    }
+
+    // Apart from Ready, so that its closure is made only when a picture is made (the draw allocates nothing).
+    Task MakeAhead(Sprite sprite, (int Width, int Height) size, long frame)
+    {
+        var task = Task.Run(() =>
+        {
+            try { sprite.Prepare([size], frame); }
+            catch (Exception) { } // made again when drawn, where its fault is reported
+        });
+        game.TrackBackground(task, static () => { });
+        return task;
+    }
+
     /// <summary>The list of the last drawn frame.</summary>
     public DrawList List { get; } = new();
 

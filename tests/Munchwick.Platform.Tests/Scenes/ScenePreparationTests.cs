@@ -165,4 +165,30 @@ public class ScenePreparationTests
         Assert.Equal(0, notice.Get<Text>()!.RasterCount); // drawn from the words made ahead, or not at all
         Assert.Empty(host.Log.Errors);
     }
+
+    /// <summary>
+    /// A picture that came into the scene after it was prepared (a full-screen ad's panel) is made on
+    /// a worker: the frame it first shows in does not wait for it, it takes its touches at once, and
+    /// it is drawn from a frame or two later, at its exact size.
+    /// </summary>
+    [Fact]
+    public void A_picture_first_seen_after_its_scene_was_prepared_is_made_on_a_worker_without_holding_up_a_frame()
+    {
+        var s = new Scene();
+        s.Game.Drawing.PrepareScenes = true;
+        s.Draw();
+        var sprite = new ResourceLoader(Scene.FixtureRoot).LoadSprite("Pictures/Two Halves");
+        var panel = s.Box("Panel", Vector2.Zero, new Vector2(300, 150), Color.White);
+        panel.Sprite = sprite;
+        panel.raycastTarget = true;
+
+        var first = s.Draw();
+        Assert.DoesNotContain(first.Quads.ToArray(), q => q.Source == panel);
+        Assert.Same(panel, first.HitTest(s.ToPixels(Vector2.Zero)));
+        for (int i = 0; i < 400 && !s.Draw().Quads.ToArray().Any(q => q.Source == panel); i++) Thread.Sleep(5);
+        var quad = s.Game.Drawing.List.Quads.ToArray().Single(q => q.Source == panel);
+        float ppu = s.Game.Screen.PixelsPerUnit;
+        Assert.Equal(((int)MathF.Round(300 * ppu), (int)MathF.Round(150 * ppu)), (quad.Bitmap.Width, quad.Bitmap.Height));
+        Assert.Equal(1, sprite.RasterCount);
+    }
 }
