@@ -4,10 +4,11 @@ namespace Munchwick.Platform.Scenes;
 
 /// <summary>
 /// A scene built on the side, ahead of its load: on a worker, into a game of its own that shares
-/// the real game's pictures and sounds but is never stepped (none of its handlers run, nothing of it
-/// is heard or seen; only the handlers that lay things out or read the settings run). Building it reads the scene's pictures and makes its sounds; preparing its
-/// draw list rasterizes every picture at the size the real scene will draw it at. The loading scene
-/// starts one, so that its three seconds do this work instead of the first frame of the scene.
+/// the real game's pictures and sounds but is never stepped (nothing of it is heard or seen, and
+/// none of its handlers run but those that lay things out or read the settings). Building it reads
+/// the scene's pictures and makes its sounds; preparing its draw list rasterizes every picture at
+/// the size the real scene will draw it at, and draws the words it shows. The loading scene starts
+/// one, so that its three seconds do this work instead of the first frame of the scene.
 /// </summary>
 internal sealed class ScenePreparation
 {
