@@ -8,26 +8,18 @@
 #   GAME=dist/linux-x64/Munchwick/AppRun bench/frames.sh    measures an installed build (tools/dist.sh) instead
 set -euo pipefail
 cd "$(dirname "$0")/.."
+. bench/lib.sh
 runs=${1:-7}
 frames=${2:-60}
 
-[ -z "${GAME:-}" ] && dotnet build src/Munchwick.Desktop -c Release -v q -nologo >/dev/null
-dotnet build bench/EmptyWindow -c Release -v q -nologo >/dev/null
-game=${GAME:-src/Munchwick.Desktop/bin/Release/net10.0/Munchwick}
-empty=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow
+build_game
+build_empty
 config=$(mktemp -d)
 cache=$(mktemp -d)
 out=$(mktemp -d)
 echo '{"PP Accepted": 1}' > "$config/preferences.json"
-display=":$((RANDOM % 400 + 100))"
-Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $xvfb 2>/dev/null; rm -rf "$config" "$cache" "$out"' EXIT
-sleep 1
-export DISPLAY=$display ALSOFT_DRIVERS=${ALSOFT_DRIVERS:-null}
-
-median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
+trap 'stop_display; rm -rf "$config" "$cache" "$out"' EXIT
+start_display
 
 # measure <command...>: prints "cpu-seconds exit-ms" (exit-ms: from the end of the last frame to the exit)
 measure() {
@@ -49,4 +41,4 @@ e_cpu=$(printf '%s\n' ${cpu[empty]} | median)
 g_cpu=$(printf '%s\n' ${cpu[game]} | median)
 echo "empty window: CPU ${cpu[empty]}s (median $e_cpu s); last frame to exit ${quit[empty]}ms (median $(printf '%s\n' ${quit[empty]} | median) ms)"
 echo "Munchwick:    CPU ${cpu[game]}s (median $g_cpu s, ratio $(ratio "$g_cpu" "$e_cpu")); last frame to exit ${quit[game]}ms (median $(printf '%s\n' ${quit[game]} | median) ms)"
-echo "load: $(uptime | sed 's/.*load average: //')"
+load_line

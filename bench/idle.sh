@@ -6,24 +6,19 @@
 #   bench/idle.sh [runs] [seconds]        (defaults 3 and 30)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+. bench/lib.sh
 runs=${1:-3}
 secs=${2:-30}
 settle=6
 
-dotnet build src/Munchwick.Desktop -c Release -v q -nologo >/dev/null
-dotnet build bench/EmptyWindow -c Release -v q -nologo >/dev/null
-game=src/Munchwick.Desktop/bin/Release/net10.0/Munchwick
-empty=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow
+build_game
+build_empty
 config=$(mktemp -d)
 cache=$(mktemp -d)
 # A child sitting in the menu on a later day: the privacy notice was accepted at the first start.
 echo '{"PP Accepted": 1}' > "$config/preferences.json"
-display=":$((RANDOM % 400 + 500))"
-Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $xvfb 2>/dev/null; rm -rf "$config" "$cache"' EXIT
-sleep 1
-export DISPLAY=$display ALSOFT_DRIVERS=${ALSOFT_DRIVERS:-null}
+trap 'stop_display; rm -rf "$config" "$cache"' EXIT
+start_display
 tick=$(getconf CLK_TCK)
 
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
@@ -43,7 +38,6 @@ measure() {
     awk -v a="$c0" -v b="$c1" -v t="$tick" -v s="$secs" -v r="$rss" 'BEGIN { printf "%.3f %s\n", (b - a) / t / s, r }'
 }
 
-median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 game_run=(env MUNCHWICK_CONFIG_DIR="$config" MUNCHWICK_CACHE_DIR="$cache" "$game" --size 540x960 --ads noconsent --scene)
 
 declare -A cpu mem
@@ -52,11 +46,10 @@ for ((i = 0; i < runs; i++)); do
     read -r c m < <(measure menu "${game_run[@]}" MainMenuScene); cpu[menu]+="$c "; mem[menu]+="$m "
     read -r c m < <(measure hub "${game_run[@]}" SelectionScene); cpu[hub]+="$c "; mem[hub]+="$m "
 done
-ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
 e_cpu=$(printf '%s\n' ${cpu[empty]} | median); e_mem=$(printf '%s\n' ${mem[empty]} | median)
 echo "empty window: CPU ${cpu[empty]}cores, memory ${mem[empty]}MiB"
 for s in menu hub; do
     c=$(printf '%s\n' ${cpu[$s]} | median); m=$(printf '%s\n' ${mem[$s]} | median)
     echo "$s: CPU ${cpu[$s]}cores (median $c, ratio $(ratio "$c" "$e_cpu")), memory ${mem[$s]}MiB (median $m, ratio $(ratio "$m" "$e_mem"))"
 done
-echo "load: $(uptime | sed 's/.*load average: //')"
+load_line

@@ -10,23 +10,19 @@
 #   bench/soak.sh [minutes] [seed]        (defaults 10 and 1; an hour for a release check: bench/soak.sh 60)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+. bench/lib.sh
 minutes=${1:-10}
 seed=${2:-1}
 frames=$((minutes * 60 * 60))
 
-dotnet build src/Munchwick.Desktop -c Release -v q -nologo >/dev/null
-game=src/Munchwick.Desktop/bin/Release/net10.0/Munchwick
+build_game
 work=$(mktemp -d)
 mkdir -p "$work/config" "$work/cache"
 log=$work/game.log
-display=":$((RANDOM % 400 + 600))"
-Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
 pid=
 # The script's own exit code is kept: the clean-up's kills of processes already gone do not count.
-trap 'rc=$?; [ -n "$pid" ] && { kill $pid 2>/dev/null || true; }; kill $xvfb 2>/dev/null || true; rm -rf "$work"; exit $rc' EXIT
-sleep 1
-export DISPLAY=$display ALSOFT_DRIVERS=${ALSOFT_DRIVERS:-null}
+trap 'rc=$?; [ -n "$pid" ] && { kill $pid 2>/dev/null || true; }; stop_display; rm -rf "$work"; exit $rc' EXIT
+start_display
 
 rss_mib() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status" 2>/dev/null || true; }
 

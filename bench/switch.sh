@@ -7,19 +7,15 @@
 #   bench/switch.sh [minutes] [seed]        (defaults 5 and 1)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+. bench/lib.sh
 minutes=${1:-5}
 seed=${2:-1}
 frames=$((minutes * 60 * 60))
 
-dotnet build src/Munchwick.Desktop -c Release -v q -nologo >/dev/null
-game=src/Munchwick.Desktop/bin/Release/net10.0/Munchwick
+build_game
 work=$(mktemp -d)
-display=":$((RANDOM % 400 + 1100))"
-Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
-sleep 1
-export DISPLAY=$display ALSOFT_DRIVERS=${ALSOFT_DRIVERS:-null}
+trap 'stop_display; rm -rf "$work"' EXIT
+start_display
 mkdir -p "$work/cache"
 
 run() { # label
@@ -33,4 +29,4 @@ run() { # label
 }
 run cold
 run warm
-echo "load: $(uptime | sed 's/.*load average: //')"
+load_line

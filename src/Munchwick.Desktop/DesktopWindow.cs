@@ -244,11 +244,6 @@ internal sealed class DesktopWindow : XnaGame
     {
         base.EndDraw();
         renderer?.FrameShown();
-        if (!firstShown && stats.FirstFrameMs != null)
-        {
-            firstShown = true;
-            stats.FirstFrameShown(Stopwatch.GetTimestamp());
-        }
         if (stats.FirstFrameMs != null && afterFirstFrame < AfterFirstFrameSteps && AfterFirstFrame(afterFirstFrame)) afterFirstFrame++;
     }
 
@@ -257,7 +252,6 @@ internal sealed class DesktopWindow : XnaGame
 
     const int AfterFirstFrameSteps = 4;
     int afterFirstFrame;
-    bool firstShown;
 
     /// <summary>
     /// The first frame is on the screen: what the player does not see starts now, so that the window
@@ -270,7 +264,10 @@ internal sealed class DesktopWindow : XnaGame
         switch (step)
         {
             case 0:
-                return true; // the first frame's own swap is the slowest of all: nothing more after it
+                // The first frame's own swap is the slowest of all: nothing more after it. The time to
+                // the next frame counts from here, the first picture on the screen.
+                stats.FirstFrameShown(Stopwatch.GetTimestamp());
+                return true;
             case 1:
                 audioOpening ??= Task.Run(MonoGameAudioOutput.Open);
                 if (!audioOpening.IsCompleted) return false;

@@ -55,7 +55,7 @@ public sealed class DrawSystem : IFrameSystem
 
     /// <summary>
     /// Whether <paramref name="sprite"/> can be drawn in this frame without holding it up. When
-    /// scenes are prepared ahead (the desktop), a picture that has no raster at all yet (one that
+    /// scenes are prepared ahead (the desktop), a picture never rasterized yet (one that
     /// came into the scene after it was prepared: a full-screen ad's panel, say) is made on a worker
     /// and drawn from the next frame after it is ready, a frame or two later, instead of making the
     /// frame wait for it. Hits on it are taken meanwhile. A picture that cannot be made is then
@@ -69,7 +69,7 @@ public sealed class DrawSystem : IFrameSystem
             making.Remove(sprite);
             return true;
         }
-        if (!PrepareScenes || changing || !sprite.HasNoRaster) return true;
+        if (!PrepareScenes || changing || sprite.RasterCount > 0) return true;
         making[sprite] = MakeAhead(sprite, Sprite.ExactSize(widthPixels, heightPixels), FramesDrawn);
         return false;
     }

@@ -197,20 +197,6 @@ public sealed class Sprite
         }
     }
 
-    /// <summary>Whether no raster of the sprite is kept (it has not been drawn or prepared yet).</summary>
-    internal bool HasNoRaster
-    {
-        get
-        {
-            lock (gate)
-            {
-                foreach (ref readonly var s in slots.AsSpan())
-                    if (s.Bitmap != null) return false;
-                return true;
-            }
-        }
-    }
-
     /// <summary>Whether a raster of each of these pixel sizes is kept already.</summary>
     internal bool HasAll(ReadOnlySpan<(int Width, int Height)> sizes)
     {
