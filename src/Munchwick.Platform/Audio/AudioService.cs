@@ -3,19 +3,25 @@ namespace Munchwick.Platform.Audio;
 /// <summary>The game's sound: its mixer and its sounds by resource path, each made on first use.</summary>
 public sealed class AudioService
 {
-    readonly Game game;
+    readonly Func<double> clock;
+    readonly Func<string> resourceRoot;
     AudioMixer? mixer;
     AudioClipLoader? sounds;
 
-    internal AudioService(Game game) => this.game = game;
+    /// <summary>A service whose mixer stamps its records by <paramref name="clock"/> and whose sounds lie under <paramref name="resourceRoot"/> (asked at the first sound).</summary>
+    internal AudioService(Func<double> clock, Func<string> resourceRoot)
+    {
+        this.clock = clock;
+        this.resourceRoot = resourceRoot;
+    }
 
     /// <summary>The game's mixer; the host's audio output pulls from it, the headless host reads its records.</summary>
-    public AudioMixer Mixer => mixer ??= new AudioMixer(() => game.Time.Now);
+    public AudioMixer Mixer => mixer ??= new AudioMixer(clock);
 
     /// <summary>Sounds by resource path ("Sounds/itempick"), loaded once.</summary>
     public AudioClipLoader Sounds
     {
-        get => sounds ??= new AudioClipLoader(game.Resources.Root);
+        get => sounds ??= new AudioClipLoader(resourceRoot());
         set => sounds = value;
     }
 

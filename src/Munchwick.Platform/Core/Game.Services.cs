@@ -59,7 +59,7 @@ public sealed partial class Game
         Random = new GameRandom(seed);
         MainThread = new MainThreadQueue(Log);
         Ads = new AdService(this);
-        Audio = new AudioService(this);
+        Audio = new AudioService(() => Time.Now, () => Resources.Root);
         Links = new LinkOpener(Log, start: _ => { });
         Probe = new ScriptedConnectivityProbe(MainThread);
         Folders = new AppFolders();
