@@ -4,8 +4,8 @@ GlobalUsings.cs in every project that brings in the project's own namespaces and
 projects it references (directly or not), so a file in any folder sees every type.
 
 Exceptions, kept in the parent namespace:
-- the partial files of Munchwick.Platform's Game, which stand in several folders (and which the
-  content names as Platform.Game);
+- the partial files of Munchwick.Platform's Game (all in Core/), which keep the project's base
+  namespace (the content names it as Platform.Game);
 - a folder named after the type it holds (Kit/ holds Kit, Templates/ holds Templates): a
   namespace may not share a type's name.
 

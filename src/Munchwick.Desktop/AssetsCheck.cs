@@ -6,9 +6,9 @@ internal static class AssetsCheck
     /// <summary>One line saying what is wrong with the assets folder (and naming it), or null if it can be used.</summary>
     public static string? Problem()
     {
-        const string Fix = "set " + Platform.Graphics.ResourceLoader.RootVariable + " to the game's assets folder or install the game again.";
+        const string Fix = "set " + Platform.Resources.ResourceLoader.RootVariable + " to the game's assets folder or install the game again.";
         string root;
-        try { root = new Platform.Graphics.ResourceLoader().Root; }
+        try { root = new Platform.Resources.ResourceLoader().Root; }
         catch (DirectoryNotFoundException ex) { return $"{ex.Message} The game cannot start: {Fix}"; }
         try
         {

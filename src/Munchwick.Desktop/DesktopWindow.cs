@@ -276,7 +276,7 @@ internal sealed class DesktopWindow : XnaGame
                     : new SilentAudioOutput($"no audio device ({audioOpening.Exception!.GetBaseException().Message})");
                 if (!audio.IsAvailable) log!.LogInformation("no audio device: the game runs silent");
                 else log!.LogInformation("Sound through the {Device}.", audio.Description);
-                audio.Start(Game.Audio);
+                audio.Start(Game.Audio.Mixer);
                 stats.Mark("sound started");
                 break;
             case 2:
@@ -300,7 +300,7 @@ internal sealed class DesktopWindow : XnaGame
     {
         if (scene.Name is SceneNames.Splash or SceneNames.MainMenu) return;
         Game.SceneLoaded -= WarmUpPictureLibraries;
-        Game.RunInBackground(Platform.Graphics.ResourceLoader.WarmUp);
+        Game.RunInBackground(Platform.Resources.ResourceLoader.WarmUp);
     }
 
     /// <summary>With --stats: where the last scene load's time went.</summary>

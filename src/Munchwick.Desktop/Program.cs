@@ -48,7 +48,8 @@ internal static class Program
             Thread.Sleep(ClosingLimit);
             Console.Error.WriteLine("The window system did not close in time; ending the program.");
             Environment.Exit(exitCode);
-        }) { IsBackground = true, Name = "Closing watchdog" }.Start();
+        })
+        { IsBackground = true, Name = "Closing watchdog" }.Start();
 
     /// <summary>Says in one line why the window cannot start (the details go to the log) and gives the exit code.</summary>
     static int CannotStart(string line, int code, Exception? cause, ILoggerFactory? logging, Action<int>? onClosing)
@@ -97,7 +98,7 @@ internal static class Program
             // kept (the first start after an install) every picture is made from its SVG: load the
             // libraries at once, beside the rest of the start-up, not when the first picture is read.
             var rasters = new Platform.Graphics.RasterCache(cacheFolder ?? Platform.Graphics.RasterCache.DefaultFolder());
-            if (rasters.IsEmpty) librariesLoading = Task.Run(Platform.Graphics.ResourceLoader.WarmUp);
+            if (rasters.IsEmpty) librariesLoading = Task.Run(Platform.Resources.ResourceLoader.WarmUp);
             logging = DesktopLogging.Create(recorder);
             rasters.Log = logging.CreateLogger("Munchwick.Pictures");
             var game = new Platform.Game(logging);
@@ -105,12 +106,12 @@ internal static class Program
             game.HoldBackgroundWork();
             game.Resources.RasterCache = rasters;
             // The theme is rendered once and kept beside the pictures.
-            game.Sounds.Cache = new Platform.Audio.SoundCache(rasters.Folder) { Log = logging.CreateLogger("Munchwick.Sound") };
+            game.Audio.Sounds.Cache = new Platform.Audio.SoundCache(rasters.Folder) { Log = logging.CreateLogger("Munchwick.Sound") };
             (register ?? ContentSetup.Register)(game);
             if (game.Scenes.Find(first) == null) return game; // the window sees no scene and closes
 
             services = DesktopServices.Install(game, configFolder);
-            if (options.Ads is { } ads) game.AdSimulation.Mode = ads;
+            if (options.Ads is { } ads) game.Ads.Simulation.Mode = ads;
             // The first scene is built at the viewport the window will open with, as soon as the window
             // knows it, so that its pictures are rasterized here at the size they are drawn at.
             var size = windowSize.Task.GetAwaiter().GetResult();

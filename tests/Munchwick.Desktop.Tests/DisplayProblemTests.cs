@@ -67,7 +67,7 @@ public sealed class DisplayProblemTests : IDisposable
         Assert.Contains(DisplayLoss.Message, game.Errors);
         // The player's switches are as they were, and what the game wrote during the run is there too.
         Assert.Equal([prefs], Directory.GetFiles(ConfigFolder));
-        var after = new Platform.Services.Preferences(ConfigFolder);
+        var after = new Platform.Prefs.Preferences(ConfigFolder);
         Assert.Equal((0, 1), (after.GetInt("Mfx", -1), after.GetInt("Sfx", -1)));
         Assert.True(after.Values.Count > 2, "Nothing the game wrote during the run is on disk: " + File.ReadAllText(prefs));
     }

@@ -36,5 +36,5 @@ public sealed class GameHost : HeadlessHost
     public IEnumerable<string> Errors => Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message);
 
     /// <summary>Names of the clips played so far, in order.</summary>
-    public IEnumerable<string> Played => Game.Audio.Records.Where(r => r.Kind == Platform.Audio.PlayKind.Play).Select(r => r.ClipName);
+    public IEnumerable<string> Played => Game.Audio.Mixer.Records.Where(r => r.Kind == Platform.Audio.PlayKind.Play).Select(r => r.ClipName);
 }

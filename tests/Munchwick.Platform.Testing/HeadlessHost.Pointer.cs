@@ -118,7 +118,7 @@ public partial class HeadlessHost
     /// <summary>Answers the open grown-up gate right by tapping its number, as a grown-up would (three frames: the gate is laid out first).</summary>
     public void PassGrownUpGate()
     {
-        var question = Game.GrownUps.Question ?? throw new InvalidOperationException("The grown-up gate is not open.");
+        var question = Game.Gate.Question ?? throw new InvalidOperationException("The grown-up gate is not open.");
         Step();
         Tap($"Choice {question.Answer}");
     }

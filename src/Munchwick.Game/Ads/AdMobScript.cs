@@ -47,7 +47,7 @@ public sealed class AdMobScript : Component
     /// </summary>
     protected override void OnStart()
     {
-        var consent = Game.Consent;
+        var consent = Game.Ads.Consent;
         consent.RequestInfoUpdate(new ConsentRequest { UnderAgeOfConsent = true }, error =>
         {
             if (error != null)
@@ -78,13 +78,13 @@ public sealed class AdMobScript : Component
                 return;
             }
             if (!consent.CanRequestAds()) return;
-            Game.Ads.Initialize(_ => Init());
+            Game.Ads.Client.Initialize(_ => Init());
         });
 
     /// <summary>Sets up the ad client for children, creates the five units and initializes the client again to load them.</summary>
     public void Init()
     {
-        var ads = Game.Ads;
+        var ads = Game.Ads.Client;
         ads.RaiseEventsOnMainThread = true;
         ads.ApplyRequestSettings(new AdRequestSettings
         {
@@ -104,7 +104,7 @@ public sealed class AdMobScript : Component
     /// <summary>Loads every unit during the next frame, whatever the status says.</summary>
     public void HandleInitCompleteAction(AdInitStatus status)
     {
-        Game.Ads.RunOnNextFrame(() =>
+        Game.Ads.Client.RunOnNextFrame(() =>
         {
             RequestBanner();
             interstitial?.RequestInterstitial();

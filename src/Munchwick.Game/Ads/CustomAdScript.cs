@@ -83,7 +83,7 @@ public sealed class CustomAdScript : Component
     {
         Close();
         var link = StoreLinks.ForThisDevice(GameSettings.StoreLinkPrefix + ad.Name, Game.Log);
-        if (link != null) Game.GrownUps.Ask(() => Game.Links.Open(link));
+        if (link != null) Game.Gate.Ask(() => Game.Links.Open(link));
     }
 
     /// <summary>The cross closes the panel; the game runs on.</summary>

@@ -18,10 +18,10 @@ public sealed class PrivacyPolicyDialog : Component, Platform.Core.IShownFromSet
     }
 
     /// <summary>A grown-up accepts the policy: the game runs on, the notice goes and never comes back.</summary>
-    public void AcceptClicked() => Game.GrownUps.Ask(Accept);
+    public void AcceptClicked() => Game.Gate.Ask(Accept);
 
     /// <summary>Opens the privacy policy, once a grown-up passed the gate; the notice stays.</summary>
-    public void PrivacyPolicyClicked() => Game.GrownUps.Open(GameSettings.PrivacyPolicyPage);
+    public void PrivacyPolicyClicked() => Game.Gate.Open(GameSettings.PrivacyPolicyPage);
 
     void Accept()
     {

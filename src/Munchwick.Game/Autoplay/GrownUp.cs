@@ -20,7 +20,7 @@ internal sealed class GrownUp(Player p)
     /// <summary>What the grown-up must answer now, or null when the screen is the child's.</summary>
     public IEnumerator? Needed()
     {
-        var gate = p.Game.GrownUps;
+        var gate = p.Game.Gate;
         if (gate.IsOpen && gate.Question != null)
             return askedTheGate ? AnswerGate(gate.Question.Answer) : CloseGate();
         askedTheGate = false;
@@ -46,7 +46,7 @@ internal sealed class GrownUp(Player p)
         bool allow = p.Chance(0.7);
         p.Report.Did(allow ? "grown-up allowed ads" : "grown-up declined ads");
         yield return p.Tap(allow ? "Allow" : "Decline");
-        yield return p.WaitUpTo(() => p.Game.GrownUps.IsOpen, 1, "the grown-up gate");
+        yield return p.WaitUpTo(() => p.Game.Gate.IsOpen, 1, "the grown-up gate");
     }
 
     IEnumerator AcceptPrivacy()
@@ -61,7 +61,7 @@ internal sealed class GrownUp(Player p)
         askedTheGate = true;
         p.Report.Did("grown-up accepted the privacy notice");
         yield return p.Tap("Accept");
-        yield return p.WaitUpTo(() => p.Game.GrownUps.IsOpen, 1, "the grown-up gate");
+        yield return p.WaitUpTo(() => p.Game.Gate.IsOpen, 1, "the grown-up gate");
     }
 
     IEnumerator Close(string cross, string deed)

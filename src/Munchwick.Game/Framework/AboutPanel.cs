@@ -56,7 +56,7 @@ public sealed class AboutPanel : Component
     public string SettingsFolder => Game.Preferences is Preferences { Folder: { } folder } ? folder : Game.Folders.Config;
 
     /// <summary>The folder of the kept picture rasters (the rendered theme is kept beside them), or null when this run keeps none.</summary>
-    public string? CacheFolder => Game.Resources.RasterCache?.Folder ?? Game.Sounds.Cache?.Folder;
+    public string? CacheFolder => Game.Resources.RasterCache?.Folder ?? Game.Audio.Sounds.Cache?.Folder;
 
     /// <summary>The game's own folder of the user's pictures, where photos are saved; null when it cannot be mapped.</summary>
     public string? PhotosFolder => Game.Folders.MapDevicePath(ScreenShotScript.GalleryFolder) is { } path
@@ -82,7 +82,7 @@ public sealed class AboutPanel : Component
     public void GrownUpsClicked()
     {
         SceneSfx?.PlayButtonSound();
-        Game.GrownUps.Ask(Show);
+        Game.Gate.Ask(Show);
     }
 
     /// <summary>The cross: closes the panel.</summary>
@@ -143,7 +143,7 @@ public sealed class AboutPanel : Component
         {
             paused = true;
             Game.Time.Speed = 0;
-            Game.Audio.PauseAll();
+            Game.Audio.Mixer.PauseAll();
         }
     }
 
@@ -174,7 +174,7 @@ public sealed class AboutPanel : Component
         if (!paused) return;
         paused = false;
         Game.Time.Speed = 1;
-        Game.Audio.ResumeAll();
+        Game.Audio.Mixer.ResumeAll();
     }
 
     string Lines(string folder) =>
@@ -202,7 +202,7 @@ public sealed class AboutPanel : Component
     {
         Game.Preferences.DeleteAll();
         int pictures = Game.Resources.RasterCache?.Clear() ?? 0;
-        int sounds = Game.Sounds.Cache?.Clear() ?? 0;
+        int sounds = Game.Audio.Sounds.Cache?.Clear() ?? 0;
         Game.Log.LogInformation("The game was reset by a grown-up: the settings are back as they came and {Count} cached files were deleted.", pictures + sounds);
     }
 

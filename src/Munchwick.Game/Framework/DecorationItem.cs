@@ -132,7 +132,7 @@ public sealed partial class DecorationItem : Component
         dialogsScript ??= Game.Find("SceneManager")?.Get<DialogsScript>();
         if (showOnStart) ShowSubItems();
         isShowingSubItems = showOnStart;
-        undoSound = Game.Sounds.Load("Sounds/undo");
+        undoSound = Game.Audio.Sounds.Load("Sounds/undo");
     }
 
     /// <summary>Fills the bar with this item's thumbnails, built afresh, scrolled back to the start.</summary>

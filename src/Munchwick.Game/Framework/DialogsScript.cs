@@ -46,7 +46,7 @@ public sealed class DialogsScript : Component, IBackKeyHandler
     {
         if (visibleDialog is not { ActiveSelf: true }) return;
         Game.Time.Speed = 1;
-        Game.Audio.ResumeAll();
+        Game.Audio.Mixer.ResumeAll();
     }
 
     /// <summary>The dialog shown last, or null.</summary>
@@ -108,7 +108,7 @@ public sealed class DialogsScript : Component, IBackKeyHandler
     {
         CloseDialog();
         // A desktop has no store app: the store's web page of the game instead.
-        if (StoreLinks.ForThisDevice(GameSettings.StorePageLink, Game.Log) is { } page) Game.GrownUps.Open(page);
+        if (StoreLinks.ForThisDevice(GameSettings.StorePageLink, Game.Log) is { } page) Game.Gate.Open(page);
     }
 
     /// <summary>
@@ -139,7 +139,7 @@ public sealed class DialogsScript : Component, IBackKeyHandler
     void Show(SceneObject? dialog)
     {
         Pause();
-        Game.Audio.PauseAll();
+        Game.Audio.Mixer.PauseAll();
         visibleDialog?.SetActive(false);
         dialog?.SetActive(true);
         visibleDialog = dialog;
@@ -149,7 +149,7 @@ public sealed class DialogsScript : Component, IBackKeyHandler
     {
         bool shown = visibleDialog is { ActiveSelf: true };
         Game.Time.Speed = 1;
-        Game.Audio.ResumeAll();
+        Game.Audio.Mixer.ResumeAll();
         visibleDialog?.SetActive(false);
         // A dialog's buttons click like the game's others; the menus' rate buttons, which come
         // here without a dialog, have clicked already.

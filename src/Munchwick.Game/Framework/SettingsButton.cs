@@ -250,7 +250,7 @@ public sealed class SettingsButton : Component
     public void FBLikeClicked()
     {
         SceneSfx?.PlayButtonSound();
-        Game.GrownUps.Open(GameSettings.SocialPage);
+        Game.Gate.Open(GameSettings.SocialPage);
     }
 
     /// <summary>Music switch.</summary>

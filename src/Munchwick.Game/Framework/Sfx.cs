@@ -34,7 +34,7 @@ public sealed class Sfx : Component
     /// </summary>
     public void PlayButtonSound()
     {
-        if (SoundOn && buttonSound != null) Game.Audio.PlayThroughPause(buttonSound, Channel.Volume);
+        if (SoundOn && buttonSound != null) Game.Audio.Mixer.PlayThroughPause(buttonSound, Channel.Volume);
     }
 
     /// <summary>The same as <see cref="PlayButtonSound()"/>; the label is not used.</summary>
@@ -43,14 +43,14 @@ public sealed class Sfx : Component
     /// <summary>Plays <paramref name="clip"/> once, off the channel, at the camera's position.</summary>
     public void PlaySoundEffect(AudioClip clip)
     {
-        if (SoundOn) Game.PlayAtPoint(clip, Game.Camera.Position);
+        if (SoundOn) Game.Audio.PlayAtPoint(clip, Game.Camera.Position);
     }
 
     /// <summary>Plays <paramref name="clip"/> once, off the channel, <paramref name="delay"/> seconds of game time from now (if sound is on now).</summary>
     public void PlaySoundEffect(AudioClip clip, float delay)
     {
         if (!SoundOn) return;
-        After(delay, () => Game.PlayAtPoint(clip, Game.Camera.Position));
+        After(delay, () => Game.Audio.PlayAtPoint(clip, Game.Camera.Position));
     }
 
     /// <summary>With <paramref name="loop"/> true: makes <paramref name="clip"/> the channel's looping clip and starts it. With false nothing plays.</summary>

@@ -75,7 +75,7 @@ public sealed class MainMenuScene : Component
         Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 0);
 
         bool privacyAccepted = Game.Preferences.GetInt(PrefKeys.PrivacyAccepted) == PrivacyPolicyDialog.Accepted;
-        bool adOnScreen = Game.Ads.Showing != null; // the interstitial of the way home
+        bool adOnScreen = Game.Ads.Client.Showing != null; // the interstitial of the way home
         if (cameHome && !asksForRating && privacyAccepted && !adOnScreen) customAd?.SceneObject.SetActive(true);
     }
 
@@ -132,7 +132,7 @@ public sealed class MainMenuScene : Component
         MusicAndSoundSwitches.SoundClicked(Game, sfx, sound, soundOnSprite, soundOffSprite);
 
     /// <summary>Opens the privacy policy, once a grown-up passed the gate (no click: it is for grown-ups).</summary>
-    public void PrivacyPolicyClicked() => Game.GrownUps.Open(GameSettings.PrivacyPolicyPage);
+    public void PrivacyPolicyClicked() => Game.Gate.Open(GameSettings.PrivacyPolicyPage);
 
     /// <summary>Asks for a rating (a timed call after gameplay).</summary>
     void ShowRateDialog() => dialogs?.ShowRateDialog();

@@ -51,7 +51,7 @@ public sealed class MoreGamesScript : Component
     public void MoreGamesClicked()
     {
         sfx?.PlayButtonSound();
-        Game.GrownUps.Open(GameSettings.PublisherPage);
+        Game.Gate.Open(GameSettings.PublisherPage);
     }
 
     /// <summary>Slides the panel up from below (bound to the more-games buttons of the scene).</summary>
@@ -76,7 +76,7 @@ public sealed class MoreGamesScript : Component
         sfx?.PlayButtonSound();
         var safe = StoreLinks.ForThisDevice(link, Game.Log);
         if (safe == null) return;
-        Game.GrownUps.Ask(() => Game.Links.Open(safe));
+        Game.Gate.Ask(() => Game.Links.Open(safe));
     }
 
     /// <summary>Slides the panel away; once it is gone the list is put back at its start.</summary>

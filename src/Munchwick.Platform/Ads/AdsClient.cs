@@ -5,7 +5,7 @@ namespace Munchwick.Platform.Ads;
 /// while of real time; their callbacks and the ads' events are delivered through the game's
 /// main-thread queue (the start of the next frame) once <see cref="RaiseEventsOnMainThread"/> is set,
 /// and straight from the simulation's clock otherwise. What a load brings depends on
-/// <see cref="Game.AdSimulation"/>: a test ad, no fill, or a network error.
+/// <see cref="AdService.Simulation"/>: a test ad, no fill, or a network error.
 /// </summary>
 public sealed class AdsClient
 {
@@ -28,7 +28,7 @@ public sealed class AdsClient
     internal AdStage Stage { get; }
 
     /// <summary>The simulation's settings (the game's).</summary>
-    public AdSimulation Simulation => game.AdSimulation;
+    public AdSimulation Simulation => game.Ads.Simulation;
 
     /// <summary>Deliver callbacks and ad events through the game's main-thread queue.</summary>
     public bool RaiseEventsOnMainThread { get; set; }

@@ -45,7 +45,7 @@ public sealed class ConsentClient
     /// <summary>The form's objects on the overlay while it is on screen.</summary>
     public SceneObject? FormView => form?.Root;
 
-    AdSimulationMode Mode => game.AdSimulation.Mode;
+    AdSimulationMode Mode => game.Ads.Simulation.Mode;
 
     int StoredAnswer => game.Preferences.GetInt(PreferenceKey);
 
@@ -59,7 +59,7 @@ public sealed class ConsentClient
         var error = Mode == AdSimulationMode.Offline
             ? new AdError("The consent service could not be reached: the device is offline.")
             : null;
-        stage.After(game.AdSimulation.ConsentSeconds, () => game.MainThread.Post(() =>
+        stage.After(game.Ads.Simulation.ConsentSeconds, () => game.MainThread.Post(() =>
         {
             if (error == null) IsInfoUpdated = true;
             onDone(error);
@@ -92,7 +92,7 @@ public sealed class ConsentClient
         if (Mode == AdSimulationMode.FormError)
         {
             var error = new AdError(AdSimulation.FormErrorMessage);
-            stage.After(game.AdSimulation.ConsentSeconds, () => game.MainThread.Post(() => onDone(error)));
+            stage.After(game.Ads.Simulation.ConsentSeconds, () => game.MainThread.Post(() => onDone(error)));
             return;
         }
         formDone = onDone;

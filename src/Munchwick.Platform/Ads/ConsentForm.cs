@@ -24,7 +24,7 @@ internal sealed class ConsentForm
         AdUi.Label(AdUi.Place(card, "Question", new Vector2(0.5f), new Vector2(0, 40), new Vector2(540, 240)), Question, 36, Color.White);
 
         // Either answer is a grown-up's: it counts once the grown-up gate was passed.
-        var gate = stage.Game.GrownUps;
+        var gate = stage.Game.Gate;
         Button(card, "Allow", "Allow ads", new Vector2(-140, 50), Color.FromHex("#2A9D8F"), () => gate.Ask(() => answer(true)));
         Button(card, "Decline", "No ads", new Vector2(140, 50), AdUi.Navy, () => gate.Ask(() => answer(false)));
     }

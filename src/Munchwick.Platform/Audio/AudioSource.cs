@@ -39,14 +39,14 @@ public sealed class AudioSource : Component
     public void Play()
     {
         voice?.Stop();
-        voice = clip == null ? null : Game.Audio.Play(clip, volume, loop);
+        voice = clip == null ? null : Game.Audio.Mixer.Play(clip, volume, loop);
     }
 
     /// <summary>Plays <paramref name="oneShot"/> once over the channel's clip at the channel's volume times <paramref name="scale"/>.</summary>
     public void PlayOneShot(AudioClip oneShot, float scale = 1f)
     {
         oneShots.RemoveAll(static v => v.IsDone);
-        oneShots.Add(Game.Audio.Play(oneShot, volume * scale, loop: false));
+        oneShots.Add(Game.Audio.Mixer.Play(oneShot, volume * scale, loop: false));
     }
 
     /// <summary>Stops the channel's clip (one-shots play on).</summary>

@@ -66,7 +66,7 @@ public sealed class SoundCache(string folder)
     /// at its next load. Only files named as this cache names them are touched; anything else stays.
     /// Returns how many files were deleted; one that cannot be deleted is passed over.
     /// </summary>
-    public int Clear() => Services.CacheFolder.DeleteEntries(Folder, IsEntryName);
+    public int Clear() => Folders.CacheFolder.DeleteEntries(Folder, IsEntryName);
 
     /// <summary>A key (32 lower-case hex digits) and ".sound-cache", or that name with a temporary suffix.</summary>
     static bool IsEntryName(string name)

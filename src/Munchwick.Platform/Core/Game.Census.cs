@@ -44,9 +44,9 @@ public sealed partial class Game
             RasterBytes = rasterBytes,
             TextBitmaps = resources?.Texts.Count ?? 0,
             TextBitmapBytes = resources?.Texts.Bytes ?? 0,
-            Sounds = sounds?.LoadedCount ?? 0,
-            Voices = audio?.VoiceCount ?? 0,
-            PlayRecords = audio?.RecordCount ?? 0,
+            Sounds = Audio.IfMade.Sounds?.LoadedCount ?? 0,
+            Voices = Audio.IfMade.Mixer?.VoiceCount ?? 0,
+            PlayRecords = Audio.IfMade.Mixer?.RecordCount ?? 0,
         };
     }
 }

@@ -78,15 +78,15 @@ public sealed partial class Game
     // list) and each run at its one place in Step below, whichever was made first:
     //   Input     the input system (pointer events, the back key)
     //   Contacts  the contact system (trigger contacts)
-    //   Layout    the layout system (layout groups, scrolls), then the ad stage (the ad overlay)
+    //   Layout    the layout system (layout groups, scrolls), then the ads' stage (the ad overlay)
     //   Draw      the draw system
     // A system added with AddSystem runs after these, in its phase.
 
     InputSystem? input;
     ContactSystem? contacts;
     LayoutSystem? layout;
-    AdStage? adStage;
     DrawSystem? drawing;
+    ScreenCapture? screenCapture;
 
     /// <summary>Pointer and back-key input: pushed in by the host, delivered at the input phase, queried by components.</summary>
     public InputSystem Input => input ??= new InputSystem(this);
@@ -97,11 +97,11 @@ public sealed partial class Game
     /// <summary>The layout system: places the children of the shown layout groups and scrolls at the layout phase.</summary>
     internal LayoutSystem Layout => layout ??= new LayoutSystem();
 
-    /// <summary>The simulated ad clients' clock and overlay, run at the layout phase after the layout system.</summary>
-    internal AdStage AdStage => adStage ??= new AdStage(this);
-
     /// <summary>The draw system: builds the draw list every frame and hands it to the graphics device.</summary>
     public DrawSystem Drawing => drawing ??= new DrawSystem(this);
+
+    /// <summary>Reads the drawn frame back as a picture.</summary>
+    public ScreenCapture ScreenCapture => screenCapture ??= new ScreenCapture(this);
 
     /// <summary>Adds a system that runs at <paramref name="phase"/> of every frame, after the platform's own and those added before it.</summary>
     public void AddSystem(FramePhase phase, IFrameSystem system)
@@ -113,7 +113,7 @@ public sealed partial class Game
     /// <summary>The first system of type T made so far (the platform's own, then those added), or null.</summary>
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
-        IFrameSystem?[] own = [input, contacts, layout, adStage, drawing];
+        IFrameSystem?[] own = [input, contacts, layout, Ads.StageIfMade, drawing];
         foreach (var s in own)
             if (s is T t) return t;
         foreach (var list in addedSystems.Values)
@@ -149,7 +149,7 @@ public sealed partial class Game
         RunSystem(FramePhase.Contacts, contacts);
         RunAddedSystems(FramePhase.Contacts);
         RunSystem(FramePhase.Layout, layout);
-        RunSystem(FramePhase.Layout, adStage);
+        RunSystem(FramePhase.Layout, Ads.StageIfMade);
         RunAddedSystems(FramePhase.Layout);
         RunSystem(FramePhase.Draw, drawing);
         RunAddedSystems(FramePhase.Draw);

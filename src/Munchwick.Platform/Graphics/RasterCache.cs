@@ -170,7 +170,7 @@ public sealed class RasterCache
     /// </summary>
     public int Clear()
     {
-        int deleted = Services.CacheFolder.DeleteEntries(Folder, IsEntryName);
+        int deleted = Folders.CacheFolder.DeleteEntries(Folder, IsEntryName);
         Interlocked.Exchange(ref knownBytes, -1); // counted again at the next write
         return deleted;
     }

@@ -48,10 +48,10 @@ internal sealed class ScenePreparation
         int width = game.Screen.Width, height = game.Screen.Height;
         var camera = (game.Camera.Position, game.Camera.HalfHeight);
         var resources = game.Resources;
-        var sounds = game.Sounds;
+        var sounds = game.Audio.Sounds;
         var templates = game.Templates;
         // Settings decide what some parts show; the side build reads a copy, made here on the game's thread.
-        var settings = game.Preferences is Services.Preferences stored ? stored.Copy() : Services.Preferences.InMemory();
+        var settings = game.Preferences is Prefs.Preferences stored ? stored.Copy() : Prefs.Preferences.InMemory();
         var stop = new CancellationTokenSource();
         var token = stop.Token;
         var preparation = new ScenePreparation(entry.Name, stop);
@@ -59,7 +59,7 @@ internal sealed class ScenePreparation
         {
             var side = new Game();
             side.Resources = resources;
-            side.Sounds = sounds;
+            side.Audio.Sounds = sounds;
             side.Preferences = settings;
             side.Templates.RegisterAllOf(templates); // registered at start-up, only read from here on
             return preparation.Prepare(side, entry, width, height, camera, token);

@@ -1,6 +1,6 @@
+using System.Numerics;
 using Munchwick.Game;
 using Munchwick.Platform;
-using System.Numerics;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Scenes.Builders;
@@ -24,7 +24,7 @@ public static class SplashSceneBuilder
         // A theme that cannot be made is the main menu's to report: it plays on without music.
         game.RunInBackground(() =>
         {
-            try { game.Sounds.Load(Sounds.Music); }
+            try { game.Audio.Sounds.Load(Sounds.Music); }
             catch (AudioLoadException) { }
         });
 

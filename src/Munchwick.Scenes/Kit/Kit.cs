@@ -79,7 +79,7 @@ public static class Kit
     }
 
     /// <summary>A sound by resource path ("Sounds/itempick").</summary>
-    public static AudioClip Sound(this Platform.Game game, string path) => game.Sounds.Load(path);
+    public static AudioClip Sound(this Platform.Game game, string path) => game.Audio.Sounds.Load(path);
 
     /// <summary>
     /// A sound the scene can do without (the music): when it is missing or broken the error is
@@ -87,7 +87,7 @@ public static class Kit
     /// </summary>
     public static AudioClip? OptionalSound(this Platform.Game game, string path)
     {
-        try { return game.Sounds.Load(path); }
+        try { return game.Audio.Sounds.Load(path); }
         catch (AudioLoadException ex)
         {
             game.ContentError($"The sound \"{path}\" cannot be played ({ex.Message}); the game goes on without it.");

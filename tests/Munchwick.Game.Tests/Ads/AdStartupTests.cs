@@ -10,10 +10,10 @@ public sealed class AdStartupTests
     {
         var host = new AdsHost();
         host.RunUntilReady();
-        var ads = host.Game.Ads;
+        var ads = host.Game.Ads.Client;
 
-        Assert.Equal(0, host.Game.Consent.FormsShown);
-        Assert.True(host.Game.Consent.LastRequest!.UnderAgeOfConsent);
+        Assert.Equal(0, host.Game.Ads.Consent.FormsShown);
+        Assert.True(host.Game.Ads.Consent.LastRequest!.UnderAgeOfConsent);
         Assert.Equal(2, ads.InitializeCount);
         Assert.True(ads.RaiseEventsOnMainThread);
         Assert.Equal(new AdRequestSettings { ChildDirected = true, UnderAgeOfConsent = true, SameAppKey = true, TestDevices = ads.RequestSettings.TestDevices }, ads.RequestSettings);
@@ -44,13 +44,13 @@ public sealed class AdStartupTests
     {
         var host = new AdsHost(returningUser: false);
         host.Advance(2);
-        Assert.True(host.Game.Consent.IsFormShowing);
-        Assert.Equal(0, host.Game.Ads.InitializeCount);
+        Assert.True(host.Game.Ads.Consent.IsFormShowing);
+        Assert.Equal(0, host.Game.Ads.Client.InitializeCount);
 
-        host.Game.Consent.Answer(allow);
+        host.Game.Ads.Consent.Answer(allow);
         host.Advance(3);
 
-        Assert.Equal(allow ? 2 : 0, host.Game.Ads.InitializeCount);
+        Assert.Equal(allow ? 2 : 0, host.Game.Ads.Client.InitializeCount);
         Assert.Equal(allow, host.Manager.IsVideoAdAvailabe());
         if (!allow) Assert.Empty(host.Lines); // refused: no ads and not a word about it
     }
@@ -75,12 +75,12 @@ public sealed class AdStartupTests
             manager.ShowAdmobRewardedInterstitial(() => ran = true);
             Assert.False(manager.IsVideoAdAvailabe());
             Assert.False(host.Admob.IsInterLoaded() || host.Admob.IsBannerLoaded() || host.Admob.IsBannerLoaded(2));
-            Assert.DoesNotContain(host.Game.Ads.Banners, b => b.IsOnScreen);
+            Assert.DoesNotContain(host.Game.Ads.Client.Banners, b => b.IsOnScreen);
         }
 
         Assert.Equal(["Consent Errorr..   The consent service could not be reached: the device is offline."], host.Lines);
-        Assert.Empty(host.Game.Ads.Loads);
-        Assert.Equal(0, host.Game.Ads.InitializeCount);
+        Assert.Empty(host.Game.Ads.Client.Loads);
+        Assert.Equal(0, host.Game.Ads.Client.InitializeCount);
         Assert.False(ran);
     }
 
@@ -94,8 +94,8 @@ public sealed class AdStartupTests
 
         var error = Assert.Single(host.Errors);
         Assert.Equal(AdSimulation.FormErrorMessage, error);
-        Assert.Equal(0, host.Game.Ads.InitializeCount);
-        Assert.Empty(host.Game.Ads.Loads);
+        Assert.Equal(0, host.Game.Ads.Client.InitializeCount);
+        Assert.Empty(host.Game.Ads.Client.Loads);
         Assert.False(host.Manager.IsVideoAdAvailabe());
     }
 

@@ -24,12 +24,12 @@ sealed class AdsHost : HeadlessHost
         {
             GameContent.Register(g);
             g.Scenes.Register(Scene, _ => { });
-            g.AdSimulation = new AdSimulation { Mode = mode };
+            g.Ads.Simulation = new AdSimulation { Mode = mode };
             if (returningUser) g.Preferences.SetInt(ConsentClient.PreferenceKey, 1);
         }, new LoggerFactory([counting]))
     {
         this.counting = counting;
-        counting.Loads = () => Game.Ads.Loads.Count;
+        counting.Loads = () => Game.Ads.Client.Loads.Count;
         Start(Scene);
         var ads = Game.Instantiate(AdsManagerTemplate.Path);
         ads.Name = "AdsManager";
@@ -65,7 +65,7 @@ sealed class AdsHost : HeadlessHost
         && Admob.RewardedInterUnit?.Ad?.CanShow == true, 10), "The ads never loaded.");
 
     /// <summary>Steps through a whole rewarded countdown.</summary>
-    public void WatchToTheEnd() => Advance(Game.AdSimulation.RewardSeconds + 0.2);
+    public void WatchToTheEnd() => Advance(Game.Ads.Simulation.RewardSeconds + 0.2);
 
     sealed class LoadCountingLog : ILoggerProvider, ILogger
     {

@@ -25,7 +25,7 @@ public sealed class AdsManagerTests
         Assert.Equal(0, host.Count("ascsdcsd"));
 
         host.WatchToTheEnd();
-        host.Game.Ads.Showing!.Close();
+        host.Game.Ads.Client.Showing!.Close();
         host.Advance(2);
         Assert.Equal(1, host.Count("ascsdcsd"));
     }
@@ -45,7 +45,7 @@ public sealed class AdsManagerTests
         else host.Manager.ShowRewardedVideoAd(action);
         host.Advance(6);
 
-        Assert.Null(host.Game.Ads.Showing);
+        Assert.Null(host.Game.Ads.Client.Showing);
         Assert.False(ran);
         host.Manager.CallBackMethod(true); // the action was kept: the partner callback runs it
         Assert.True(ran);

@@ -54,7 +54,7 @@ public sealed class BannerTests
         Assert.True(host.RunUntil(() => host.Game.ActiveScene!.Name == AdsHost.Scene, 5));
         Assert.True(host.Banner1.BannerView.IsOnScreen);
         Assert.False(host.Banner2.BannerView.IsOnScreen); // it would cover the scene's buttons
-        Assert.Null(host.Game.Ads.Showing);              // no interstitial was asked for
+        Assert.Null(host.Game.Ads.Client.Showing);              // no interstitial was asked for
     }
 
     [Fact]

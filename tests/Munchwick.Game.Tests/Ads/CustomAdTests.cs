@@ -94,7 +94,7 @@ public class CustomAdTests
     {
         var trip = new MealTrip(g =>
         {
-            g.AdSimulation = new AdSimulation { Mode = AdSimulationMode.On };
+            g.Ads.Simulation = new AdSimulation { Mode = AdSimulationMode.On };
             g.Preferences.SetInt(ConsentClient.PreferenceKey, 1); // consent given on an earlier run
         });
         trip.StartAtMenu();
@@ -147,7 +147,7 @@ public class CustomAdTests
         Assert.False(ad.SceneObject.ActiveSelf);
         Assert.Equal(1f, host.Game.Time.Speed);
 
-        Assert.True(host.Game.GrownUps.IsOpen, "the store opens only for a grown-up");
+        Assert.True(host.Game.Gate.IsOpen, "the store opens only for a grown-up");
         host.PassGrownUpGate();
         Assert.Equal([GameSettings.StoreWebPagePrefix + name], host.Game.Links.Opened);
     }
@@ -178,9 +178,10 @@ public class CustomAdPlacementTests
     {
         var trip = new MealTrip(route.Contains("interstitial") ? g =>
         {
-            g.AdSimulation = new AdSimulation { Mode = AdSimulationMode.On };
+            g.Ads.Simulation = new AdSimulation { Mode = AdSimulationMode.On };
             g.Preferences.SetInt(ConsentClient.PreferenceKey, 1);
-        } : null);
+        }
+        : null);
         trip.StartAtMenu();
         if (route != "first start")
         {
@@ -190,7 +191,7 @@ public class CustomAdPlacementTests
             trip.GoHome(closeAd: false);
         }
         trip.Host.Step(2);
-        if (route.Contains("interstitial")) Assert.NotNull(trip.Host.Game.Ads.Showing);
+        if (route.Contains("interstitial")) Assert.NotNull(trip.Host.Game.Ads.Client.Showing);
         Assert.Equal(shown, trip.Host.Game.Find("Custom Ad") != null);
         if (shown) Assert.InRange(trip.Host.Game.Find("Custom Ad")!.Get<CustomAdScript>()!.AdNumber, 1, 3);
     }

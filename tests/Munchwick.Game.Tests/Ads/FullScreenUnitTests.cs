@@ -23,7 +23,7 @@ public sealed class FullScreenUnitTests
             host.Manager.ShowAdmobRewardedInterstitial(() => paid++);
             earnAgain = host.Admob.RewardedInterUnit!.OnRewardEarned;
         }
-        Assert.NotNull(host.Game.Ads.Showing);
+        Assert.NotNull(host.Game.Ads.Client.Showing);
 
         host.WatchToTheEnd();
         earnAgain(AdsClient.TestReward);
@@ -37,7 +37,7 @@ public sealed class FullScreenUnitTests
     {
         var host = new AdsHost(AdSimulationMode.ShowFails);
         host.RunUntilReady();
-        int loads = host.Game.Ads.Loads.Count;
+        int loads = host.Game.Ads.Client.Loads.Count;
         bool paid = false;
 
         host.Manager.ShowRewardedVideoAd(() => paid = true);
@@ -46,14 +46,14 @@ public sealed class FullScreenUnitTests
         host.WatchToTheEnd();
 
         Assert.False(paid);
-        Assert.Null(host.Game.Ads.Showing);
+        Assert.Null(host.Game.Ads.Client.Showing);
         Assert.Equal(
         [
             "Rewarded ad failed to open full screen content with error : " + AdSimulation.ShowFailsMessage,
             "Interstitial ad failed to open full screen content with error : " + AdSimulation.ShowFailsMessage,
             "Rewarded interstitial ad failed to open full screen content with error : " + AdSimulation.ShowFailsMessage,
         ], host.Errors);
-        Assert.Equal(loads, host.Game.Ads.Loads.Count);
+        Assert.Equal(loads, host.Game.Ads.Client.Loads.Count);
         Assert.Equal(0, host.Count("Rewarded"));
     }
 
@@ -65,7 +65,7 @@ public sealed class FullScreenUnitTests
         bool paid = false;
         host.Manager.ShowRewardedVideoAd(() => paid = true);
         host.Advance(2);
-        host.Game.Ads.Showing!.Close();
+        host.Game.Ads.Client.Showing!.Close();
         host.Step();
 
         Assert.False(paid);
@@ -87,7 +87,7 @@ public sealed class FullScreenUnitTests
 
         host.Admob.ShowVideoAd(first);
         Assert.Same(first, host.Video.SuccessAction);
-        Assert.Null(host.Game.Ads.Showing);
+        Assert.Null(host.Game.Ads.Client.Showing);
         Assert.Equal(linesBefore, host.Lines.Count);
 
         host.RunUntilReady();
@@ -123,20 +123,20 @@ public sealed class FullScreenUnitTests
         var host = new AdsHost();
         host.RunUntilReady();
         host.Manager.ShowAdmobInterstitial();
-        var shown = host.Game.Ads.Showing;
+        var shown = host.Game.Ads.Client.Showing;
         Assert.IsType<InterstitialAd>(shown);
         host.Step();
-        int loadsBeforeClose = host.Game.Ads.Loads.Count;
+        int loadsBeforeClose = host.Game.Ads.Client.Loads.Count;
 
         shown.Close();
         host.Step();
 
         const string closed = "Interstitial ad full screen content closed.";
         Assert.Equal(loadsBeforeClose + 1, host.LoadsWhenLogged(closed));
-        Assert.Equal(new AdLoad(AdFormat.Interstitial, Scenes.AdsManagerTemplate.TestInterstitialId), host.Game.Ads.Loads[^1]);
+        Assert.Equal(new AdLoad(AdFormat.Interstitial, Scenes.AdsManagerTemplate.TestInterstitialId), host.Game.Ads.Client.Loads[^1]);
         Assert.False(host.Admob.IsInterLoaded());
         host.Manager.ShowAdmobInterstitial(); // nothing loaded yet: nothing happens
-        Assert.Null(host.Game.Ads.Showing);
+        Assert.Null(host.Game.Ads.Client.Showing);
         Assert.True(host.RunUntil(host.Admob.IsInterLoaded, 2));
         Assert.Equal(
         [

@@ -1,7 +1,7 @@
-using Xunit.Abstractions;
 using Munchwick.Game.Autoplay;
 using Munchwick.Platform;
 using Munchwick.Scenes;
+using Xunit.Abstractions;
 
 namespace Munchwick.Game.Tests.Autoplay;
 
@@ -25,7 +25,7 @@ public class MealAfterMealTests(ITestOutputHelper output)
         {
             player.BeforeStep();
             host.Step();
-            host.Game.Audio.Advance(AudioFramesPerStep);
+            host.Game.Audio.Mixer.Advance(AudioFramesPerStep);
         }
         Assert.True(player.Report.MealsEaten >= meals, $"Meal {meals} was not eaten; the furthest point was \"{player.Report.Phase}\".\n{player.Report.Summary()}");
     }

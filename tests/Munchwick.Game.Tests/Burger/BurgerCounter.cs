@@ -35,7 +35,7 @@ public sealed class BurgerCounter
     public List<SceneObject> Thumbs => Host.Get("Sub Items Grid").Children.Where(c => !c.IsDestroying).ToList();
 
     /// <summary>Names of the one-shot clips played so far, without their folder.</summary>
-    public List<string> Sounds => Game.Audio.Records.Where(r => r.Kind == PlayKind.Play && !r.Loop).Select(r => r.ClipName.Replace("Sounds/", "")).ToList();
+    public List<string> Sounds => Game.Audio.Mixer.Records.Where(r => r.Kind == PlayKind.Play && !r.Loop).Select(r => r.ClipName.Replace("Sounds/", "")).ToList();
 
     public void Tap(string name) => Host.Tap(name);
 

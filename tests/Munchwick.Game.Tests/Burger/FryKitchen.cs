@@ -53,10 +53,10 @@ public sealed class FryKitchen
     public int FriedShown => FriedPlate.Children.Count(c => c.ActiveSelf && c.Name.StartsWith("Fried Patty"));
 
     /// <summary>Names of the one-shot clips played so far (the loops apart), without their folder.</summary>
-    public List<string> Sounds => Game.Audio.Records.Where(r => r.Kind == PlayKind.Play && !r.Loop).Select(r => r.ClipName.Replace("Sounds/", "")).ToList();
+    public List<string> Sounds => Game.Audio.Mixer.Records.Where(r => r.Kind == PlayKind.Play && !r.Loop).Select(r => r.ClipName.Replace("Sounds/", "")).ToList();
 
     /// <summary>The loops started on the sound channel so far, in order, without their folder.</summary>
-    public List<string> Loops => Game.Audio.Records.Where(r => r.Kind == PlayKind.Play && r.Loop).Select(r => r.ClipName.Replace("Sounds/", "")).ToList();
+    public List<string> Loops => Game.Audio.Mixer.Records.Where(r => r.Kind == PlayKind.Play && r.Loop).Select(r => r.ClipName.Replace("Sounds/", "")).ToList();
 
     public AudioSource Channel => Host.Get("Sfx").Get<AudioSource>()!;
 

@@ -35,8 +35,8 @@ public class MinceMakingSceneTests
         string[] grind = machine == Manual ? ["crank"] : ["switch", "grinder"];
         Assert.Equal(["itempick", "success", "lid off", "itempick", "squish", "itempick", "squish", "itempick", "squish", "lid on", .. grind, "applause"], k.Sounds);
         // The loop on the sound channel stops with the grind.
-        var loop = k.Game.Audio.Records.Last(r => r.Loop);
-        Assert.Contains(k.Game.Audio.Records, r => r.Kind == Platform.Audio.PlayKind.Stop && r.Time >= loop.Time);
+        var loop = k.Game.Audio.Mixer.Records.Last(r => r.Loop);
+        Assert.Contains(k.Game.Audio.Mixer.Records, r => r.Kind == Platform.Audio.PlayKind.Stop && r.Time >= loop.Time);
         Assert.Empty(k.Host.Errors);
 
         k.Host.Tap("Next Button");

@@ -265,8 +265,8 @@ public class MinceMixingSceneTests
         double done = k.Game.Time.Now;
 
         // The spoon is put away at once: more moves change nothing, the stirring sound has stopped.
-        var loop = k.Game.Audio.Records.Last(r => r.Loop);
-        Assert.Contains(k.Game.Audio.Records, r => r.Kind == Platform.Audio.PlayKind.Stop && r.Time >= loop.Time);
+        var loop = k.Game.Audio.Mixer.Records.Last(r => r.Loop);
+        Assert.Contains(k.Game.Audio.Mixer.Records, r => r.Kind == Platform.Audio.PlayKind.Stop && r.Time >= loop.Time);
         k.StirMore(20);
         k.Host.Release();
         Assert.Equal(0, k.Filler, 2);
@@ -293,7 +293,7 @@ public class MinceMixingSceneTests
         k.Host.DragTo(k.ScreenOf(250, -560), 6); // out of the bowl
         Assert.False(k.Scene.IsSpoonInBowl);
         Assert.Equal("Spoon Hold", k.Ingredient(SpoonName).Get<Image>()!.Sprite!.Name);
-        Assert.Equal(Platform.Audio.PlayKind.Stop, k.Game.Audio.Records[^1].Kind);
+        Assert.Equal(Platform.Audio.PlayKind.Stop, k.Game.Audio.Mixer.Records[^1].Kind);
         float left = k.Filler;
         for (int i = 0; i < 20; i++) k.Host.DragTo(k.ScreenOf(250 + 10 * (i % 2), -560), 1);
         Assert.Equal(left, k.Filler);
@@ -304,7 +304,7 @@ public class MinceMixingSceneTests
         k.StirMore(10);
         Assert.Equal(entered + 10, k.Filler);
         k.Host.Release(); // let go inside the bowl
-        Assert.Equal(Platform.Audio.PlayKind.Stop, k.Game.Audio.Records.Last(r => r.Kind != Platform.Audio.PlayKind.Play).Kind);
+        Assert.Equal(Platform.Audio.PlayKind.Stop, k.Game.Audio.Mixer.Records.Last(r => r.Kind != Platform.Audio.PlayKind.Play).Kind);
         Assert.False(k.Scene.IsSpoonInBowl);
 
         // Picked up again and stirred beside the bowl: nothing counts.

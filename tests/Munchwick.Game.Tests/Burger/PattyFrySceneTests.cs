@@ -261,7 +261,7 @@ public class PattyFrySceneTests
         Assert.Equal(1, k.Channel.Volume, 2);
 
         // Every loop was stopped before the next one started.
-        var records = k.Game.Audio.Records.Where(r => r.ClipName != "" && (r.Loop || r.Kind == Platform.Audio.PlayKind.Stop)).ToList();
+        var records = k.Game.Audio.Mixer.Records.Where(r => r.ClipName != "" && (r.Loop || r.Kind == Platform.Audio.PlayKind.Stop)).ToList();
         string? playing = null;
         foreach (var r in records)
         {

@@ -150,7 +150,7 @@ public static class ContentScan
     /// <summary>Whether <paramref name="path"/> is a picture, a sound or a template the game can load.</summary>
     public static bool Loads(Platform.Game game, string path)
     {
-        if (path.StartsWith("Sounds/", StringComparison.Ordinal)) return game.Sounds.Exists(path);
+        if (path.StartsWith("Sounds/", StringComparison.Ordinal)) return game.Audio.Sounds.Exists(path);
         if (game.Templates.Contains(path)) return true;
         try { return game.Resources.TrySprite(path) != null; }
         catch (Exception) { return false; }

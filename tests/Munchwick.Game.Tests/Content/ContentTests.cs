@@ -56,7 +56,7 @@ public class ContentTests
             .Select(p => $"{p.Name}={p.GetValue(null)}"));
         var objects = g.TopLevel.SelectMany(o => o.SelfAndDescendants()).Count();
         var shared = Shared();
-        int played = g.Audio.Records.Count;
+        int played = g.Audio.Mixer.Records.Count;
         int lines = host.Log.Lines.Count;
         var prefs = GameSettingsSnapshot(host);
 
@@ -65,7 +65,7 @@ public class ContentTests
         Assert.Null(failure);
         Assert.Equal(objects, g.TopLevel.SelectMany(o => o.SelfAndDescendants()).Count());
         Assert.Equal(shared, Shared());
-        Assert.Equal(played, g.Audio.Records.Count);
+        Assert.Equal(played, g.Audio.Mixer.Records.Count);
         Assert.Equal(lines, host.Log.Lines.Count);
         Assert.Equal(prefs, GameSettingsSnapshot(host));
     }

@@ -35,7 +35,7 @@ public sealed class AboutPanelTests : IDisposable
         game.Folders = new AppFolders(new AppFolderSettings { ConfigFolder = config, PicturesFolder = pictures });
         game.Preferences = new Preferences(config);
         game.Resources.RasterCache = new RasterCache(cache);
-        game.Sounds.Cache = new SoundCache(cache);
+        game.Audio.Sounds.Cache = new SoundCache(cache);
         game.Version = Version;
     });
 
@@ -70,7 +70,7 @@ public sealed class AboutPanelTests : IDisposable
         var stage = Stage();
         var host = stage.Host;
         PressKey(stage);
-        var gate = stage.Game.GrownUps;
+        var gate = stage.Game.Gate;
         Assert.True(gate.IsOpen);
         Assert.False(About(stage).IsOpen);
 
@@ -87,7 +87,7 @@ public sealed class AboutPanelTests : IDisposable
         Assert.False(gate.IsOpen);
         Assert.Equal(shown, About(stage).IsOpen);
         Assert.Equal(shown ? 0 : 1, stage.Game.Time.Speed);
-        Assert.Equal(shown, stage.Game.Audio.IsPausedAll);
+        Assert.Equal(shown, stage.Game.Audio.Mixer.IsPausedAll);
         Assert.Empty(stage.Game.Links.Opened);
     }
 
@@ -174,7 +174,7 @@ public sealed class AboutPanelTests : IDisposable
         Assert.Empty(new Preferences(config).Values); // written through, not only in memory
         Assert.False(about.IsOpen);
         Assert.Equal(1, stage.Game.Time.Speed);
-        Assert.False(stage.Game.Audio.IsPausedAll);
+        Assert.False(stage.Game.Audio.Mixer.IsPausedAll);
 
         Assert.True(host.RunUntil(() => stage.Game.ActiveScene?.Name == SceneNames.MainMenu, 2));
         Assert.Empty(host.Errors);
@@ -206,7 +206,7 @@ public sealed class AboutPanelTests : IDisposable
         stage.Host.Tap(AboutPanel.CrossName);
         Assert.False(About(stage).IsOpen);
         Assert.Equal(1, stage.Game.Time.Speed);
-        Assert.False(stage.Game.Audio.IsPausedAll);
+        Assert.False(stage.Game.Audio.Mixer.IsPausedAll);
     }
 
     [Theory]

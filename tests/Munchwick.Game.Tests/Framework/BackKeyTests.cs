@@ -22,7 +22,7 @@ public class BackKeyTests
 
         Assert.False(shown.ActiveSelf);
         Assert.Equal(1, stage.Game.Time.Speed);
-        Assert.False(stage.Game.Audio.IsPausedAll);
+        Assert.False(stage.Game.Audio.Mixer.IsPausedAll);
         Assert.Equal(CornerStage.Scene, stage.Game.ActiveScene!.Name);
         Assert.Empty(stage.Game.Links.Opened);
         Assert.Equal("", Constants.sceneToLoad);

@@ -16,7 +16,7 @@ public class ButtonClickTests
         for (int i = 0; i < (int)(seconds * 60); i++)
         {
             host.Step();
-            host.Game.Audio.Mix(block);
+            host.Game.Audio.Mixer.Mix(block);
             foreach (var x in block) energy += x * x;
         }
         return energy;

@@ -23,7 +23,7 @@ public class CameraInSceneTests
         Assert.True(shot.stuff!.ActiveInHierarchy);
         Assert.NotNull(shot.snapShot!.Sprite);
         Assert.False(host.Game.Find("Settings Button")?.ActiveSelf ?? false);
-        Assert.Contains(host.Game.Audio.Records, r => r.ClipName.Contains("shutter"));
+        Assert.Contains(host.Game.Audio.Mixer.Records, r => r.ClipName.Contains("shutter"));
 
         // The photo is of the hub: its middle pixel is the hub's, not the preview's dark cover.
         var mid = photo.GetPixel(photo.Width / 2, photo.Height / 3);

@@ -57,7 +57,7 @@ public class CloseTargetTests
         ["grown-ups' question"] = width =>
         {
             var trip = AtMenu(width);
-            trip.Host.Game.GrownUps.Ask(() => { });
+            trip.Host.Game.Gate.Ask(() => { });
             trip.Host.Step();
             return (trip.Host, trip.Host.Game.Find("Card")!.Find("Close")!);
         },

@@ -26,7 +26,7 @@ public class DecorationItemTests
         Assert.Equal(515 + 5 * 9 + 2 * 101, stage.Bar.Grid.Size.X, 3);
 
         stage.Bar.Grid.AnchoredPosition = start + new Vector2(-300, 0);
-        stage.Game.Audio.ClearRecords();
+        stage.Game.Audio.Mixer.ClearRecords();
         host.Tap("Tops Button");
 
         Assert.All(first, t => Assert.True(t.IsDestroyed));
@@ -41,11 +41,11 @@ public class DecorationItemTests
         var stage = new CornerStage(s => s.Tops.itemCode = 1);
         stage.Host.Tap("Tops Button");
         var thumbs = stage.Thumbs;
-        stage.Game.Audio.ClearRecords();
+        stage.Game.Audio.Mixer.ClearRecords();
 
         stage.Host.Tap("Tops Button");
 
-        Assert.Empty(stage.Game.Audio.Records);
+        Assert.Empty(stage.Game.Audio.Mixer.Records);
         Assert.All(thumbs, t => Assert.False(t.IsDestroying));
     }
 
@@ -155,7 +155,7 @@ public class DecorationItemTests
 
         stage.Tops.ApplyItem(1);
         stage.Host.Step();
-        stage.Game.Audio.ClearRecords();
+        stage.Game.Audio.Mixer.ClearRecords();
         stage.Tops.ApplyItem(1);
         stage.Host.Step();
 
@@ -191,7 +191,7 @@ public class DecorationItemTests
         Assert.Equal(Picture(4), stage.Topping.Get<Image>()!.Sprite!.Path);
         Assert.Single(stage.Topping.Parent!.Children);
 
-        stage.Game.Audio.ClearRecords();
+        stage.Game.Audio.Mixer.ClearRecords();
         stage.Tops.ApplyItem(1);
         Assert.Equal([stage.Clip(Sounds.Undo).Name], stage.Host.Played);
         Assert.Equal([4, 1], stage.Applied);

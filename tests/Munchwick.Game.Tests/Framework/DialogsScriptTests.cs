@@ -13,7 +13,7 @@ public class DialogsScriptTests
 
         d.ShowMainMenuDialog();
         Assert.True(d.mainMenuDialog!.ActiveSelf);
-        Assert.True(stage.Game.Audio.IsPausedAll);
+        Assert.True(stage.Game.Audio.Mixer.IsPausedAll);
 
         d.ShowRestartDialog();
         Assert.False(d.mainMenuDialog.ActiveSelf);
@@ -41,7 +41,7 @@ public class DialogsScriptTests
 
         Assert.False(shown.ActiveSelf);
         Assert.Equal(1, stage.Game.Time.Speed);
-        Assert.False(stage.Game.Audio.IsPausedAll);
+        Assert.False(stage.Game.Audio.Mixer.IsPausedAll);
         Assert.True(stage.Music.IsPlaying);
         Assert.Equal(CornerStage.Scene, stage.Game.ActiveScene!.Name);
         Assert.False(stage.Game.QuitRequested);
@@ -61,14 +61,14 @@ public class DialogsScriptTests
         var stage = new CornerStage();
         stage.Probe.Online = online;
         stage.Ads.videoLoaded = videoLoaded;
-        stage.Game.Audio.ClearRecords();
+        stage.Game.Audio.Mixer.ClearRecords();
 
         stage.Dialogs.ShowWatchVideoDialog(stage.Tops);
         stage.Host.Step(2);
 
         Assert.Equal(shows, stage.Dialogs.watchVideoDialog!.ActiveSelf);
-        Assert.Equal(shows, stage.Game.Audio.IsPausedAll);
-        if (!shows) Assert.Empty(stage.Game.Audio.Records);
+        Assert.Equal(shows, stage.Game.Audio.Mixer.IsPausedAll);
+        if (!shows) Assert.Empty(stage.Game.Audio.Mixer.Records);
         Assert.Equal([GameSettings.ProbeAddress], stage.Probe.Checked);
     }
 
@@ -103,7 +103,7 @@ public class DialogsScriptTests
         stage.Host.Step();
 
         Assert.False(stage.Dialogs.watchVideoDialog!.ActiveSelf);
-        Assert.False(stage.Game.Audio.IsPausedAll);
+        Assert.False(stage.Game.Audio.Mixer.IsPausedAll);
         Assert.False(stage.Tops.isUnlocked);
         Assert.Equal([2, 4], stage.Locked);
     }
@@ -214,6 +214,6 @@ public class DialogsScriptTests
 
         Assert.Equal(CornerStage.Elsewhere, stage.Game.ActiveScene!.Name);
         Assert.Equal(1, stage.Game.Time.Speed);
-        Assert.False(stage.Game.Audio.IsPausedAll);
+        Assert.False(stage.Game.Audio.Mixer.IsPausedAll);
     }
 }

@@ -35,7 +35,7 @@ public class GrownUpGateTests
     public void A_gated_button_opens_its_link_only_for_the_right_answer(string button, string link, Answer answer)
     {
         var host = Reach(button);
-        var gate = host.Game.GrownUps;
+        var gate = host.Game.Gate;
         Assert.True(gate.IsOpen, $"{button} did not ask the gate");
         Assert.Empty(host.Game.Links.Opened);
 
@@ -59,7 +59,7 @@ public class GrownUpGateTests
         var seen = new HashSet<string>();
         for (int i = 0; i < 5; i++)
         {
-            var q = host.Game.GrownUps.Question!;
+            var q = host.Game.Gate.Question!;
             Assert.Contains(q.Answer, q.Choices);
             Assert.Equal(GateQuestion.Count, q.Choices.Distinct().Count());
             Assert.Contains(q.Answer % 10 * 10 + q.Answer / 10, q.Choices); // the digits swapped are a choice too

@@ -69,7 +69,7 @@ public class SettingsButtonTests
     {
         var stage = new CornerStage();
         var host = stage.Host;
-        stage.Game.Audio.ClearRecords();
+        stage.Game.Audio.Mixer.ClearRecords();
 
         host.Tap("Settings Picture");
         host.Advance(0.2);
@@ -115,7 +115,7 @@ public class SettingsButtonTests
     public void The_next_button_always_hides_the_banner_and_celebrates_only_when_asked(bool animate)
     {
         var stage = new CornerStage();
-        stage.Game.Audio.ClearRecords();
+        stage.Game.Audio.Mixer.ClearRecords();
         var next = stage.Settings.nextButton!;
 
         stage.Settings.ShowNextButton(SceneNames.Selection, animate);
@@ -221,7 +221,7 @@ public class SettingsButtonTests
     {
         var stage = new CornerStage();
         string click = stage.Clip(Sounds.Button).Name;
-        stage.Game.Audio.ClearRecords();
+        stage.Game.Audio.Mixer.ClearRecords();
 
         stage.Settings.SoundClicked();
         Assert.Empty(stage.Host.Played);

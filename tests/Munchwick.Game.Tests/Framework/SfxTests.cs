@@ -24,7 +24,7 @@ public class SfxTests
         var (host, sfx, pop) = Make(soundSwitch: 0);
         sfx.PlaySoundEffect(pop, loop: true);
         host.Prefs.SetInt(PrefKeys.Sound, 1);
-        host.Game.Audio.ClearRecords();
+        host.Game.Audio.Mixer.ClearRecords();
 
         sfx.PlayButtonSound();
         sfx.PlayButtonSound("menu");
@@ -67,7 +67,7 @@ public class SfxTests
         var channel = sfx.Get<AudioSource>()!;
         Assert.Same(click, channel.clip);
         Assert.True(channel.loop);
-        Assert.Contains(host.Game.Audio.Records, r => r.Kind == Platform.Audio.PlayKind.Stop && r.ClipName == pop.Name);
+        Assert.Contains(host.Game.Audio.Mixer.Records, r => r.Kind == Platform.Audio.PlayKind.Stop && r.ClipName == pop.Name);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public class FriesCuttingSceneTests
         double knifeBack = b.TimeWhen(() => b.Scene.knife.canDrag);
         double grows = b.TimeWhen(() => next.LocalScale.Y > 0);
         b.Host.Release();
-        double sound = b.Game.Audio.Records.Single(r => r.ClipName.EndsWith("knife cut")).Time;
+        double sound = b.Game.Audio.Mixer.Records.Single(r => r.ClipName.EndsWith("knife cut")).Time;
 
         MealTrip.AssertAt(touched + 0.95, sound);
         MealTrip.AssertAt(touched + 1.25, swapped);

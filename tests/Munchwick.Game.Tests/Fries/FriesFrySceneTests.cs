@@ -31,7 +31,7 @@ public class FriesFrySceneTests
         Assert.All(s.Scene.oilBubbles!.GetAllInChildren<Image>(), i => Assert.Equal(0, i.Color.A, 3));
         Assert.False(s.Power.interactable);
         Assert.Equal(["switch", "fryer heating", "itempick", "fryer bubbling", "switch", "fryer bubbling", "applause"], s.Sounds);
-        var loops = s.Game.Audio.Records.Where(r => r.Loop && r.Kind == Platform.Audio.PlayKind.Play).Select(r => r.ClipName.Replace("Sounds/", ""));
+        var loops = s.Game.Audio.Mixer.Records.Where(r => r.Loop && r.Kind == Platform.Audio.PlayKind.Play).Select(r => r.ClipName.Replace("Sounds/", ""));
         Assert.Equal(["fryer heating", "fryer bubbling"], loops);
         Assert.Empty(s.Host.Errors);
 

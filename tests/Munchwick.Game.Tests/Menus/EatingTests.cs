@@ -95,7 +95,7 @@ public class EatingTests
         foreach (var button in new[] { "Final Rate", "Final Social" })
         {
             t.Host.Tap(button);
-            Assert.True(t.Game.GrownUps.IsOpen, $"{button} did not ask a grown-up");
+            Assert.True(t.Game.Gate.IsOpen, $"{button} did not ask a grown-up");
             t.Host.PassGrownUpGate();
         }
         Assert.Equal(2, t.Game.Links.Opened.Count);
@@ -121,7 +121,7 @@ public class EatingTests
     [Fact]
     public void From_the_hub_with_four_dishes_through_packing_with_a_toy_to_three_bites()
     {
-        var host = new GameHost(g => g.AdSimulation = new Platform.Ads.AdSimulation { Mode = Platform.Ads.AdSimulationMode.NoConsent });
+        var host = new GameHost(g => g.Ads.Simulation = new Platform.Ads.AdSimulation { Mode = Platform.Ads.AdSimulationMode.NoConsent });
         host.Start(SceneNames.Splash);
         host.Step();
         MealFixture.MakeDishes(host.Game);

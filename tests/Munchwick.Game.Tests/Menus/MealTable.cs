@@ -14,7 +14,7 @@ sealed class MealTable
 {
     public MealTable()
     {
-        Host = new GameHost(g => g.AdSimulation = new AdSimulation { Mode = AdSimulationMode.NoConsent });
+        Host = new GameHost(g => g.Ads.Simulation = new AdSimulation { Mode = AdSimulationMode.NoConsent });
         Host.Start(SceneNames.Splash);
         Host.Step();
         MealFixture.MakeTray(Game);

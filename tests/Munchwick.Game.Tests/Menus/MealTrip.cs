@@ -25,7 +25,7 @@ sealed class MealTrip
     {
         Host = new GameHost(g =>
         {
-            g.AdSimulation = new AdSimulation { Mode = AdSimulationMode.NoConsent };
+            g.Ads.Simulation = new AdSimulation { Mode = AdSimulationMode.NoConsent };
             foreach (var line in Lines) StandIn(g, line.Scene);
             StandIn(g, SceneNames.Packing);
             configure?.Invoke(g);

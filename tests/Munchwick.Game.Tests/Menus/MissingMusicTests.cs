@@ -14,13 +14,13 @@ public class MissingMusicTests
         using var sounds = new TempFolder();
         // The game's sound effects, but no music folder.
         Directory.CreateSymbolicLink(Path.Combine(sounds.Path, "Sounds"), Path.Combine(new ResourceLoader().Root, "Sounds"));
-        var trip = new MealTrip(g => g.Sounds = new AudioClipLoader(sounds.Path));
+        var trip = new MealTrip(g => g.Audio.Sounds = new AudioClipLoader(sounds.Path));
         trip.Host.Start(SceneNames.Splash);
         trip.WaitFor(SceneNames.MainMenu, 8);
 
         Assert.Single(trip.Host.Errors, e => e.Contains("Music/Theme"));
         Assert.Single(trip.Host.Errors);
-        Assert.DoesNotContain(trip.Host.Game.Audio.Records, r => r.ClipName.Contains("Theme"));
+        Assert.DoesNotContain(trip.Host.Game.Audio.Mixer.Records, r => r.ClipName.Contains("Theme"));
         trip.PlayToHub();
         Assert.Equal(SceneNames.Selection, trip.Scene);
     }

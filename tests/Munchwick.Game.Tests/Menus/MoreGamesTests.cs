@@ -90,7 +90,7 @@ public class MoreGamesTests
         more.GameClicked(link);
         if (opens == null)
         {
-            Assert.False(host.Game.GrownUps.IsOpen);
+            Assert.False(host.Game.Gate.IsOpen);
             Assert.Contains(host.Log.Lines, l => l.Message.Contains("Refused to open"));
             return;
         }

@@ -93,7 +93,7 @@ public class PackingSceneTests
     [MemberData(nameof(MadeDishes))]
     public void A_dish_as_its_scene_makes_it_stands_in_its_slot_at_the_size_of_the_drawing_it_replaces(string scene, string[] taps, string dish, string item)
     {
-        var host = new GameHost(g => g.AdSimulation = new Platform.Ads.AdSimulation { Mode = Platform.Ads.AdSimulationMode.NoConsent });
+        var host = new GameHost(g => g.Ads.Simulation = new Platform.Ads.AdSimulation { Mode = Platform.Ads.AdSimulationMode.NoConsent });
         host.Start(scene);
         host.Advance(1);
         MealFixture.MakeDishes(host.Game, MealFixture.Names.Where(n => n != dish).ToArray());

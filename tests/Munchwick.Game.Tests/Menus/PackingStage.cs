@@ -21,7 +21,7 @@ sealed class PackingStage
     {
         Host = new GameHost(g =>
         {
-            g.AdSimulation = new AdSimulation { Mode = AdSimulationMode.NoConsent };
+            g.Ads.Simulation = new AdSimulation { Mode = AdSimulationMode.NoConsent };
             g.Scenes.Register(Before, game => Kit.Canvas(game).SfxObject());
         });
         Host.Game.SceneLoaded += s => ScenesLoaded.Add(s.Name);

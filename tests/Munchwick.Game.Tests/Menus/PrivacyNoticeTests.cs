@@ -72,7 +72,7 @@ public class PrivacyNoticeTests
         if (!acceptedBefore) host.Prefs.DeleteKey(PrefKeys.PrivacyAccepted);
         host.Start(SceneNames.MainMenu);
         host.Advance(2); // the consent information is up to date by now
-        var consent = host.Game.Consent;
+        var consent = host.Game.Ads.Consent;
         Assert.True(consent.IsInfoUpdated);
         Assert.Equal(acceptedBefore, consent.IsFormShowing);
         if (acceptedBefore) return;

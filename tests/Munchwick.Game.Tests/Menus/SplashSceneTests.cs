@@ -45,7 +45,7 @@ public class SplashSceneTests
         Assert.Equal(0, host.Prefs.GetInt(PrefKeys.CustomAd));
         Assert.Empty(host.Errors);
 
-        var bounces = host.Game.Audio.Records.Where(r => r.Kind == Platform.Audio.PlayKind.Play && r.ClipName.Contains("bounce")).ToList();
+        var bounces = host.Game.Audio.Mixer.Records.Where(r => r.Kind == Platform.Audio.PlayKind.Play && r.ClipName.Contains("bounce")).ToList();
         if (soundSwitch == 1) Assert.Empty(bounces);
         else
         {

@@ -17,8 +17,8 @@ public class AdCloseTargetTests
         var game = host.Game;
         RewardedAd? reward = null;
         InterstitialAd? inter = null;
-        if (rewarded) game.Ads.LoadRewarded("reward", new AdRequest(), (a, _) => reward = a);
-        else game.Ads.LoadInterstitial("inter", new AdRequest(), (a, _) => inter = a);
+        if (rewarded) game.Ads.Client.LoadRewarded("reward", new AdRequest(), (a, _) => reward = a);
+        else game.Ads.Client.LoadInterstitial("inter", new AdRequest(), (a, _) => inter = a);
         host.Advance(1.5);
         if (rewarded) reward!.Show(_ => { });
         else inter!.Show();
@@ -32,6 +32,6 @@ public class AdCloseTargetTests
         Assert.True(area.X >= room && area.Y >= room && area.X + area.Width <= width - room && area.Y + area.Height <= 960 - room, $"{area}");
 
         host.Tap(host.ScreenCenterOf(close).X + 55 * ppu, host.ScreenCenterOf(close).Y - 55 * ppu); // near the touch area's corner
-        Assert.Null(game.Ads.Showing);
+        Assert.Null(game.Ads.Client.Showing);
     }
 }

@@ -7,11 +7,11 @@ namespace Munchwick.Platform.Tests.Ads;
 /// <summary>A headless game with drawing on, the ad simulation in a known mode and a second empty scene.</summary>
 static class AdTestGame
 {
-    public static TestGame Make(AdSimulationMode mode = AdSimulationMode.On, Platform.Services.IPreferences? prefs = null, int width = 540, int height = 960)
+    public static TestGame Make(AdSimulationMode mode = AdSimulationMode.On, Platform.Prefs.IPreferences? prefs = null, int width = 540, int height = 960)
     {
         var host = new TestGame(register: g =>
         {
-            g.AdSimulation = new AdSimulation { Mode = mode, LoadSeconds = 1, InitSeconds = 0.25, ConsentSeconds = 0.25, RewardSeconds = 5 };
+            g.Ads.Simulation = new AdSimulation { Mode = mode, LoadSeconds = 1, InitSeconds = 0.25, ConsentSeconds = 0.25, RewardSeconds = 5 };
             if (prefs != null) g.Preferences = prefs;
             g.Scenes.Register("Other", _ => { });
             g.Screen.SetSize(width, height);
@@ -38,7 +38,7 @@ static class AdTestGame
     /// <summary>Answers the open grown-up gate right, as a grown-up would.</summary>
     public static void PassGate(Game game)
     {
-        var question = game.GrownUps.Question ?? throw new InvalidOperationException("The grown-up gate is not open.");
+        var question = game.Gate.Question ?? throw new InvalidOperationException("The grown-up gate is not open.");
         Tap(game.TopLevel.First(o => o.Find("Grown-up Gate") != null).Find("Grown-up Gate")!, $"Choice {question.Answer}");
     }
 }

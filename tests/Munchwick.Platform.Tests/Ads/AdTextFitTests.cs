@@ -21,14 +21,14 @@ public class AdTextFitTests
         var host = AdTestGame.Make(width: width, height: height);
         var game = host.Game;
         // The game's two banners: the standard one on top and the tall one of the loading scene.
-        var top = game.Ads.CreateBanner("top", BannerSize.Standard, BannerPosition.Top);
+        var top = game.Ads.Client.CreateBanner("top", BannerSize.Standard, BannerPosition.Top);
         top.Load(new AdRequest());
-        var wide = game.Ads.CreateBanner("wide", game.Ads.FullWidthAdaptiveSize(), BannerPosition.Top);
+        var wide = game.Ads.Client.CreateBanner("wide", game.Ads.Client.FullWidthAdaptiveSize(), BannerPosition.Top);
         wide.Load(new AdRequest());
-        var box = game.Ads.CreateBanner("box", BannerSize.Custom(320, 250), BannerPosition.Bottom);
+        var box = game.Ads.Client.CreateBanner("box", BannerSize.Custom(320, 250), BannerPosition.Bottom);
         box.Load(new AdRequest());
         InterstitialAd? ad = null;
-        game.Ads.LoadInterstitial("inter", new AdRequest(), (a, _) => ad = a);
+        game.Ads.Client.LoadInterstitial("inter", new AdRequest(), (a, _) => ad = a);
         host.Advance(1.5);
         ad!.Show();
         host.Step();

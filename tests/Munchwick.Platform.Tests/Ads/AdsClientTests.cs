@@ -8,7 +8,7 @@ public sealed class AdsClientTests
     public void A_load_answers_after_the_load_time_on_the_main_thread_at_the_start_of_a_frame()
     {
         var host = AdTestGame.Make();
-        var ads = host.Game.Ads;
+        var ads = host.Game.Ads.Client;
         ads.RaiseEventsOnMainThread = true;
         InterstitialAd? loaded = null;
         long answeredInFrame = -1;
@@ -36,7 +36,7 @@ public sealed class AdsClientTests
     public void Loads_fail_with_a_reason_without_fill_network_or_unit_id(AdSimulationMode mode, string unitId, string reason)
     {
         var host = AdTestGame.Make(mode);
-        var ads = host.Game.Ads;
+        var ads = host.Game.Ads.Client;
         (RewardedAd? Ad, AdError? Error)? answer = null;
         AdError? bannerError = null;
         ads.LoadRewarded(unitId, new AdRequest(), (ad, error) => answer = (ad, error));
@@ -58,7 +58,7 @@ public sealed class AdsClientTests
     public void Initialization_completes_later_and_each_call_counts_and_next_frame_work_waits_for_the_next_frame()
     {
         var host = AdTestGame.Make();
-        var ads = host.Game.Ads;
+        var ads = host.Game.Ads.Client;
         var statuses = new List<AdInitStatus>();
         ads.Initialize(statuses.Add);
         ads.Initialize(statuses.Add);

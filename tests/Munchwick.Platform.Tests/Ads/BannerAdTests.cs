@@ -10,7 +10,7 @@ public sealed class BannerAdTests
     {
         var host = AdTestGame.Make();
         var game = host.Game;
-        var banner = game.Ads.CreateBanner("top", game.Ads.FullWidthAdaptiveSize(), BannerPosition.Top);
+        var banner = game.Ads.Client.CreateBanner("top", game.Ads.Client.FullWidthAdaptiveSize(), BannerPosition.Top);
         int impressions = 0, paid = 0;
         banner.ImpressionRecorded += () => impressions++;
         banner.Paid += _ => paid++;
@@ -44,7 +44,7 @@ public sealed class BannerAdTests
     public void A_banner_hidden_before_its_load_stays_hidden_and_records_no_impression()
     {
         var host = AdTestGame.Make();
-        var banner = host.Game.Ads.CreateBanner("bottom", BannerSize.Custom(320, 250), BannerPosition.Bottom);
+        var banner = host.Game.Ads.Client.CreateBanner("bottom", BannerSize.Custom(320, 250), BannerPosition.Bottom);
         int impressions = 0;
         banner.ImpressionRecorded += () => impressions++;
         banner.Hide();
@@ -65,7 +65,7 @@ public sealed class BannerAdTests
     public void The_box_banner_sits_on_the_bottom_edge_and_fits_the_screen_width(int width, int height, float w, float h)
     {
         var host = AdTestGame.Make(width: width, height: height);
-        var banner = host.Game.Ads.CreateBanner("bottom", BannerSize.Custom(320, 250), BannerPosition.Bottom);
+        var banner = host.Game.Ads.Client.CreateBanner("bottom", BannerSize.Custom(320, 250), BannerPosition.Bottom);
         banner.Load(new AdRequest());
         host.Advance(1.5);
         var view = banner.View!;
@@ -80,7 +80,7 @@ public sealed class BannerAdTests
     {
         var host = AdTestGame.Make();
         var game = host.Game;
-        var banner = game.Ads.CreateBanner("top", game.Ads.FullWidthAdaptiveSize(), BannerPosition.Top);
+        var banner = game.Ads.Client.CreateBanner("top", game.Ads.Client.FullWidthAdaptiveSize(), BannerPosition.Top);
         banner.Load(new AdRequest());
         host.Advance(1.5);
         Assert.Equal(game.Screen.CanvasWidth, banner.View!.Size.X, 0.1f);
@@ -95,7 +95,7 @@ public sealed class BannerAdTests
     public void A_destroyed_banner_leaves_the_screen_and_ignores_its_pending_load()
     {
         var host = AdTestGame.Make();
-        var ads = host.Game.Ads;
+        var ads = host.Game.Ads.Client;
         var banner = ads.CreateBanner("top", BannerSize.Standard, BannerPosition.Top);
         bool loaded = false;
         banner.Loaded += () => loaded = true;

@@ -1,5 +1,5 @@
 using Munchwick.Platform.Ads;
-using Preferences = Munchwick.Platform.Services.Preferences;
+using Preferences = Munchwick.Platform.Prefs.Preferences;
 
 namespace Munchwick.Platform.Tests.Ads;
 
@@ -8,7 +8,7 @@ public sealed class ConsentClientTests
     /// <summary>Runs the update and the form step; returns the errors and whether a form came up.</summary>
     static (AdError? Update, AdError? Form, bool FormShown, bool Done) Ask(Platform.Testing.HeadlessHost host)
     {
-        var consent = host.Game.Consent;
+        var consent = host.Game.Ads.Consent;
         AdError? updateError = null, formError = null;
         bool done = false;
         consent.RequestInfoUpdate(new ConsentRequest { UnderAgeOfConsent = true }, e =>
@@ -28,21 +28,21 @@ public sealed class ConsentClientTests
         var asked = Ask(first);
         Assert.True(asked.FormShown);
         Assert.False(asked.Done);
-        Assert.False(first.Game.Consent.CanRequestAds());
-        Assert.True(AdTestGame.HitAt(first.Game, 0.5f, 0.9f)!.IsUnder(first.Game.Consent.FormView!)); // the game behind takes no touch
+        Assert.False(first.Game.Ads.Consent.CanRequestAds());
+        Assert.True(AdTestGame.HitAt(first.Game, 0.5f, 0.9f)!.IsUnder(first.Game.Ads.Consent.FormView!)); // the game behind takes no touch
 
-        AdTestGame.Tap(first.Game.Consent.FormView!, "Allow");
+        AdTestGame.Tap(first.Game.Ads.Consent.FormView!, "Allow");
         AdTestGame.PassGate(first.Game);
         first.Step();
-        Assert.True(first.Game.Consent.CanRequestAds());
-        Assert.False(first.Game.Consent.IsFormShowing);
+        Assert.True(first.Game.Ads.Consent.CanRequestAds());
+        Assert.False(first.Game.Ads.Consent.IsFormShowing);
 
         var second = AdTestGame.Make(prefs: prefs);
         var again = Ask(second);
         Assert.Equal((null, null, false, true), (again.Update, again.Form, again.FormShown, again.Done));
-        Assert.Equal(1, first.Game.Consent.FormsShown + second.Game.Consent.FormsShown);
-        Assert.True(second.Game.Consent.CanRequestAds());
-        Assert.True(second.Game.Consent.LastRequest!.UnderAgeOfConsent);
+        Assert.Equal(1, first.Game.Ads.Consent.FormsShown + second.Game.Ads.Consent.FormsShown);
+        Assert.True(second.Game.Ads.Consent.CanRequestAds());
+        Assert.True(second.Game.Ads.Consent.LastRequest!.UnderAgeOfConsent);
     }
 
     [Fact]
@@ -51,14 +51,14 @@ public sealed class ConsentClientTests
         var prefs = Preferences.InMemory();
         var first = AdTestGame.Make(prefs: prefs);
         Ask(first);
-        AdTestGame.Tap(first.Game.Consent.FormView!, "Decline");
+        AdTestGame.Tap(first.Game.Ads.Consent.FormView!, "Decline");
         AdTestGame.PassGate(first.Game);
         first.Step();
-        Assert.False(first.Game.Consent.CanRequestAds());
+        Assert.False(first.Game.Ads.Consent.CanRequestAds());
 
         var second = AdTestGame.Make(prefs: prefs);
         Assert.False(Ask(second).FormShown);
-        Assert.False(second.Game.Consent.CanRequestAds());
+        Assert.False(second.Game.Ads.Consent.CanRequestAds());
     }
 
     [Fact]
@@ -68,9 +68,9 @@ public sealed class ConsentClientTests
         var asked = Ask(host);
         Assert.Contains("offline", asked.Update!.Message);
         AdError? formError = null;
-        host.Game.Consent.ShowFormIfRequired(e => formError = e);
+        host.Game.Ads.Consent.ShowFormIfRequired(e => formError = e);
         Assert.NotNull(formError);
-        Assert.False(host.Game.Consent.IsFormShowing);
+        Assert.False(host.Game.Ads.Consent.IsFormShowing);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class ConsentClientTests
         var host = AdTestGame.Make(AdSimulationMode.NoConsent, prefs);
         var asked = Ask(host);
         Assert.Equal((null, null, false, true), (asked.Update, asked.Form, asked.FormShown, asked.Done));
-        Assert.False(host.Game.Consent.CanRequestAds());
+        Assert.False(host.Game.Ads.Consent.CanRequestAds());
         Assert.Equal(1, prefs.GetInt(ConsentClient.PreferenceKey)); // the earlier answer is kept for later runs
     }
 }

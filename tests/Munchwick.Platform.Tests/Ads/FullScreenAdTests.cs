@@ -17,7 +17,7 @@ public sealed class FullScreenAdTests
     {
         var host = AdTestGame.Make();
         var game = host.Game;
-        var ad = Loaded<InterstitialAd>(host, done => game.Ads.LoadInterstitial("inter", new AdRequest(), done));
+        var ad = Loaded<InterstitialAd>(host, done => game.Ads.Client.LoadInterstitial("inter", new AdRequest(), done));
         var events = new List<string>();
         ad.FullScreenOpened += () => events.Add("opened");
         ad.ImpressionRecorded += () => events.Add("impression");
@@ -32,7 +32,7 @@ public sealed class FullScreenAdTests
 
         ad.Show();
         Assert.False(ad.CanShow);
-        Assert.Same(ad, game.Ads.Showing);
+        Assert.Same(ad, game.Ads.Client.Showing);
         host.Step();
         foreach (var (x, y) in new[] { (0.5f, 0.5f), (0.01f, 0.01f), (0.99f, 0.01f), (0.01f, 0.99f) })
         {
@@ -44,7 +44,7 @@ public sealed class FullScreenAdTests
 
         Click(host, 1 - 70f / 720, 1 - 70f / 1280); // the close button's centre, 70 in from the top right
         Assert.Null(ad.View);
-        Assert.Null(game.Ads.Showing);
+        Assert.Null(game.Ads.Client.Showing);
         ad.Show();
         Assert.Equal(["opened", "impression", "paid 0 USD", "closed", "failed: The ad was shown already; load a new one."], events);
     }
@@ -63,7 +63,7 @@ public sealed class FullScreenAdTests
     {
         var host = AdTestGame.Make();
         var game = host.Game;
-        var ad = Loaded<InterstitialAd>(host, done => game.Ads.LoadInterstitial("inter", new AdRequest(), done));
+        var ad = Loaded<InterstitialAd>(host, done => game.Ads.Client.LoadInterstitial("inter", new AdRequest(), done));
         var backs = game.Create("Game").Add<BackCounter>();
 
         ad.Show();
@@ -94,7 +94,7 @@ public sealed class FullScreenAdTests
     public void A_second_ad_cannot_open_over_one_on_screen()
     {
         var host = AdTestGame.Make();
-        var ads = host.Game.Ads;
+        var ads = host.Game.Ads.Client;
         var first = Loaded<InterstitialAd>(host, done => ads.LoadInterstitial("a", new AdRequest(), done));
         var second = Loaded<RewardedAd>(host, done => ads.LoadRewarded("b", new AdRequest(), done));
         AdError? failure = null;
@@ -112,7 +112,7 @@ public sealed class FullScreenAdTests
     public void A_rewarded_ad_pays_once_and_only_when_watched_to_the_end(double watched, float gameSpeed, bool paid)
     {
         var host = AdTestGame.Make();
-        var ads = host.Game.Ads;
+        var ads = host.Game.Ads.Client;
         ads.RaiseEventsOnMainThread = true;
         var ad = Loaded<RewardedInterstitialAd>(host, done => ads.LoadRewardedInterstitial("r", new AdRequest(), done));
         host.Game.Time.Speed = gameSpeed;

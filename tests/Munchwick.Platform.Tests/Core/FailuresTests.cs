@@ -108,7 +108,7 @@ public class FailuresTests
         try
         {
             Directory.CreateDirectory(Path.Combine(noFonts.FullName, "Resources"));
-            s.Game.Resources = new Platform.Graphics.ResourceLoader(Path.Combine(noFonts.FullName, "Resources"));
+            s.Game.Resources = new Platform.Resources.ResourceLoader(Path.Combine(noFonts.FullName, "Resources"));
             s.Box("Plate", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 200), new Color(1, 0, 0));
             foreach (var name in new[] { "Title", "Hint" })
             {

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
-namespace Munchwick.Platform.Services;
+namespace Munchwick.Platform.Prefs;
 
 /// <summary>
 /// Integer preferences kept in <c>preferences.json</c> in the game's configuration folder, or only in

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform.Services;
+namespace Munchwick.Platform.Network;
 
 /// <summary>
 /// A probe for tests and the headless host: it answers <see cref="Online"/> without touching the

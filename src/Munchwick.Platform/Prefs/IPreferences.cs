@@ -1,4 +1,4 @@
-namespace Munchwick.Platform.Services;
+namespace Munchwick.Platform.Prefs;
 
 /// <summary>
 /// The player's stored switches: integers by string key that survive a restart of the game.

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
-namespace Munchwick.Platform.Services;
+namespace Munchwick.Platform.Links;
 
 /// <summary>
 /// Opens web pages, store pages, mail links and files with the desktop's own opener (xdg-open, open,

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform.UI;
+namespace Munchwick.Platform.Gate;
 
 /// <summary>Numbers from 0 to 99 written out in English words ("forty-seven").</summary>
 public static class NumberWords

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Services;
 
-namespace Munchwick.Platform.Tests.Services;
+namespace Munchwick.Platform.Tests.Links;
 
 public sealed class LinkOpenerTests
 {

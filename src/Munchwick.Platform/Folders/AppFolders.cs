@@ -1,4 +1,4 @@
-namespace Munchwick.Platform.Services;
+namespace Munchwick.Platform.Folders;
 
 /// <summary>
 /// The game's folders on this desktop: configuration (preferences), private data, and the pictures

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Services;
 
-namespace Munchwick.Platform.Tests.Services;
+namespace Munchwick.Platform.Tests.Prefs;
 
 public sealed class PreferencesTests : IDisposable
 {

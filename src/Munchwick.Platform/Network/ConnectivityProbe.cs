@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
-namespace Munchwick.Platform.Services;
+namespace Munchwick.Platform.Network;
 
 /// <summary>
 /// Checks connectivity with a web request off the main thread: any HTTP response (whatever its status)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Munchwick.Platform.Tests.Graphics;
+namespace Munchwick.Platform.Tests.Resources;
 
 public class ResourceLoaderTests
 {

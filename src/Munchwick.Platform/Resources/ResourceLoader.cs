@@ -3,7 +3,7 @@ using System.Numerics;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Munchwick.Platform.Graphics;
+namespace Munchwick.Platform.Resources;
 
 /// <summary>
 /// Loads the game's resources by path from the resource root (the folder "assets/Resources"):

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform.Services;
+namespace Munchwick.Platform.Folders;
 
 /// <summary>What the game's caches share about the folder they keep their entries in.</summary>
 public static class CacheFolder

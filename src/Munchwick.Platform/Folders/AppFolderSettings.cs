@@ -1,4 +1,4 @@
-namespace Munchwick.Platform.Services;
+namespace Munchwick.Platform.Folders;
 
 /// <summary>
 /// Folders chosen by the player or the host (command-line option, environment variable) instead of the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Ads;
 
-namespace Munchwick.Platform.UI;
+namespace Munchwick.Platform.Gate;
 
 /// <summary>
 /// The grown-up gate: before the game leaves itself (a store page, a web page, a social page) or asks
@@ -68,7 +68,7 @@ public sealed class GrownUpGate
 
     SceneObject Build(GateQuestion question)
     {
-        var stage = game.AdStage;
+        var stage = game.Ads.Stage;
         var root = game.Create("Grown-up Gate", stage.Overlay);
         root.Stretch();
         root.Add<BackKeyBarrier>();

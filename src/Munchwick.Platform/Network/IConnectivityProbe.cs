@@ -1,4 +1,4 @@
-namespace Munchwick.Platform.Services;
+namespace Munchwick.Platform.Network;
 
 /// <summary>Asks whether the network is reachable, without holding up the game.</summary>
 public interface IConnectivityProbe

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform.UI;
+namespace Munchwick.Platform.Gate;
 
 /// <summary>
 /// One question of the grown-up gate: a two-digit number given in words, to be found among

@@ -1,6 +1,6 @@
 using Munchwick.Platform.Services;
 
-namespace Munchwick.Platform.Tests.Services;
+namespace Munchwick.Platform.Tests.Folders;
 
 public sealed class AppFoldersTests : IDisposable
 {

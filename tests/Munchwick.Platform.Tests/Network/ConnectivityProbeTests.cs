@@ -4,7 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using Munchwick.Platform.Services;
 
-namespace Munchwick.Platform.Tests.Services;
+namespace Munchwick.Platform.Tests.Network;
 
 public sealed class ConnectivityProbeTests : IDisposable
 {
