@@ -9,7 +9,7 @@ public static class GameContent
 {
     /// <summary>
     /// Registers the scenes and templates with a fresh game. The state the scenes share
-    /// (<see cref="Constants"/>) starts at its defaults with the process; tests that use it reset it.
+    /// (<see cref="Constants"/>) belongs to the game and starts at its defaults with it.
     /// </summary>
     public static void Register(Platform.Game game)
     {

@@ -8,8 +8,8 @@ namespace Munchwick.Game.Tests;
 
 /// <summary>
 /// The real game, headless: every scene and template registered, in-memory preferences, a recorded
-/// log and the mixer's play records. Games are independent, so tests run in parallel; those whose
-/// scenes read or write the shared <see cref="Constants"/> stand in <see cref="SharedStateCollection"/>.
+/// log and the mixer's play records. Games are independent, their shared scene state
+/// (<see cref="Constants"/>) too, so every test runs in parallel with the others.
 /// The device is one on which a grown-up accepted the privacy notice long ago (tests of the notice
 /// clear that first).
 /// </summary>
@@ -31,6 +31,9 @@ public sealed class GameHost : HeadlessHost
     public LogRecorder Log { get; }
 
     public IPreferences Prefs => Game.Preferences;
+
+    /// <summary>The state this game's scenes share (the loading scene's next scene, the packed meal).</summary>
+    public Constants Constants => Constants.Of(Game);
 
     /// <summary>Error lines of the log (content errors, failed handlers).</summary>
     public IEnumerable<string> Errors => Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message);

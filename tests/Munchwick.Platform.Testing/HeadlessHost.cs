@@ -48,6 +48,25 @@ public partial class HeadlessHost
         return condition();
     }
 
+    /// <summary>
+    /// Waits for work on worker threads that reports back through the main-thread queue (photos
+    /// read from disk, say) until <paramref name="condition"/> holds or <paramref name="maxSeconds"/>
+    /// of wall-clock time have passed; true when it held. A frame is stepped only when something was
+    /// posted, so however long a busy machine keeps the workers waiting, the game's clock moves on
+    /// only by the frames that deliver their results.
+    /// </summary>
+    public bool WaitForWorkers(Func<bool> condition, double maxSeconds = 30)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > maxSeconds) return condition();
+            if (Game.MainThread.Count > 0) Game.Step();
+            else Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>An active object by name; fails the test (throws) when there is none.</summary>
     public SceneObject Get(string name) =>
         Game.Find(name) ?? throw new InvalidOperationException($"No active object named \"{name}\" in \"{Game.ActiveScene?.Name}\".");

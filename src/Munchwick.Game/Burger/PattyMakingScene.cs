@@ -12,6 +12,9 @@ namespace Munchwick.Game.Burger;
 /// </summary>
 public sealed partial class PattyMakingScene : Component, IIdleHint
 {
+    /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
+    Constants Constants => Constants.Of(Game);
+
     public const string BowlName = "Bowl";
     public const string BoardName = "Chopping Board";
     public const string PlateName = "Plate";

@@ -10,6 +10,9 @@ namespace Munchwick.Game.Framework;
 /// </summary>
 public sealed class DialogsScript : Component, IBackKeyHandler
 {
+    /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
+    Constants Constants => Constants.Of(Game);
+
     /// <summary>The kinds of dialog.</summary>
     public enum Dialog
     {

@@ -8,6 +8,9 @@ namespace Munchwick.Game.Framework;
 /// </summary>
 public sealed class LoadingScene : Component
 {
+    /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
+    Constants Constants => Constants.Of(Game);
+
     /// <summary>The image the loading animation plays on.</summary>
     public Image? loading;
 

@@ -13,6 +13,9 @@ namespace Munchwick.Game.Framework;
 /// </summary>
 public sealed class SettingsButton : Component
 {
+    /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
+    Constants Constants => Constants.Of(Game);
+
     const float SlideTime = 0.25f;
     const float ClickLockTime = 0.4f;
     const float FadeInTime = 0.5f;

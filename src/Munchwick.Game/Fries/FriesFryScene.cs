@@ -13,6 +13,9 @@ namespace Munchwick.Game.Fries;
 /// </summary>
 public sealed partial class FriesFryScene : Component, IIdleHint
 {
+    /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
+    Constants Constants => Constants.Of(Game);
+
     /// <summary>The fryer's oil, the trigger area the fries are dropped into, has this in its name.</summary>
     public const string MachineMark = "Machine";
 

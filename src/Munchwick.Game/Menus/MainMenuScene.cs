@@ -15,6 +15,9 @@ namespace Munchwick.Game.Menus;
 /// </summary>
 public sealed class MainMenuScene : Component
 {
+    /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
+    Constants Constants => Constants.Of(Game);
+
     /// <summary>The back key is ignored for this long after the menu has loaded.</summary>
     const double BackKeyGrace = 3.5;
 

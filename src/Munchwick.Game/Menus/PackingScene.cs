@@ -14,6 +14,9 @@ namespace Munchwick.Game.Menus;
 /// </summary>
 public sealed class PackingScene : Component
 {
+    /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
+    Constants Constants => Constants.Of(Game);
+
     /// <summary>The box's drop area, named in every food item's list of things it works with.</summary>
     public const string BoxName = "Box";
 

@@ -12,6 +12,9 @@ namespace Munchwick.Game.Menus;
 /// </summary>
 public sealed class SelectionScene : Component
 {
+    /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
+    Constants Constants => Constants.Of(Game);
+
     /// <summary>The tags bounce again this often.</summary>
     const double TagInterval = 3;
     const double TagBounceTime = 0.5;
@@ -75,7 +78,7 @@ public sealed class SelectionScene : Component
 
     /// <summary>Whether the hub, built now, would send the child straight on to packing: all four dishes made, not packed yet.</summary>
     public static bool GoesStraightToPacking(Platform.Game game) =>
-        !Constants.donePacking && Array.TrueForAll(DishNames, n => game.Find(n) != null);
+        !Constants.Of(game).donePacking && Array.TrueForAll(DishNames, n => game.Find(n) != null);
 
     /// <summary>How many finished dishes the hub found when it was created (0 to 4).</summary>
     public int FinalItemCount => finalItemCount;

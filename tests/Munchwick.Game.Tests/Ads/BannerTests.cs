@@ -2,7 +2,6 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Ads;
 
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public sealed class BannerTests
 {
     [Theory]
@@ -43,7 +42,7 @@ public sealed class BannerTests
     {
         var host = new AdsHost();
         host.RunUntilReady();
-        Constants.sceneToLoad = AdsHost.Scene;
+        Constants.Of(host.Game).sceneToLoad = AdsHost.Scene;
 
         host.Game.LoadScene(SceneNames.Loading);
         host.Step(2);

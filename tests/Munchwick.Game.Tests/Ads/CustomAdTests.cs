@@ -7,7 +7,6 @@ namespace Munchwick.Game.Tests.Ads;
 /// The studio's picture ad over the main menu: which picture it picks, when the game behind it
 /// stands still, its cross on the real clock, what its picture opens, and when the menu shows it.
 /// </summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class CustomAdTests
 {
     const string Ids = "com.munchwick.";
@@ -160,7 +159,6 @@ public class CustomAdTests
 }
 
 /// <summary>When the main menu shows the picture ad: only on coming home from the hub, with nothing else asking.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class CustomAdPlacementTests
 {
     public static TheoryData<string, bool> Routes => new()

@@ -9,7 +9,6 @@ using Munchwick.Scenes.Builders;
 
 namespace Munchwick.Game.Tests.Autoplay;
 
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class AutoplayTests(ITestOutputHelper output)
 {
     /// <summary>Steps the game with the player at the pointer until <paramref name="done"/> holds or the game time runs out.</summary>

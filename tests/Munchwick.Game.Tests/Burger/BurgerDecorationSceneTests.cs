@@ -5,7 +5,6 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>Burger decoration played by taps: bun styles, patties, toppings, undo and done.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class BurgerDecorationSceneTests
 {
     [Fact]
@@ -190,7 +189,7 @@ public class BurgerDecorationSceneTests
         Assert.Equal(BurgerDecorationScene.StartChildCount + layers, burger.ChildCount);
 
         k.Host.Step();
-        Assert.Equal(SceneNames.Selection, Constants.sceneToLoad);
+        Assert.Equal(SceneNames.Selection, k.Host.Constants.sceneToLoad);
         Assert.Equal(SceneNames.Loading, k.Game.ActiveScene!.Name);
         Assert.Same(burger, k.Game.Find("Final Burger"));
         Assert.Empty(k.Host.Errors);

@@ -1,7 +1,6 @@
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>The first three steps of the burger, one after another, as a child plays them.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class BurgerLineTests
 {
     [Fact]
@@ -35,8 +34,8 @@ public class BurgerLineTests
         host.Tap("Next Button");
         host.Step();
         Assert.Equal(SceneNames.Loading, host.Game.ActiveScene!.Name);
-        Assert.Equal(SceneNames.PattyFry, Constants.sceneToLoad);
-        Assert.True(Constants.showAdOnLoad);
+        Assert.Equal(SceneNames.PattyFry, host.Constants.sceneToLoad);
+        Assert.True(host.Constants.showAdOnLoad);
         Assert.True(host.RunUntil(() => host.Game.ActiveScene?.Name == SceneNames.PattyFry, 5));
         Assert.Empty(host.Errors);
     }

@@ -6,7 +6,6 @@ using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Burger;
 
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class BurgerTripTests
 {
     /// <summary>The two steps between mince making and frying, passed on as their next buttons pass them on.</summary>
@@ -30,7 +29,7 @@ public class BurgerTripTests
         foreach (var (scene, next) in Between)
         {
             trip.WaitFor(scene);
-            Constants.sceneToLoad = next;
+            host.Constants.sceneToLoad = next;
             host.Game.LoadScene(SceneNames.Loading);
         }
         trip.WaitFor(SceneNames.PattyFry);

@@ -5,7 +5,6 @@ using static Munchwick.Game.Tests.Burger.MinceKitchen;
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>Mince making played as a child plays it: by pointer only, frame by frame.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class MinceMakingSceneTests
 {
     [Theory]
@@ -41,7 +40,7 @@ public class MinceMakingSceneTests
 
         k.Host.Tap("Next Button");
         k.Host.Step();
-        Assert.Equal(SceneNames.MinceMixing, Constants.sceneToLoad);
+        Assert.Equal(SceneNames.MinceMixing, k.Host.Constants.sceneToLoad);
         Assert.Equal(SceneNames.Loading, k.Game.ActiveScene!.Name);
     }
 

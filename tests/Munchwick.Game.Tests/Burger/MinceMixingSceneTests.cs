@@ -6,7 +6,6 @@ using static Munchwick.Game.Burger.MinceMixingScene;
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>Mince mixing played as a child plays it: by pointer only, frame by frame.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class MinceMixingSceneTests
 {
     const double Frame = 1 / 60.0;
@@ -41,7 +40,7 @@ public class MinceMixingSceneTests
         k.Host.Advance(0.5); // the button pops in
         k.Host.Tap("Next Button");
         k.Host.Step();
-        Assert.Equal(SceneNames.PattyMaking, Constants.sceneToLoad);
+        Assert.Equal(SceneNames.PattyMaking, k.Host.Constants.sceneToLoad);
         Assert.Equal(SceneNames.Loading, k.Game.ActiveScene!.Name);
     }
 

@@ -5,7 +5,6 @@ using static Munchwick.Game.Tests.Burger.FryKitchen;
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>Patty frying played as a child plays it: by pointer only, frame by frame.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class PattyFrySceneTests
 {
     /// <summary>Steps until <paramref name="seconds"/> of game time have passed since <paramref name="mark"/>.</summary>
@@ -291,7 +290,7 @@ public class PattyFrySceneTests
 
         k.Host.Tap("Next Button");
         k.Host.Step();
-        Assert.Equal(SceneNames.BurgerDecoration, Constants.sceneToLoad);
+        Assert.Equal(SceneNames.BurgerDecoration, k.Host.Constants.sceneToLoad);
         Assert.Equal(SceneNames.Loading, k.Game.ActiveScene!.Name);
     }
 

@@ -5,7 +5,6 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>Patty making played as a child plays it: by pointer only, frame by frame.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class PattyMakingSceneTests
 {
     [Theory]
@@ -37,9 +36,9 @@ public class PattyMakingSceneTests
             Assert.Equal(cheers, k.Sounds.Count(s => s == "applause"));
             k.Host.Advance(1 / 60.0);
             Assert.True(k.NextButton.ActiveSelf);
-            Assert.True(Constants.showAdOnLoad);
+            Assert.True(k.Host.Constants.showAdOnLoad);
             Assert.Equal(cheers + 1, k.Sounds.Count(s => s == "applause"));
-            Constants.showAdOnLoad = false;
+            k.Host.Constants.showAdOnLoad = false;
             k.Host.Release();
             k.Host.Advance(0.5);
         }
@@ -59,7 +58,7 @@ public class PattyMakingSceneTests
 
         k.Host.Tap("Next Button");
         k.Host.Step();
-        Assert.Equal(SceneNames.PattyFry, Constants.sceneToLoad);
+        Assert.Equal(SceneNames.PattyFry, k.Host.Constants.sceneToLoad);
         Assert.Equal(SceneNames.Loading, k.Game.ActiveScene!.Name);
     }
 

@@ -10,7 +10,6 @@ namespace Munchwick.Game.Tests.Content;
 /// every picture, sound and template path the content names loads. The scenes come from the
 /// registry, so a scene is checked as soon as it is registered.
 /// </summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class ContentTests
 {
     const int Frames = 30;

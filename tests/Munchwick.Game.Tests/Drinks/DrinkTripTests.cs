@@ -3,7 +3,6 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Drinks;
 
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class DrinkTripTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Drinks;
 
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class IcecreamTripTests
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace Munchwick.Game.Tests.Framework;
 /// the gate, the panel names the version and the three folders and opens each, the reset asks first
 /// and then touches only the settings and the cache, and the cross and the back key close it.
 /// </summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public sealed class AboutPanelTests : IDisposable
 {
     const string Version = "1.4.2+3f2a9c1";

@@ -3,7 +3,6 @@ using Munchwick.Game.Tests.Menus;
 namespace Munchwick.Game.Tests.Framework;
 
 /// <summary>The back key in the scenes: it answers "no" to a dialog and closes the photo preview.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class BackKeyTests
 {
     public static TheoryData<string> Shows => ["ShowMainMenuDialog", "ShowRestartDialog", "ShowRateDialog"];
@@ -25,7 +24,7 @@ public class BackKeyTests
         Assert.False(stage.Game.Audio.Mixer.IsPausedAll);
         Assert.Equal(CornerStage.Scene, stage.Game.ActiveScene!.Name);
         Assert.Empty(stage.Game.Links.Opened);
-        Assert.Equal("", Constants.sceneToLoad);
+        Assert.Equal("", stage.Host.Constants.sceneToLoad);
     }
 
     [Fact]

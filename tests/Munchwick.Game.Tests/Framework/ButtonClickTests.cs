@@ -5,7 +5,6 @@ using Munchwick.Scenes;
 namespace Munchwick.Game.Tests.Framework;
 
 /// <summary>A button's click is heard whole, also when the press changes the scene or opens a dialog.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class ButtonClickTests
 {
     /// <summary>Steps the game for <paramref name="seconds"/>, pulling its sound as a device would, and returns the energy heard.</summary>

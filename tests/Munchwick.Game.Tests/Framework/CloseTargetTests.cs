@@ -1,7 +1,6 @@
 namespace Munchwick.Game.Tests.Framework;
 
 /// <summary>The crosses that close the photo preview, the album, its photo view and the grown-ups' question are big enough for a small finger and whole on screen.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class CloseTargetTests
 {
     /// <summary>Smallest side of a cross's touch area, and the least room between it and the screen's edge, canvas units.</summary>

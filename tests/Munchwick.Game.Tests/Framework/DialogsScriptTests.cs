@@ -2,7 +2,6 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Framework;
 
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class DialogsScriptTests
 {
     [Fact]
@@ -46,8 +45,8 @@ public class DialogsScriptTests
         Assert.Equal(CornerStage.Scene, stage.Game.ActiveScene!.Name);
         Assert.False(stage.Game.QuitRequested);
         Assert.Empty(stage.Game.Links.Opened);
-        Assert.Equal("", Constants.sceneToLoad);
-        Assert.False(Constants.showAdOnLoad);
+        Assert.Equal("", host.Constants.sceneToLoad);
+        Assert.False(host.Constants.showAdOnLoad);
         Assert.Empty(host.Errors);
     }
 
@@ -145,7 +144,7 @@ public class DialogsScriptTests
         Assert.Equal([CornerStage.Scene], seen);
         Assert.True(oldSettings.IsDestroyed);
         Assert.NotSame(oldSettings, stage.Settings);
-        Assert.False(Constants.showAdOnLoad);
+        Assert.False(host.Constants.showAdOnLoad);
         Assert.Equal(0, stage.Ads.bannersHidden);
     }
 
@@ -160,8 +159,8 @@ public class DialogsScriptTests
         stage.Host.Step();
 
         Assert.Equal(SceneNames.Loading, stage.Game.ActiveScene!.Name);
-        Assert.Equal(SceneNames.MainMenu, Constants.sceneToLoad);
-        Assert.True(Constants.showAdOnLoad);
+        Assert.Equal(SceneNames.MainMenu, stage.Host.Constants.sceneToLoad);
+        Assert.True(stage.Host.Constants.showAdOnLoad);
         Assert.Equal(1, stage.Game.Time.Speed);
     }
 

@@ -7,7 +7,6 @@ namespace Munchwick.Game.Tests.Framework;
 /// scene's own help is not showing, ten seconds without a press bring it back at that step's thing;
 /// once the scene is done it never comes.
 /// </summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class IdleHintTests
 {
     /// <summary>A scene brought to a step with no help showing: the host, and what the hint should start at (none when the scene is done).</summary>

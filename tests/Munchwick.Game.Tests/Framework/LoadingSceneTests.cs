@@ -6,7 +6,6 @@ using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Framework;
 
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class LoadingSceneTests
 {
     /// <summary>Records what the loading scene asks of the ads.</summary>
@@ -35,9 +34,9 @@ public class LoadingSceneTests
             o.MakePersistent();
             ads = o.Add<RecordingAds>();
         }
-        Constants.sceneToLoad = sceneToLoad;
-        Constants.showAdOnLoad = showAdOnLoad;
-        Constants.donePacking = donePacking;
+        host.Constants.sceneToLoad = sceneToLoad;
+        host.Constants.showAdOnLoad = showAdOnLoad;
+        host.Constants.donePacking = donePacking;
         host.Start(SceneNames.Loading);
         return (host, ads);
     }
@@ -55,7 +54,7 @@ public class LoadingSceneTests
         host.Advance(3.5);
 
         Assert.Equal(interstitial, ads!.calls.Contains("interstitial"));
-        Assert.False(Constants.showAdOnLoad);
+        Assert.False(host.Constants.showAdOnLoad);
         Assert.Equal(target, host.Game.ActiveScene!.Name);
         Assert.Equal(["hide 1", "show 2"], ads.calls.Take(2));
     }
@@ -92,7 +91,7 @@ public class LoadingSceneTests
         Assert.Equal(SceneNames.Loading, host.Game.ActiveScene!.Name);
         host.Advance(0.1);
         Assert.Equal(Target, host.Game.ActiveScene!.Name);
-        Assert.False(Constants.showAdOnLoad);
+        Assert.False(host.Constants.showAdOnLoad);
         Assert.Empty(host.Errors);
     }
 
@@ -118,8 +117,8 @@ public class LoadingSceneTests
             g.Scenes.Register(SceneNames.Loading, LoadingSceneBuilder.Build);
             g.Scenes.Register(SceneNames.MainMenu, _ => { });
         }, new LoggerFactory([log]));
-        Constants.sceneToLoad = SceneNames.MinceMixing;
-        Constants.showAdOnLoad = false;
+        Constants.Of(host.Game).sceneToLoad = SceneNames.MinceMixing;
+        Constants.Of(host.Game).showAdOnLoad = false;
         host.Start(SceneNames.Loading);
         host.Advance(3.2);
 
@@ -141,8 +140,8 @@ public class LoadingSceneTests
             controller.loadingSprites = Enumerable.Range(1, count).Select(n => game.Resources.LoadSprite("GameImages/LoadingScene/Loading/" + n)!).ToArray();
             controller.frameRate = frameRate;
         }));
-        Constants.sceneToLoad = SceneNames.Selection;
-        Constants.showAdOnLoad = false;
+        host.Constants.sceneToLoad = SceneNames.Selection;
+        host.Constants.showAdOnLoad = false;
         host.Start(Scene);
         var seen = new List<string>();
         for (int i = 0; i < (int)(seconds * 60); i++)

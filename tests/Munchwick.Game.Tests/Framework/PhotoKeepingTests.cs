@@ -8,7 +8,6 @@ namespace Munchwick.Game.Tests.Framework;
 /// The preview's save button keeps the photo in the game's folder of the user's pictures and the
 /// album of the main menu shows the kept photos again; nothing leaves the game on the way.
 /// </summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class PhotoKeepingTests
 {
     static CornerStage Photographed(string picturesFolder, DateTime at)
@@ -100,7 +99,7 @@ public class PhotoKeepingTests
         trip.StartAtMenu();
         trip.Tap("Photos");
         var album = trip.Host.Game.Find("Photo Album")!.Get<PhotoAlbum>()!;
-        Assert.True(trip.Host.RunUntil(() => !album.IsLoading, 5), "the album never finished reading");
+        Assert.True(trip.Host.WaitForWorkers(() => !album.IsLoading), "the album never finished reading");
 
         Assert.Equal([newest, middle, older], album.Shown);
         Assert.False(album.empty!.ActiveSelf);

@@ -4,7 +4,6 @@ using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Framework;
 
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class SettingsButtonTests
 {
     const string Bare = "BareCorner";
@@ -147,8 +146,8 @@ public class SettingsButtonTests
         Assert.Equal(CornerStage.Scene, stage.Game.ActiveScene!.Name);
         host.Advance(0.6);
         Assert.Equal(SceneNames.Loading, stage.Game.ActiveScene!.Name);
-        Assert.Equal(SceneNames.MinceMixing, Constants.sceneToLoad);
-        Assert.False(Constants.showAdOnLoad);
+        Assert.Equal(SceneNames.MinceMixing, host.Constants.sceneToLoad);
+        Assert.False(host.Constants.showAdOnLoad);
     }
 
     [Fact]

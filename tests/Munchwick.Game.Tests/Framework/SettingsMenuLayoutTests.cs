@@ -9,7 +9,6 @@ namespace Munchwick.Game.Tests.Framework;
 /// from the narrowest window to the widest: no button on another, none on the cards of a bar along
 /// the bottom, each big enough for a small finger and on the screen.
 /// </summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class SettingsMenuLayoutTests
 {
     const float MinTarget = 120;

@@ -5,7 +5,6 @@ namespace Munchwick.Game.Tests.Framework;
 /// taps and plain pointer moves only. Both plays must end in the same state with the same sounds in
 /// the same order (the sounds follow the messages the items send their scene).
 /// </summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class TapToCarrySceneTests
 {
     /// <summary>A scene's play-through from its kitchen, returning the host and what the scene ended up showing.</summary>

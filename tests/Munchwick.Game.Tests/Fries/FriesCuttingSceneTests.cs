@@ -6,7 +6,6 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Fries;
 
 /// <summary>Fries cutting played as a child plays it: by pointer only, frame by frame.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class FriesCuttingSceneTests
 {
     [Theory]
@@ -32,7 +31,7 @@ public class FriesCuttingSceneTests
 
         b.Host.Tap("Next Button");
         b.Host.Step();
-        Assert.Equal(SceneNames.FriesFry, Constants.sceneToLoad);
+        Assert.Equal(SceneNames.FriesFry, b.Host.Constants.sceneToLoad);
         Assert.Equal(SceneNames.Loading, b.Game.ActiveScene!.Name);
     }
 

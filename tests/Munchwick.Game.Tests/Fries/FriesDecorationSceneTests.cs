@@ -4,7 +4,6 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Fries;
 
 /// <summary>Fries decoration played by pointer.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class FriesDecorationSceneTests
 {
     [Fact]
@@ -58,7 +57,7 @@ public class FriesDecorationSceneTests
         Assert.True(dish.IsPersistent);
         Assert.Equal(placeBefore, dish.Position);
         Assert.Equal(FriesPictures.BoxBack(choose ? 3 : 1), dish.Find("Box Back")!.Get<Image>()!.Sprite!.Path);
-        Assert.Equal(SceneNames.Selection, Constants.sceneToLoad);
+        Assert.Equal(SceneNames.Selection, b.Host.Constants.sceneToLoad);
         Assert.Equal(SceneNames.Loading, b.Host.Game.ActiveScene!.Name);
     }
 

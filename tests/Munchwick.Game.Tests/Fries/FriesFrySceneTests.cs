@@ -5,7 +5,6 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Fries;
 
 /// <summary>Fries frying played by pointer, frame by frame.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class FriesFrySceneTests
 {
     [Fact]
@@ -26,7 +25,7 @@ public class FriesFrySceneTests
         s.Host.Advance(0.25 * 5 + 0.1);
 
         Assert.True(s.NextButton.ActiveSelf);
-        Assert.True(Constants.showAdOnLoad);
+        Assert.True(s.Host.Constants.showAdOnLoad);
         s.Host.Advance(0.7); // the bubbles fade away over 2 s
         Assert.All(s.Scene.oilBubbles!.GetAllInChildren<Image>(), i => Assert.Equal(0, i.Color.A, 3));
         Assert.False(s.Power.interactable);
@@ -37,7 +36,7 @@ public class FriesFrySceneTests
 
         s.Host.Tap("Next Button");
         s.Host.Step();
-        Assert.Equal(SceneNames.FriesDecoration, Constants.sceneToLoad);
+        Assert.Equal(SceneNames.FriesDecoration, s.Host.Constants.sceneToLoad);
         Assert.Equal(SceneNames.Loading, s.Game.ActiveScene!.Name);
     }
 

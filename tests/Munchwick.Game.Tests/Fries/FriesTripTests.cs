@@ -4,7 +4,6 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Fries;
 
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class FriesTripTests
 {
     [Fact]

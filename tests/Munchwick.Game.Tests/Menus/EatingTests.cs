@@ -5,7 +5,6 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Menus;
 
 /// <summary>Eating the packed meal on the hub's tray, and the final menu, played by pointer.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class EatingTests
 {
     static readonly string[] BiteSounds = ["Sounds/crunch", "Sounds/munch", "Sounds/snap"];

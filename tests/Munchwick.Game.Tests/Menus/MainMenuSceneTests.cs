@@ -2,7 +2,6 @@ using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Menus;
 
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class MainMenuSceneTests
 {
     static int CountNamed(Platform.Game game, string name) =>
@@ -148,8 +147,8 @@ public class MainMenuSceneTests
         Assert.Equal([GameSettings.PublisherPage, GameSettings.StoreWebPage, GameSettings.PrivacyPolicyPage], host.Game.Links.Opened);
 
         host.Tap("Play");
-        Assert.Equal(SceneNames.Selection, Constants.sceneToLoad);
-        Assert.False(Constants.showAdOnLoad);
+        Assert.Equal(SceneNames.Selection, host.Constants.sceneToLoad);
+        Assert.False(host.Constants.showAdOnLoad);
         trip.WaitFor(SceneNames.Selection);
         Assert.Equal([SceneNames.MainMenu, SceneNames.Loading, SceneNames.Selection], trip.ScenesLoaded);
     }

@@ -18,7 +18,7 @@ sealed class MealTable
         Host.Start(SceneNames.Splash);
         Host.Step();
         MealFixture.MakeTray(Game);
-        Constants.donePacking = true;
+        Host.Constants.donePacking = true;
         Game.LoadScene(SceneNames.Selection);
         Host.Step(2);
     }

@@ -82,7 +82,7 @@ sealed class MealTrip
     {
         var line = Array.Find(Lines, l => l.Scene == Scene);
         MakeFinishedDish(Host.Game, line.Dish, line.Picture);
-        Constants.sceneToLoad = SceneNames.Selection;
+        Host.Constants.sceneToLoad = SceneNames.Selection;
         Host.Game.LoadScene(SceneNames.Loading);
         WaitFor(SceneNames.Selection);
     }

@@ -5,7 +5,6 @@ using Munchwick.Platform.Audio;
 namespace Munchwick.Game.Tests.Menus;
 
 /// <summary>A theme that is missing costs only the music: the menu says so once and plays on, silent.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class MissingMusicTests
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace Munchwick.Game.Tests.Menus;
 /// their store pages behind the gate and nothing but store and https links, and the more-games
 /// button's badge steps through the games' icons.
 /// </summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class MoreGamesTests
 {
     static (GameHost Host, MoreGamesScript Panel) Menu()

@@ -5,7 +5,6 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Menus;
 
 /// <summary>Packing played as a child plays it: by pointer only, frame by frame.</summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class PackingSceneTests
 {
     static readonly string[] AllDishes = MealFixture.Names;
@@ -261,7 +260,7 @@ public class PackingSceneTests
             var o = g.Create("AdsManager");
             ads = o.Add<CountingAds>();
             o.MakePersistent();
-            Constants.showAdOnLoad = true; // as the hub leaves it on the way to packing
+            Constants.Of(g).showAdOnLoad = true; // as the hub leaves it on the way to packing
         });
         Assert.Equal(1, ads!.bannersHidden);
         p.PackAll();
@@ -290,8 +289,8 @@ public class PackingSceneTests
 
         p.ScenesLoaded.Clear();
         p.TapOn(s.eatNowTxt!);
-        Assert.True(Constants.donePacking);
-        Assert.Equal(SceneNames.Selection, Constants.sceneToLoad);
+        Assert.True(p.Host.Constants.donePacking);
+        Assert.Equal(SceneNames.Selection, p.Host.Constants.sceneToLoad);
         Assert.True(p.Host.RunUntil(() => p.Game.ActiveScene!.Name == SceneNames.Selection, 5));
         Assert.Equal([SceneNames.Loading, SceneNames.Selection], p.ScenesLoaded);
         Assert.Equal(0, ads.interstitials);

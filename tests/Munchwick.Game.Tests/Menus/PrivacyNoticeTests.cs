@@ -7,7 +7,6 @@ namespace Munchwick.Game.Tests.Menus;
 /// anything but 1), its link and its acceptance both behind the grown-up gate, never seen again
 /// once accepted.
 /// </summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class PrivacyNoticeTests
 {
     static GameHost MenuWithStored(int? stored)
@@ -38,7 +37,7 @@ public class PrivacyNoticeTests
         host.Advance(0.5);
         host.Tap("Play"); // the notice takes the touches meant for the menu
         Assert.Equal(SceneNames.MainMenu, host.Game.ActiveScene!.Name);
-        Assert.Equal("", Constants.sceneToLoad ?? "");
+        Assert.Equal("", host.Constants.sceneToLoad ?? "");
 
         host.Tap("Privacy Policy");
         host.PassGrownUpGate();

@@ -4,7 +4,6 @@ using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Menus;
 
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class SelectionSceneTests
 {
     static readonly string[] DishButtons = ["Fries", "Burger", "Drink", "Icecream"];
@@ -74,8 +73,8 @@ public class SelectionSceneTests
         var top = trip.Host.Game.Drawing.List.Quads[^1];
         Assert.Same(cover, top.Source);
         Assert.Equal(1f, top.Tint.A);
-        Assert.True(Constants.showAdOnLoad);
-        Assert.Equal(line, Constants.sceneToLoad);
+        Assert.True(trip.Host.Constants.showAdOnLoad);
+        Assert.Equal(line, trip.Host.Constants.sceneToLoad);
         Assert.Equal(1, trip.Host.Prefs.GetInt(PrefKeys.IsFromGamePlay));
         trip.WaitFor(line);
 
@@ -141,8 +140,8 @@ public class SelectionSceneTests
         var items = trip.Host.Get("Final Items");
         Assert.True(items.IsPersistent);
         foreach (var line in MealTrip.Lines) Assert.Same(items, items.Find(line.Dish)?.Parent);
-        Assert.True(Constants.showAdOnLoad);
-        Assert.Equal(SceneNames.Packing, Constants.sceneToLoad);
+        Assert.True(trip.Host.Constants.showAdOnLoad);
+        Assert.Equal(SceneNames.Packing, trip.Host.Constants.sceneToLoad);
         Assert.Equal(1f, game.Time.Speed);
     }
 
@@ -157,8 +156,8 @@ public class SelectionSceneTests
         items.LocalScale = new Vector3(Canvas.Scale);
         items.MakePersistent();
         foreach (var line in MealTrip.Lines) items.Picture(line.Dish, line.Picture);
-        Constants.donePacking = true;
-        Constants.sceneToLoad = SceneNames.Selection;
+        trip.Host.Constants.donePacking = true;
+        trip.Host.Constants.sceneToLoad = SceneNames.Selection;
         game.LoadScene(SceneNames.Loading);
         trip.Host.RunUntil(() => trip.Scene == SceneNames.Selection);
 
@@ -185,7 +184,7 @@ public class SelectionSceneTests
         MealTrip.AssertAt(15, game.Time.SinceSceneLoad);
 
         trip.Tap("Make Again");
-        Assert.False(Constants.donePacking);
+        Assert.False(trip.Host.Constants.donePacking);
         trip.WaitFor(SceneNames.Loading);
         Assert.Null(game.Find("Final Items"));
         trip.WaitFor(SceneNames.Selection);
@@ -202,8 +201,8 @@ public class SelectionSceneTests
         trip.StartAtMenu();
         var game = trip.Host.Game;
         var packedTray = MealFixture.MakeTray(game);
-        Constants.donePacking = true;
-        Constants.sceneToLoad = SceneNames.Selection;
+        trip.Host.Constants.donePacking = true;
+        trip.Host.Constants.sceneToLoad = SceneNames.Selection;
         game.LoadScene(SceneNames.Loading);
         trip.WaitFor(SceneNames.Selection);
         Assert.Equal(4, Hub(trip).FinalItemCount);
@@ -213,7 +212,7 @@ public class SelectionSceneTests
         trip.Tap("Final Home");
         trip.Tap("Yes");
         trip.WaitFor(SceneNames.MainMenu);
-        Assert.False(Constants.donePacking);
+        Assert.False(trip.Host.Constants.donePacking);
         Assert.True(packedTray.IsDestroyed);
         trip.Host.Step();
         if (game.Find("Custom Ad") != null)

@@ -7,7 +7,6 @@ namespace Munchwick.Game.Tests.Menus;
 /// The whole game, as a child plays it, by pointer only: the splash, the menu, the four dishes one
 /// line after another, packing with a toy, and three bites of the meal, with nothing going wrong.
 /// </summary>
-[Collection(SharedStateCollection.Name), FreshSharedState]
 public class WholeMealTests
 {
     [Fact]
