@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Services;
 using Munchwick.Platform.Testing;
 using Munchwick.Scenes;
@@ -11,7 +13,8 @@ namespace Munchwick.Game.Tests;
 /// log and the mixer's play records. Games are independent, their shared scene state
 /// (<see cref="Constants"/>) too, so every test runs in parallel with the others.
 /// The device is one on which a grown-up accepted the privacy notice long ago (tests of the notice
-/// clear that first).
+/// clear that first). The game's own sounds are made once for all the games of a test run (see
+/// <see cref="ShareSounds"/>).
 /// </summary>
 public sealed class GameHost : HeadlessHost
 {
@@ -22,6 +25,7 @@ public sealed class GameHost : HeadlessHost
         {
             GameContent.Register(g);
             configure?.Invoke(g);
+            ShareSounds(g);
         }, new LoggerFactory([log]))
     {
         Log = log;
@@ -29,6 +33,25 @@ public sealed class GameHost : HeadlessHost
     }
 
     public LogRecorder Log { get; }
+
+    // One loader per sounds folder for every game of the run: rendering the theme and the effects is
+    // most of what building a scene costs, and a loader may serve many games at once (a game and the
+    // scene it builds on the side already share one).
+    static readonly ConcurrentDictionary<string, AudioClipLoader> sharedSounds = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Gives <paramref name="game"/> the run's loader for its pictures' folder, unless the test chose
+    /// a loader of its own (another folder, or one that keeps its sounds on disk).
+    /// </summary>
+    static void ShareSounds(Platform.Game game)
+    {
+        var own = game.Sounds;
+        if (own.Cache != null || own.ResourceRoot != game.Resources.Root) return;
+        game.Sounds = sharedSounds.GetOrAdd(own.ResourceRoot, static root => new AudioClipLoader(root));
+    }
+
+    /// <summary>Whether <paramref name="sounds"/> is a loader every game of the run shares (what it holds is no one game's).</summary>
+    public static bool IsShared(AudioClipLoader sounds) => sharedSounds.Values.Contains(sounds);
 
     public IPreferences Prefs => Game.Preferences;
 

@@ -7,8 +7,9 @@ namespace Munchwick.Game.Tests.Autoplay;
 /// <summary>
 /// About how much managed memory one game holds: every object reachable from it through fields,
 /// each counted once at about its size on the heap. Unlike the process's heap, this is the game's
-/// alone: the tests run many games at once, so the walk follows no other game and nothing the
-/// runtime shares among all code (types and methods, threads, tasks, schedulers, wait handles).
+/// alone: the tests run many games at once, so the walk follows no other game, nor the sounds the
+/// games of a run share, nor what the runtime shares among all code (types and methods, threads,
+/// tasks, schedulers, wait handles).
 /// </summary>
 static class HeldMemory
 {
@@ -62,7 +63,8 @@ static class HeldMemory
 
     static bool IsShared(object o) =>
         o is Platform.Game or MemberInfo or Module or Assembly or Thread or Task or TaskScheduler
-            or SynchronizationContext or ExecutionContext or WaitHandle or CancellationTokenSource;
+            or SynchronizationContext or ExecutionContext or WaitHandle or CancellationTokenSource
+        || (o is Platform.Audio.AudioClipLoader sounds && GameHost.IsShared(sounds));
 
     static FieldInfo[] Followed(Type type) => followed.GetOrAdd(type, static t =>
         [.. InstanceFields(t).Where(f => HoldsReferences(f.FieldType))]);

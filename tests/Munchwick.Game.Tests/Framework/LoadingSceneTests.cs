@@ -60,6 +60,26 @@ public class LoadingSceneTests
     }
 
     [Fact]
+    public void Two_games_at_once_each_go_where_their_own_state_says()
+    {
+        // Frame by frame side by side: one game's next scene and flags never reach the other.
+        var (toTarget, adsA) = Enter(Target, showAdOnLoad: true, donePacking: false);
+        var (toHub, adsB) = Enter(SceneNames.Selection, showAdOnLoad: true, donePacking: true);
+        for (int i = 0; i < 210; i++)
+        {
+            toTarget.Step();
+            toHub.Step();
+        }
+
+        Assert.Equal(Target, toTarget.Game.ActiveScene!.Name);
+        Assert.Equal(SceneNames.Selection, toHub.Game.ActiveScene!.Name);
+        Assert.Contains("interstitial", adsA!.calls);
+        Assert.DoesNotContain("interstitial", adsB!.calls); // the way back to the packed meal has none
+        Assert.False(toTarget.Constants.donePacking);
+        Assert.True(toHub.Constants.donePacking);
+    }
+
+    [Fact]
     public void The_target_loads_after_three_seconds_and_a_further_0_075()
     {
         var (host, ads) = Enter(Target, showAdOnLoad: true, donePacking: false);
