@@ -45,9 +45,9 @@ public sealed class GameHost : HeadlessHost
     /// </summary>
     static void ShareSounds(Platform.Game game)
     {
-        var own = game.Sounds;
+        var own = game.Audio.Sounds;
         if (own.Cache != null || own.ResourceRoot != game.Resources.Root) return;
-        game.Sounds = sharedSounds.GetOrAdd(own.ResourceRoot, static root => new AudioClipLoader(root));
+        game.Audio.Sounds = sharedSounds.GetOrAdd(own.ResourceRoot, static root => new AudioClipLoader(root));
     }
 
     /// <summary>Whether <paramref name="sounds"/> is a loader every game of the run shares (what it holds is no one game's).</summary>
