@@ -14,8 +14,13 @@ public sealed partial class Game
     /// <summary>Sounds by resource path ("Sounds/itempick"), loaded once.</summary>
     public AudioClipLoader Sounds
     {
-        get => sounds ??= new AudioClipLoader(Resources.Root);
-        set => sounds = value;
+        get => sounds ??= new AudioClipLoader(Resources.Root) { Log = Log };
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            value.Log ??= Log; // a broken sound costs itself only, and is said
+            sounds = value;
+        }
     }
 
     /// <summary>Plays a clip once at a point of the world, on no channel (nothing but pause-all stops it).</summary>

@@ -10,10 +10,11 @@ public sealed partial class Game
     /// <summary>The resource loader (pictures by path). A host may set its own before anything is loaded.</summary>
     public ResourceLoader Resources
     {
-        get => resources ??= new ResourceLoader();
+        get => resources ??= new ResourceLoader { Log = Log };
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            value.Log ??= Log; // a broken picture costs itself only, and is said
             resources = value;
         }
     }
