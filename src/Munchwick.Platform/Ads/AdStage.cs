@@ -50,6 +50,19 @@ internal sealed class AdStage : IFrameSystem
         KeepOnTop();
     }
 
+    /// <summary>Whether the overlay is left out of the frames drawn now (a photo of the game is taken).</summary>
+    public bool LeftOut
+    {
+        get => leftOut;
+        set
+        {
+            leftOut = value;
+            if (overlay is { IsDestroyed: false }) overlay.SetActive(!value);
+        }
+    }
+
+    bool leftOut;
+
     /// <summary>The overlay canvas, made (persistent, drawn last) on first use.</summary>
     public SceneObject Overlay
     {
@@ -59,6 +72,7 @@ internal sealed class AdStage : IFrameSystem
             overlay = game.Create("Ad Overlay");
             overlay.Add<Canvas>();
             overlay.MakePersistent();
+            if (leftOut) overlay.SetActive(false);
             return overlay;
         }
     }
