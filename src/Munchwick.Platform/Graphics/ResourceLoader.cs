@@ -22,6 +22,7 @@ public sealed partial class ResourceLoader
     static readonly string[] PictureExtensions = [".svg", ".png", ".jpg", ".jpeg"];
     readonly ConcurrentDictionary<string, Lazy<Sprite>> reading = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, byte> missingFolders = new(StringComparer.Ordinal);
     readonly string? root;
     readonly Lock fontGate = new();
     SKTypeface? font;
@@ -132,15 +133,23 @@ public sealed partial class ResourceLoader
     }
 
     /// <summary>
-    /// Every picture directly in <paramref name="folder"/>, in ordinal order of their names; an
-    /// error naming the folder when it does not exist.
+    /// Every picture directly in <paramref name="folder"/>, in ordinal order of their names. A folder
+    /// that does not exist is, with a <see cref="Log"/>, said (once) and no pictures; without one, an
+    /// error naming the folder.
     /// </summary>
     public Sprite[] LoadAllSprites(string folder)
     {
         folder = folder.TrimEnd('/');
         CheckPath(folder);
         var dir = FullPath(folder);
-        if (!Directory.Exists(dir)) throw new ResourceNotFoundException(folder, "picture folder");
+        if (!Directory.Exists(dir))
+        {
+            var missing = new ResourceNotFoundException(folder, "picture folder");
+            if (Log == null) throw missing;
+            if (missingFolders.TryAdd(folder, 0))
+                Microsoft.Extensions.Logging.LoggerExtensions.LogError(Log, "{Problem}; its pictures draw as nothing and the game goes on.", missing.Message);
+            return [];
+        }
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(dir))
             if (IsPicture(file)) names.Add(System.IO.Path.GetFileNameWithoutExtension(file));

@@ -90,7 +90,7 @@ public class PhotoFaultTests
         for (int opening = 0; opening < 2; opening++)
         {
             trip.Tap("Photos");
-            Assert.True(trip.Host.RunUntil(() => !album.IsLoading, 10), "the album never finished reading");
+            Assert.True(trip.Host.RunUntilRead(() => !album.IsLoading), "the album never finished reading");
             trip.Host.Step();
             if (folder == "only files named like photos")
             {
@@ -238,5 +238,24 @@ public class PhotoFaultTests
         var plain = Photo(banner: false);
         var withBanner = Photo(banner: true);
         Assert.Equal(plain.Pixels, withBanner.Pixels);
+    }
+}
+
+static class AlbumWait
+{
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds, for up to <paramref name="seconds"/> of real time:
+    /// the album reads its folder on a worker, which a headless game outruns by far.
+    /// </summary>
+    public static bool RunUntilRead(this Platform.Testing.HeadlessHost host, Func<bool> condition, double seconds = 10)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) return false;
+            host.Step();
+            Thread.Sleep(2);
+        }
+        return true;
     }
 }

@@ -100,7 +100,7 @@ public class PhotoKeepingTests
         trip.StartAtMenu();
         trip.Tap("Photos");
         var album = trip.Host.Game.Find("Photo Album")!.Get<PhotoAlbum>()!;
-        Assert.True(trip.Host.RunUntil(() => !album.IsLoading, 5), "the album never finished reading");
+        Assert.True(trip.Host.RunUntilRead(() => !album.IsLoading), "the album never finished reading");
 
         Assert.Equal([newest, middle, older], album.Shown);
         Assert.False(album.empty!.ActiveSelf);
@@ -124,7 +124,7 @@ public class PhotoKeepingTests
         trip.StartAtMenu();
         trip.Tap("Photos");
         var album = trip.Host.Game.Find("Photo Album")!.Get<PhotoAlbum>()!;
-        Assert.True(trip.Host.RunUntil(() => !album.IsLoading, 5), "the album never finished reading");
+        Assert.True(trip.Host.RunUntilRead(() => !album.IsLoading), "the album never finished reading");
         Assert.Empty(album.Shown);
         Assert.True(album.empty!.ActiveSelf);
         trip.Host.Tap("Album Cross");
