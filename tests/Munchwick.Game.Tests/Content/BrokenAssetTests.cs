@@ -41,6 +41,8 @@ public sealed class BrokenAssetTests
             .ToArray();
         whole.Step(120);
         var before = whole.Errors.ToList(); // what the scene says of itself when started on its own (the loading scene: no target)
+        // With the game's own files nothing stands in for a picture or a sound.
+        Assert.DoesNotContain(before, e => e.Contains("draws as nothing", StringComparison.Ordinal) || e.Contains("stays silent", StringComparison.Ordinal));
         Assert.Equal(2, shown.Length);
         string gone = shown[0], broken = shown[1];
         File.Delete(PictureFile(root, gone));
