@@ -236,8 +236,10 @@ public sealed class Preferences : IPreferences
         for (int n = 1; Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null) Directory.Move(path, aside);
-            else File.Move(path, aside); // a file, a pipe, a device node or a link: the entry itself moves
+            // A folder, or a link to one (the link itself moves, never what it points to); else a file, a
+            // pipe, a device node or a link to one: the entry itself moves.
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             log.LogWarning(reason, "The preferences file {Path} {What}; it was moved to {Aside} and the game starts from defaults.", path, what, aside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -299,23 +299,23 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_link_to_a_folder_at_the_files_name_is_never_replaced()
+    public void A_link_to_a_folder_at_the_files_name_is_moved_aside_whole_and_the_switches_are_saved()
     {
         var elsewhere = temp.Combine("elsewhere");
         Directory.CreateDirectory(elsewhere);
         Directory.CreateDirectory(Folder);
         Directory.CreateSymbolicLink(FilePath, elsewhere);
 
-        var prefs = Open();
+        var prefs = Open(new FixedClock(new DateTimeOffset(2026, 12, 23, 6, 15, 0, TimeSpan.Zero)));
         prefs.SetInt("Mfx", 1);
 
-        // Moved aside or left alone: either way the link is whole and what it points to untouched.
-        var link = new[] { FilePath }.Concat(Directory.GetFileSystemEntries(Folder, Preferences.FileName + ".corrupt-*"))
-            .Select(p => new FileInfo(p)).Where(f => f.LinkTarget != null);
-        Assert.Single(link);
-        Assert.True(Directory.Exists(elsewhere));
+        // The link itself is moved aside, whole, and what it points to is untouched; the change is saved.
+        var aside = Assert.Single(Directory.GetFileSystemEntries(Folder, Preferences.FileName + ".corrupt-*"));
+        Assert.Equal(elsewhere, new FileInfo(aside).LinkTarget);
         Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
-        Assert.Equal(1, prefs.GetInt("Mfx"));
+        Assert.Equal(FileKind.Regular, FileKinds.Of(FilePath));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(1, Open().GetInt("Mfx"));
         Assert.Equal(1, Warnings);
     }
 
