@@ -106,7 +106,7 @@ public sealed partial class ResourceLoader
     {
         var empty = new Sprite(path, new PixelSource(new Bitmap(1, 1, new byte[4])), Vector2.One, new Vector2(0.5f));
         if (sprites.TryAdd(path, empty))
-            Microsoft.Extensions.Logging.LoggerExtensions.LogError(Log!, "{Problem}; it draws as nothing and the game goes on.", problem);
+            Microsoft.Extensions.Logging.LoggerExtensions.LogError(Log!, "{Problem}; it draws as nothing and the game goes on.", problem.TrimEnd('.'));
         return sprites[path];
     }
 
@@ -147,7 +147,7 @@ public sealed partial class ResourceLoader
             var missing = new ResourceNotFoundException(folder, "picture folder");
             if (Log == null) throw missing;
             if (missingFolders.TryAdd(folder, 0))
-                Microsoft.Extensions.Logging.LoggerExtensions.LogError(Log, "{Problem}; its pictures draw as nothing and the game goes on.", missing.Message);
+                Microsoft.Extensions.Logging.LoggerExtensions.LogError(Log, "{Problem}; its pictures draw as nothing and the game goes on.", missing.Message.TrimEnd('.'));
             return [];
         }
         var names = new SortedSet<string>(StringComparer.Ordinal);
