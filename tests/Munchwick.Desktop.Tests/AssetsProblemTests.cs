@@ -29,7 +29,6 @@ public sealed class AssetsProblemTests : IDisposable
     [DisplayTheory]
     [InlineData("missing", "does not exist")]
     [InlineData("empty", "is empty")]
-    [InlineData("a broken button sound", "could not be built")] // every scene plays it, the menu too
     public void AnAssetsFolderTheGameCannotUseEndsItWithOneLine(string problem, string said)
     {
         var assets = Path.Combine(folder.FullName, "assets");
@@ -37,10 +36,6 @@ public sealed class AssetsProblemTests : IDisposable
         {
             case "empty":
                 Directory.CreateDirectory(Path.Combine(assets, "Resources"));
-                break;
-            case "a broken button sound":
-                Copy(RealAssets(), assets);
-                File.WriteAllText(Path.Combine(assets, "Resources", "Sounds", "button.sound"), "this is not a recipe\n");
                 break;
         }
         using var game = ChildProcess.Game(["--size", "270x480"], new Dictionary<string, string?>
@@ -52,7 +47,24 @@ public sealed class AssetsProblemTests : IDisposable
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(45)) == 2, "The game did not end with 2:\n" + game.Transcript);
         var line = Assert.Single(game.Errors);
         Assert.Contains(said, line);
-        if (problem != "a broken button sound") Assert.Contains($"\"{assets}", line); // names the folder
+        Assert.Contains($"\"{assets}", line); // names the folder
+    }
+
+    [DisplayFact]
+    public void A_broken_button_sound_which_every_scene_plays_costs_only_itself()
+    {
+        var assets = Path.Combine(folder.FullName, "assets");
+        Copy(RealAssets(), assets);
+        File.WriteAllText(Path.Combine(assets, "Resources", "Sounds", "button.sound"), "this is not a recipe\n");
+        using var game = ChildProcess.Game(["--size", "270x480", "--frames", "240"], new Dictionary<string, string?>
+        {
+            ["MUNCHWICK_ASSETS"] = assets,
+            ["MUNCHWICK_CONFIG_DIR"] = Path.Combine(folder.FullName, "config"),
+            ["MUNCHWICK_CACHE_DIR"] = Path.Combine(folder.FullName, "cache"),
+        });
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)) == 0, "The game did not play its frames and end with 0:\n" + game.Transcript);
+        var said = Assert.Single(game.Transcript.Split('\n'), l => l.Contains("Sounds/button", StringComparison.Ordinal));
+        Assert.Contains("silent", said);
     }
 }
 

@@ -43,10 +43,12 @@ public sealed class GameHost : HeadlessHost
     /// Gives <paramref name="game"/> the run's loader for its pictures' folder, unless the test chose
     /// a loader of its own (another folder, or one that keeps its sounds on disk).
     /// </summary>
+    static readonly string GameAssets = new Platform.Resources.ResourceLoader().Root;
+
     static void ShareSounds(Platform.Game game)
     {
         var own = game.Audio.Sounds;
-        if (own.Cache != null || own.ResourceRoot != game.Resources.Root) return;
+        if (own.Cache != null || own.ResourceRoot != game.Resources.Root || own.ResourceRoot != GameAssets) return;
         game.Audio.Sounds = sharedSounds.GetOrAdd(own.ResourceRoot, static root => new AudioClipLoader(root));
     }
 

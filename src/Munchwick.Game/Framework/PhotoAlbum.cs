@@ -1,4 +1,5 @@
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.UI;
@@ -8,8 +9,9 @@ namespace Munchwick.Game.Framework;
 /// <summary>
 /// The photo album of the main menu: the photos the child kept with the camera's save button, newest
 /// first, as small pictures on pages to swipe through; a tap shows one big with a cross. The photos
-/// are read off the main thread and come in one by one; files the game did not write, damaged ones
-/// and a missing folder are passed over. Only the game's own folder of the user's pictures is read.
+/// are listed and read off the main thread and come in one by one; files the game did not write,
+/// damaged ones (each said once) and a missing folder are passed over, and an album left with none
+/// shows its empty picture. Only the game's own folder of the user's pictures is read.
 /// </summary>
 public sealed class PhotoAlbum : Component
 {
@@ -89,22 +91,52 @@ public sealed class PhotoAlbum : Component
         Viewing = null;
         Clear();
         int mine = ++opening;
-        var paths = PhotoFiles.List(Folder);
-        empty?.SetActive(paths.Count == 0);
-        if (paths.Count == 0) return;
-        pending = paths.Count;
+        // The folder is listed and each file's header read on a worker: the folder may hold thousands.
+        pending = 1;
+        empty?.SetActive(false);
+        var folder = Folder;
         var pixels = ThumbnailPixels();
         var queue = Game.MainThread;
+        var log = Game.Log;
+        var refused = Refused(Game);
         Task.Run(() =>
         {
+            IReadOnlyList<string> paths = [];
+            try { paths = PhotoFiles.List(folder, passedOver: (path, why) => { if (refused.TryAdd(path, 0)) log.LogWarning("The photo {Path} is passed over: {Why}.", path, why); }); }
+            catch (Exception ex) { log.LogError(ex, "The photos in {Folder} could not be listed: {Error}", folder, ex.Message); }
+            finally { queue.Post(() => Listed(mine, paths.Count)); }
             foreach (var path in paths)
             {
                 if (mine != Volatile.Read(ref opening)) return;
-                var texture = PhotoFiles.Load(path, pixels.X, pixels.Y);
+                Texture? texture = null;
+                // A bad photo costs only itself: the others still come, and it is said once.
+                try { texture = PhotoFiles.Load(path, pixels.X, pixels.Y); }
+                catch (Exception ex) { Say(ex.Message); }
+                if (texture == null) Say("it is no photo the game could have taken");
                 queue.Post(() => Arrived(mine, path, texture));
+
+                void Say(string why)
+                {
+                    if (refused.TryAdd(path, 0)) log.LogWarning("The photo {Path} is passed over: {Why}.", path, why);
+                }
             }
         });
     }
+
+    /// <summary>The photos said to be passed over in this run, per game: each is said once.</summary>
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Platform.Game, System.Collections.Concurrent.ConcurrentDictionary<string, byte>> refusedPhotos = new();
+
+    static System.Collections.Concurrent.ConcurrentDictionary<string, byte> Refused(Platform.Game game) =>
+        refusedPhotos.GetValue(game, _ => new(StringComparer.Ordinal));
+
+    void Listed(int mine, int count)
+    {
+        if (mine != opening || IsDestroyed || SceneObject.IsDestroyed) return;
+        pending += count - 1;
+        ShowEmptyIfNothing();
+    }
+
+    void ShowEmptyIfNothing() => empty?.SetActive(pending == 0 && shown.Count == 0);
 
     /// <summary>The album's cross: closes it.</summary>
     public void CloseClicked()
@@ -130,7 +162,9 @@ public sealed class PhotoAlbum : Component
         var queue = Game.MainThread;
         Task.Run(() =>
         {
-            var texture = PhotoFiles.Load(path, pixels.X, pixels.Y);
+            Texture? texture = null;
+            try { texture = PhotoFiles.Load(path, pixels.X, pixels.Y); }
+            catch (Exception) { } // the small picture stays
             if (texture != null) queue.Post(() => { if (mine == opening && Viewing == path) ShowBig(Sprite.FromTexture(texture, new Vector2(0.5f))); });
         });
     }
@@ -157,11 +191,14 @@ public sealed class PhotoAlbum : Component
     {
         if (mine != opening || IsDestroyed || SceneObject.IsDestroyed) return;
         pending--;
-        if (texture == null) return; // not a picture after all: passed over
-        var sprite = Sprite.FromTexture(texture, new Vector2(0.5f));
-        int index = shown.Count;
-        shown.Add((path, sprite));
-        AddCell(index, sprite);
+        if (texture != null) // else not a picture after all: passed over
+        {
+            var sprite = Sprite.FromTexture(texture, new Vector2(0.5f));
+            int index = shown.Count;
+            shown.Add((path, sprite));
+            AddCell(index, sprite);
+        }
+        ShowEmptyIfNothing();
     }
 
     void AddCell(int index, Sprite sprite)

@@ -66,6 +66,9 @@ public sealed class ScreenShotScript : Component, IBackKeyHandler
     SceneObject? thingsToHide;
 #pragma warning restore CS0169
 
+    /// <summary>Makes the new file a photo is written into (tests stand in a full disk here).</summary>
+    internal Func<string, Stream> createFile = path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
     /// <summary>The clock that stamps saved pictures (the local time of the machine).</summary>
     internal TimeProvider clock = TimeProvider.System;
 
@@ -98,11 +101,14 @@ public sealed class ScreenShotScript : Component, IBackKeyHandler
     public IEnumerator<Wait> TakeScreenshot(int width, int height, string name)
     {
         stuff?.SetActive(false);
+        // The child's keepsake is the scene: the ads' layer (a test banner) is left out of the frame photographed.
+        Game.ScreenCapture.AdsLeftOut = true;
         yield return Wait.EndOfFrame;
 
         var shot = new Texture(width, height, TextureFormat.RGB24);
         _screenShot = shot;
-        ScreenShotPixels.Read(Game.ScreenCapture.Capture(), shot);
+        try { ScreenShotPixels.Read(Game.ScreenCapture.Capture(), shot); }
+        finally { Game.ScreenCapture.AdsLeftOut = false; }
 
         stuff?.SetActive(true);
         if (snapShot != null) snapShot.Sprite = Sprite.FromTexture(shot, new Vector2(0.5f, 0.5f));
@@ -178,7 +184,7 @@ public sealed class ScreenShotScript : Component, IBackKeyHandler
     }
 
     /// <summary>
-    /// Saves the picture as JPEG data (quality 100) under "Munchwick" + local time + ".png" in the
+    /// Saves the picture as PNG data under "Munchwick" + local time + ".png" in the
     /// gallery folder and, unless <paramref name="openAfterSaving"/> is false, opens it. A save that
     /// fails is logged and changes nothing else. <paramref name="done"/> hears whether the picture
     /// was kept. <paramref name="width"/> and <paramref name="height"/> are not used.
@@ -206,14 +212,25 @@ public sealed class ScreenShotScript : Component, IBackKeyHandler
             Game.Log.LogWarning("The picture {Path} has no place on this machine.", devicePath);
             return null;
         }
+        // Written under a name the album never reads, then given its own at once: a save cut short
+        // (a full disk) leaves nothing behind, and never a half photo in the album.
+        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, shot.EncodeToJpg(100));
+            var png = shot.EncodeToPng();
+            using (var file = createFile(temp))
+            {
+                file.Write(png);
+                if (file is FileStream disk) disk.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
             return path;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             Game.Log.LogWarning("The picture {Path} could not be saved: {Error}", path, ex.Message);
             return null;
         }

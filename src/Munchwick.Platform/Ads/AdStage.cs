@@ -31,6 +31,7 @@ internal sealed class AdStage : IFrameSystem
 
     public void Run()
     {
+        if (leftOut && game.Time.Unscaled - leftOutAt > 0.5) LeftOut = false;
         if (pending.Count > 0)
         {
             double now = game.Time.Unscaled;
@@ -50,6 +51,24 @@ internal sealed class AdStage : IFrameSystem
         KeepOnTop();
     }
 
+    /// <summary>
+    /// Whether the overlay is left out of the frame drawn now (a photo of the game is taken). It comes
+    /// back by itself half a second later, should the photographer never say so (its scene went).
+    /// </summary>
+    public bool LeftOut
+    {
+        get => leftOut;
+        set
+        {
+            leftOut = value;
+            leftOutAt = game.Time.Unscaled;
+            if (overlay is { IsDestroyed: false }) overlay.SetActive(!value);
+        }
+    }
+
+    bool leftOut;
+    double leftOutAt;
+
     /// <summary>The overlay canvas, made (persistent, drawn last) on first use.</summary>
     public SceneObject Overlay
     {
@@ -59,6 +78,7 @@ internal sealed class AdStage : IFrameSystem
             overlay = game.Create("Ad Overlay");
             overlay.Add<Canvas>();
             overlay.MakePersistent();
+            if (leftOut) overlay.SetActive(false);
             return overlay;
         }
     }

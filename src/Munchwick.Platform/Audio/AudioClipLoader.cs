@@ -28,7 +28,23 @@ public sealed class AudioClipLoader(string resourceRoot)
     /// <summary>Changes whenever the recipe renderer would render the same recipe differently.</summary>
     public const int RecipeRendererVersion = 1;
 
-    /// <summary>The clip at <paramref name="path"/>; throws <see cref="AudioLoadException"/> naming the path when it is missing or broken.</summary>
+    /// <summary>
+    /// Where a missing or broken sound is said, once per path, when the loader stands a silent clip in
+    /// for it (the game's own loader: one bad recipe must not cost a child the scene). Without it (null,
+    /// the default) such a sound is an error.
+    /// </summary>
+    public Microsoft.Extensions.Logging.ILogger? Log { get; set; }
+
+    readonly ConcurrentDictionary<AudioClip, byte> standIns = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether <paramref name="clip"/> is the silence standing in for a sound that could not be loaded.</summary>
+    public bool StandsIn(AudioClip clip) => standIns.ContainsKey(clip);
+
+    /// <summary>
+    /// The clip at <paramref name="path"/>. When it is missing or broken: with a <see cref="Log"/>, a
+    /// short silence, the problem logged once naming the path; without one, an
+    /// <see cref="AudioLoadException"/> naming the path.
+    /// </summary>
     public AudioClip Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -36,6 +52,17 @@ public sealed class AudioClipLoader(string resourceRoot)
         try
         {
             return entry.Value;
+        }
+        catch (AudioLoadException ex) when (Log is { } log)
+        {
+            // The silence is kept under the path, so the problem is said once and the scene goes on.
+            var silence = new Lazy<AudioClip>(new AudioClip(path, 1, new float[1]));
+            if (cache.TryUpdate(path, silence, entry))
+            {
+                standIns.TryAdd(silence.Value, 0);
+                Microsoft.Extensions.Logging.LoggerExtensions.LogError(log, "The sound \"{Path}\" cannot be played ({Error}); it stays silent and the game goes on.", path, ex.Message);
+            }
+            return cache[path].Value;
         }
         catch
         {

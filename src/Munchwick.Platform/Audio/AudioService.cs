@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Munchwick.Platform.Audio;
 
 /// <summary>The game's sound: its mixer and its sounds by resource path, each made on first use.</summary>
@@ -5,14 +7,16 @@ public sealed class AudioService
 {
     readonly Func<double> clock;
     readonly Func<string> resourceRoot;
+    readonly ILogger log;
     AudioMixer? mixer;
     AudioClipLoader? sounds;
 
     /// <summary>A service whose mixer stamps its records by <paramref name="clock"/> and whose sounds lie under <paramref name="resourceRoot"/> (asked at the first sound).</summary>
-    internal AudioService(Func<double> clock, Func<string> resourceRoot)
+    internal AudioService(Func<double> clock, Func<string> resourceRoot, ILogger log)
     {
         this.clock = clock;
         this.resourceRoot = resourceRoot;
+        this.log = log;
     }
 
     /// <summary>The game's mixer; the host's audio output pulls from it, the headless host reads its records.</summary>
@@ -21,8 +25,13 @@ public sealed class AudioService
     /// <summary>Sounds by resource path ("Sounds/itempick"), loaded once.</summary>
     public AudioClipLoader Sounds
     {
-        get => sounds ??= new AudioClipLoader(resourceRoot());
-        set => sounds = value;
+        get => sounds ??= new AudioClipLoader(resourceRoot()) { Log = log };
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            value.Log ??= log; // a broken sound costs itself only, and is said
+            sounds = value;
+        }
     }
 
     /// <summary>Plays a clip once at a point of the world, on no channel (nothing but pause-all stops it).</summary>

@@ -15,8 +15,9 @@ namespace Munchwick.Platform.Audio;
 public sealed class SoundCache(string folder)
 {
     const uint Magic = 0x4D574D53; // "SMWM"
-    // Version 2: the body's checksum is a ContentHash (version 1 carried a SHA-256).
-    const int FormatVersion = 2, HeaderBytes = 4 * 5 + ContentHash.Bytes;
+    // Version 2: the body's checksum is a ContentHash (version 1 carried a SHA-256). Version 3 carries
+    // the entry's own key, so that an entry under another's name (the theme's under a click's) is never taken.
+    const int FormatVersion = 3, KeyAt = 4 * 5, HashAt = KeyAt + ContentHash.Bytes, HeaderBytes = HashAt + ContentHash.Bytes;
 
     /// <summary>Where the entries are kept.</summary>
     public string Folder { get; } = Path.GetFullPath(folder);
@@ -39,7 +40,7 @@ public sealed class SoundCache(string folder)
         var path = PathOf(key);
         try
         {
-            if (!File.Exists(path)) return null;
+            if (FileKinds.Of(path) != FileKind.Regular) return null; // a pipe would wait for a writer for ever
             using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
             Span<byte> header = stackalloc byte[HeaderBytes];
             long length = RandomAccess.GetLength(handle);
@@ -50,10 +51,11 @@ public sealed class SoundCache(string folder)
             int rate = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
             int count = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
             if (channels < 1 || rate < 1 || count < 1 || length != HeaderBytes + (long)count * 4) return null;
+            if (!ContentHash.IsKey(header.Slice(KeyAt, ContentHash.Bytes), key)) return null;
             // The samples are read straight into the clip's array: the theme is megabytes, read once.
             var samples = GC.AllocateUninitializedArray<float>(count);
             var data = MemoryMarshal.AsBytes(samples.AsSpan());
-            if (!CacheFolder.ReadExactly(handle, data, HeaderBytes) || !ContentHash.Matches(data, header[20..])) return null;
+            if (!CacheFolder.ReadExactly(handle, data, HeaderBytes) || !ContentHash.Matches(data, header[HashAt..])) return null;
             if (!BitConverter.IsLittleEndian)
                 for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(i * 4)..]);
             return new AudioClip(name, channels, samples, rate);
@@ -94,7 +96,8 @@ public sealed class SoundCache(string folder)
         BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Channels);
         BinaryPrimitives.WriteInt32LittleEndian(header[12..], clip.SampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(header[16..], samples.Length);
-        ContentHash.Write(data, header[20..]);
+        Convert.FromHexString(key, header.Slice(KeyAt, ContentHash.Bytes), out _, out _);
+        ContentHash.Write(data, header[HashAt..]);
         var path = PathOf(key);
         var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
@@ -114,7 +117,7 @@ public sealed class SoundCache(string folder)
             if (!warnedWrite)
             {
                 warnedWrite = true;
-                Log?.LogWarning("The music cannot be kept in {Folder} ({Error}); it is made again at every start.", Folder, ex.Message);
+                CacheFolder.WarnUnwritable(Log, Folder, ex);
             }
         }
     }
@@ -128,7 +131,7 @@ public sealed class SoundCache(string folder)
         Span<byte> header = stackalloc byte[8];
         foreach (var file in Directory.EnumerateFiles(Folder, "*" + Extension))
         {
-            if (!IsEntryName(Path.GetFileName(file))) continue;
+            if (!IsEntryName(Path.GetFileName(file)) || FileKinds.Of(file) != FileKind.Regular) continue;
             try
             {
                 bool earlier;

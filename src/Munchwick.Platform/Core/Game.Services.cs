@@ -43,10 +43,11 @@ public sealed partial class Game
     /// <summary>The resource loader (pictures by path). A host may set its own before anything is loaded.</summary>
     public ResourceLoader Resources
     {
-        get => resources ??= new ResourceLoader();
+        get => resources ??= new ResourceLoader { Log = Log };
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            value.Log ??= Log; // a broken picture costs itself only, and is said
             resources = value;
         }
     }
@@ -59,7 +60,7 @@ public sealed partial class Game
         Random = new GameRandom(seed);
         MainThread = new MainThreadQueue(Log);
         Ads = new AdService(this);
-        Audio = new AudioService(() => Time.Now, () => Resources.Root);
+        Audio = new AudioService(() => Time.Now, () => Resources.Root, Log);
         Links = new LinkOpener(Log, start: _ => { });
         Probe = new ScriptedConnectivityProbe(MainThread);
         Folders = new AppFolders();

@@ -25,8 +25,9 @@ public sealed class RasterCache
     public const long DefaultMaxBytes = 96L * 1024 * 1024;
 
     // Bump when the file layout or the rasterizing changes, so older entries are never read.
-    const uint Magic = 0x3252574D; // "MWR2"
-    const int HeaderBytes = 4 + 4 + 4 + ContentHash.Bytes;
+    // Version 3 carries the entry's own key, so that an entry under another's name is never taken.
+    const uint Magic = 0x3352574D; // "MWR3"
+    const int KeyAt = 12, HashAt = KeyAt + ContentHash.Bytes, HeaderBytes = HashAt + ContentHash.Bytes;
 
     /// <summary>The length of the keys of earlier versions (a SHA-256 in hex), whose entries are still cleared and trimmed.</summary>
     const int OldKeyLength = 64;
@@ -89,7 +90,7 @@ public sealed class RasterCache
     public Vector2? TryReadSize(string key)
     {
         var body = new byte[8];
-        if (!TryReadFile(PathOf(key, SizeExtension), 0, 0, body)) return null;
+        if (!TryReadFile(PathOf(key, SizeExtension), key, 0, 0, body)) return null;
         var size = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(body), BinaryPrimitives.ReadSingleLittleEndian(body.AsSpan(4)));
         return float.IsFinite(size.X) && float.IsFinite(size.Y) && size.X > 0 && size.Y > 0 ? size : null;
     }
@@ -100,7 +101,7 @@ public sealed class RasterCache
         var body = new byte[8];
         BinaryPrimitives.WriteSingleLittleEndian(body, size.X);
         BinaryPrimitives.WriteSingleLittleEndian(body.AsSpan(4), size.Y);
-        WriteFile(PathOf(key, SizeExtension), 0, 0, body);
+        WriteFile(PathOf(key, SizeExtension), key, 0, 0, body);
     }
 
     // ---- Rasters ------------------------------------------------------------------------------
@@ -110,14 +111,14 @@ public sealed class RasterCache
     {
         if (width < 1 || height < 1 || width > Bitmap.MaxSide || height > Bitmap.MaxSide) return null;
         var pixels = Bitmap.NewPixels(width * height * 4, overwritten: true);
-        return TryReadFile(RasterPath(key, width, height), width, height, pixels) ? new Bitmap(width, height, pixels) : null;
+        return TryReadFile(RasterPath(key, width, height), key, width, height, pixels) ? new Bitmap(width, height, pixels) : null;
     }
 
     /// <summary>Keeps <paramref name="bitmap"/> as the raster of <paramref name="key"/> at its size.</summary>
     public void Write(string key, Bitmap bitmap)
     {
         ArgumentNullException.ThrowIfNull(bitmap);
-        WriteFile(RasterPath(key, bitmap.Width, bitmap.Height), bitmap.Width, bitmap.Height, bitmap.Pixels);
+        WriteFile(RasterPath(key, bitmap.Width, bitmap.Height), key, bitmap.Width, bitmap.Height, bitmap.Pixels);
     }
 
     /// <summary>
@@ -203,12 +204,14 @@ public sealed class RasterCache
 
     /// <summary>
     /// Reads the entry at <paramref name="path"/> into <paramref name="body"/>: true only if it exists,
-    /// is exactly that long, and its header (magic, size, hash of the body) matches, so a truncated,
-    /// altered or foreign file is never taken. A good entry is marked as just used.
+    /// is exactly that long, and its header (magic, key, size, hash of the body) matches, so a truncated,
+    /// altered or foreign file, or another picture's entry under this one's name, is never taken. Only
+    /// an ordinary file is opened (a pipe named like an entry would wait for a writer for ever). A good
+    /// entry is marked as just used.
     /// </summary>
-    static bool TryReadFile(string path, int width, int height, byte[] body)
+    static bool TryReadFile(string path, string key, int width, int height, byte[] body)
     {
-        if (!File.Exists(path)) return false;
+        if (FileKinds.Of(path) != FileKind.Regular) return false;
         try
         {
             Span<byte> header = stackalloc byte[HeaderBytes];
@@ -219,7 +222,8 @@ public sealed class RasterCache
             }
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return false;
             if (BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return false;
-            if (!ContentHash.Matches(body, header[12..])) return false;
+            if (!ContentHash.IsKey(header.Slice(KeyAt, ContentHash.Bytes), key)) return false;
+            if (!ContentHash.Matches(body, header[HashAt..])) return false;
             try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); } // least recently used goes first
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
             return true;
@@ -227,7 +231,7 @@ public sealed class RasterCache
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
     }
 
-    void WriteFile(string path, int width, int height, ReadOnlySpan<byte> body)
+    void WriteFile(string path, string key, int width, int height, ReadOnlySpan<byte> body)
     {
         string temp = path + "." + Guid.NewGuid().ToString("N") + TempExtension;
         try
@@ -237,7 +241,8 @@ public sealed class RasterCache
             BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
             BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
-            ContentHash.Write(body, header[12..]);
+            Convert.FromHexString(key, header.Slice(KeyAt, ContentHash.Bytes), out _, out _);
+            ContentHash.Write(body, header[HashAt..]);
             using (SafeFileHandle handle = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.None, HeaderBytes + body.Length))
             {
                 RandomAccess.Write(handle, header, 0);
@@ -248,8 +253,7 @@ public sealed class RasterCache
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             TryDelete(new FileInfo(temp));
-            if (Interlocked.Exchange(ref warned, 1) == 0)
-                Log?.LogWarning("The picture cache in {Folder} cannot be written ({Error}); the pictures are drawn again at every start until it can.", Folder, ex.Message);
+            if (Interlocked.Exchange(ref warned, 1) == 0) CacheFolder.WarnUnwritable(Log, Folder, ex);
             return;
         }
         // The folder is counted at the first write of a run; from then on every write adds to the count.

@@ -12,6 +12,16 @@ public sealed class ScreenCapture
 
     internal ScreenCapture(Game game) => this.game = game;
 
+    /// <summary>
+    /// Whether the ads' layer (banners, a full-screen ad, the consent form) is left out of the frames
+    /// drawn while it is set: set it before the frame a photo is taken of, and clear it after.
+    /// </summary>
+    public bool AdsLeftOut
+    {
+        get => game.Ads.Stage.LeftOut;
+        set => game.Ads.Stage.LeftOut = value;
+    }
+
     /// <summary>The whole viewport as a 24-bit RGB texture, rows from the bottom up.</summary>
     public Texture Capture()
     {

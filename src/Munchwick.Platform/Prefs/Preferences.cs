@@ -35,6 +35,7 @@ public sealed class Preferences : IPreferences
     bool unsaved;
     bool writeFailing;
     bool keepFile;
+    bool tooLarge;
 
     /// <summary>The largest preferences file read; a bigger one is damaged (a handful of switches take a few hundred bytes).</summary>
     public const int MaxFileBytes = 1024 * 1024;
@@ -137,7 +138,7 @@ public sealed class Preferences : IPreferences
     void Load(Func<string, int, byte[]> read)
     {
         var path = FilePath!;
-        TryDelete(path + TempSuffix); // left by a write that a crash interrupted; the old file is whole
+        DeleteLeftTemps();
         switch (FileKinds.Of(path))
         {
             case FileKind.Missing:
@@ -235,15 +236,19 @@ public sealed class Preferences : IPreferences
         for (int n = 1; Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null) Directory.Move(path, aside);
-            else File.Move(path, aside); // a file, a pipe, a device node or a link: the entry itself moves
+            // A folder, or a link to one (the link itself moves, never what it points to); else a file, a
+            // pipe, a device node or a link to one: the entry itself moves.
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             log.LogWarning(reason, "The preferences file {Path} {What}; it was moved to {Aside} and the game starts from defaults.", path, what, aside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Whatever is in the way stays; nothing could be saved over it, so this run keeps its
-            // values in memory (and says so once, here).
+            // Whatever is in the way stays; nothing is saved over it (a link that could not be moved
+            // would be replaced by the next write), so this run keeps its values in memory, as it says
+            // once, here.
             writeFailing = true;
+            keepFile = true;
             log.LogWarning(reason, "The preferences file {Path} {What}, and it could not be moved aside ({Error}); the game starts from defaults and keeps the preferences in memory.", path, what, ex.Message);
         }
     }
@@ -253,22 +258,34 @@ public sealed class Preferences : IPreferences
         if (FilePath == null) return;
         if (keepFile)
         {
-            unsaved = true; // the unreadable file is not replaced; the values live in memory
+            unsaved = true; // the unreadable file (or what is in its way) is not replaced; the values live in memory
             return;
         }
-        var temp = FilePath + TempSuffix;
+        var content = Serialize(values);
+        if (content.Length > MaxFileBytes)
+        {
+            // A file the next start would refuse (and move aside) loses every switch: the one on disk,
+            // which that start reads, stays, and this change lives in memory.
+            unsaved = true;
+            if (!tooLarge)
+            {
+                tooLarge = true;
+                log.LogWarning("The preferences would take {Bytes} bytes, more than the {Limit} KiB a start reads; {Path} is left as it is and the change is kept in memory.",
+                    content.Length, MaxFileBytes / 1024, FilePath);
+            }
+            return;
+        }
+        tooLarge = false;
+        // A name of its own for every write: whatever an earlier run left in the way never stops a save.
+        var temp = $"{FilePath}.{Guid.NewGuid():N}{TempSuffix}";
         try
         {
             Directory.CreateDirectory(Folder!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemp(temp))
             {
-                using (var json = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    json.WriteStartObject();
-                    foreach (var (key, value) in values) json.WriteNumber(key, value);
-                    json.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
+                stream.Write(content);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
             }
             File.Move(temp, FilePath, overwrite: true);
             unsaved = false;
@@ -288,6 +305,42 @@ public sealed class Preferences : IPreferences
                 log.LogWarning(ex, "The preferences could not be saved in {Path}; they are kept in memory and saved at the next change that succeeds.", FilePath);
             }
         }
+    }
+
+    /// <summary>Opens a new temporary file for a write (tests stand in a full disk here).</summary>
+    internal Func<string, Stream> CreateTemp { get; set; } = path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    /// <summary>
+    /// The file's bytes: indented for a person to read, or, where that would take more than a start
+    /// reads, on one line (a file near the limit that a person filled stays readable).
+    /// </summary>
+    static byte[] Serialize(IReadOnlyDictionary<string, int> values)
+    {
+        var indented = Serialize(values, WriterOptions);
+        return indented.Length <= MaxFileBytes ? indented : Serialize(values, WriterOptions with { Indented = false });
+    }
+
+    static byte[] Serialize(IReadOnlyDictionary<string, int> values, JsonWriterOptions options)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer, options))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in values) json.WriteNumber(key, value);
+            json.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Deletes the temporary files of writes a crash interrupted (ordinary files only: the old file is whole).</summary>
+    void DeleteLeftTemps()
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Folder!, FileName + "*" + TempSuffix))
+                if (FileKinds.Of(file) == FileKind.Regular && new FileInfo(file).LinkTarget == null) TryDelete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     static void TryDelete(string path)

@@ -9,7 +9,8 @@ namespace Munchwick.Platform.Resources;
 /// Loads the game's resources by path from the resource root (the folder "assets/Resources"):
 /// "GameImages/DrinkScene/Glasses/1 front" is the file "GameImages/DrinkScene/Glasses/1 front.svg"
 /// (or ".png", ".jpg") under it. Loaded sprites are kept per path. A missing or broken picture is
-/// an error that names the path, never an invisible sprite. Safe to use from several threads at
+/// said naming its path and drawn as nothing where the loader has a log (the game's), else an error
+/// that names the path. Safe to use from several threads at
 /// once (the loading scene prepares the next scene's pictures on a worker while the game plays on):
 /// each path is read once, and a thread that asks for a picture being read waits for that one only.
 /// </summary>
@@ -21,6 +22,7 @@ public sealed partial class ResourceLoader
     static readonly string[] PictureExtensions = [".svg", ".png", ".jpg", ".jpeg"];
     readonly ConcurrentDictionary<string, Lazy<Sprite>> reading = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, byte> missingFolders = new(StringComparer.Ordinal);
     readonly string? root;
     readonly Lock fontGate = new();
     SKTypeface? font;
@@ -74,9 +76,39 @@ public sealed partial class ResourceLoader
     /// <summary>Every sprite loaded so far.</summary>
     internal IEnumerable<Sprite> LoadedSprites => sprites.Values;
 
-    /// <summary>The sprite at <paramref name="path"/>; an error naming the path when it is missing or broken.</summary>
-    public Sprite LoadSprite(string path) =>
-        TrySprite(path) ?? throw new ResourceNotFoundException(path, "picture");
+    /// <summary>
+    /// Where a missing or broken picture is said, once per path, when the loader stands an empty
+    /// picture in for it (the game's own loader: one bad file must not cost a child the scene). Without
+    /// it (null, the default) such a picture is an error.
+    /// </summary>
+    public Microsoft.Extensions.Logging.ILogger? Log { get; set; }
+
+    /// <summary>
+    /// The sprite at <paramref name="path"/>. When it is missing or broken: with a <see cref="Log"/>,
+    /// an empty picture that draws as nothing, the problem logged once naming the path; without one,
+    /// an error naming the path.
+    /// </summary>
+    public Sprite LoadSprite(string path)
+    {
+        Sprite? sprite;
+        try { sprite = TrySprite(path); }
+        catch (ResourceNotFoundException ex) when (Log != null)
+        {
+            return StandIn(path, ex.Message);
+        }
+        if (sprite != null) return sprite;
+        var missing = new ResourceNotFoundException(path, "picture");
+        return Log != null ? StandIn(path, missing.Message) : throw missing;
+    }
+
+    /// <summary>An empty picture kept for <paramref name="path"/>, so that its problem is said once and the scene goes on.</summary>
+    Sprite StandIn(string path, string problem)
+    {
+        var empty = new Sprite(path, new PixelSource(new Bitmap(1, 1, new byte[4])), Vector2.One, new Vector2(0.5f));
+        if (sprites.TryAdd(path, empty))
+            Microsoft.Extensions.Logging.LoggerExtensions.LogError(Log!, "{Problem}; it draws as nothing and the game goes on.", problem.TrimEnd('.'));
+        return sprites[path];
+    }
 
     /// <summary>The sprite at <paramref name="path"/>, or null when there is no such picture. A broken picture is still an error.</summary>
     public Sprite? TrySprite(string path)
@@ -101,15 +133,23 @@ public sealed partial class ResourceLoader
     }
 
     /// <summary>
-    /// Every picture directly in <paramref name="folder"/>, in ordinal order of their names; an
-    /// error naming the folder when it does not exist.
+    /// Every picture directly in <paramref name="folder"/>, in ordinal order of their names. A folder
+    /// that does not exist is, with a <see cref="Log"/>, said (once) and no pictures; without one, an
+    /// error naming the folder.
     /// </summary>
     public Sprite[] LoadAllSprites(string folder)
     {
         folder = folder.TrimEnd('/');
         CheckPath(folder);
         var dir = FullPath(folder);
-        if (!Directory.Exists(dir)) throw new ResourceNotFoundException(folder, "picture folder");
+        if (!Directory.Exists(dir))
+        {
+            var missing = new ResourceNotFoundException(folder, "picture folder");
+            if (Log == null) throw missing;
+            if (missingFolders.TryAdd(folder, 0))
+                Microsoft.Extensions.Logging.LoggerExtensions.LogError(Log, "{Problem}; its pictures draw as nothing and the game goes on.", missing.Message.TrimEnd('.'));
+            return [];
+        }
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(dir))
             if (IsPicture(file)) names.Add(System.IO.Path.GetFileNameWithoutExtension(file));
@@ -208,8 +248,39 @@ public sealed partial class ResourceLoader
     SKTypeface ReadFont()
     {
         var file = System.IO.Path.Combine(FontsFolder, FontFile);
-        if (!File.Exists(file)) throw new ResourceNotFoundException("fonts/" + FontFile, "font");
-        return SKTypeface.FromFile(file) ?? throw new ResourceNotFoundException("fonts/" + FontFile, "usable font (the file is broken)");
+        string problem;
+        if (!File.Exists(file)) problem = "is missing";
+        else if (SKTypeface.FromFile(file) is { } bundled) return bundled;
+        else problem = "is broken";
+        // Without its words a first start is a dead end (the privacy notice, the grown-up question):
+        // any font the system has draws them, less round but readable.
+        if (FallbackFont() is { } fallback)
+        {
+            if (Log != null)
+                Microsoft.Extensions.Logging.LoggerExtensions.LogWarning(Log, "The game's font {File} {Problem}; the words are drawn in {Family} instead.", file, problem, fallback.FamilyName);
+            return fallback;
+        }
+        throw new ResourceNotFoundException("fonts/" + FontFile, problem == "is missing" ? "font (nor any font of the system's)" : "usable font (the file is broken, and the system has no other)");
+    }
+
+    /// <summary>The font standing in for the bundled one when that cannot be read (tests take it away).</summary>
+    internal Func<SKTypeface?> FallbackFont { get; set; } = SystemFont;
+
+    /// <summary>A font the system has that draws Latin letters: a rounded or plain sans-serif first, else whatever it has.</summary>
+    static SKTypeface? SystemFont()
+    {
+        var fonts = SKFontManager.Default;
+        foreach (var family in (string[])["Quicksand", "Nunito", "DejaVu Sans", "Noto Sans", "Liberation Sans", "Arial", "Helvetica", "Segoe UI", "sans-serif"])
+            if (fonts.MatchFamily(family, SKFontStyle.Bold) is { } face && DrawsWords(face)) return face;
+        foreach (var family in fonts.FontFamilies)
+            if (fonts.MatchFamily(family, SKFontStyle.Bold) is { } face && DrawsWords(face)) return face;
+        return null;
+    }
+
+    static bool DrawsWords(SKTypeface face)
+    {
+        using var probe = new SKFont(face);
+        return probe.ContainsGlyphs("Aa09?");
     }
 
     // ---- Paths ---------------------------------------------------------------------------------

@@ -34,6 +34,14 @@ public static class ContentHash
         return hash.SequenceEqual(expected[..Bytes]);
     }
 
+    /// <summary>Whether <paramref name="bytes"/> are the hash that <paramref name="key"/> spells in hex.</summary>
+    public static bool IsKey(ReadOnlySpan<byte> bytes, string key)
+    {
+        Span<byte> parsed = stackalloc byte[Bytes];
+        return key.Length == KeyLength && Convert.FromHexString(key, parsed, out _, out int written) == System.Buffers.OperationStatus.Done
+            && written == Bytes && parsed.SequenceEqual(bytes[..Bytes]);
+    }
+
     /// <summary>Whether <paramref name="name"/> begins with <paramref name="length"/> lower-case hex digits.</summary>
     public static bool StartsWithKey(string name, int length = KeyLength)
     {

@@ -87,7 +87,11 @@ public static class Kit
     /// </summary>
     public static AudioClip? OptionalSound(this Platform.Game game, string path)
     {
-        try { return game.Audio.Sounds.Load(path); }
+        try
+        {
+            var clip = game.Audio.Sounds.Load(path);
+            return game.Audio.Sounds.StandsIn(clip) ? null : clip; // said by the loader already
+        }
         catch (AudioLoadException ex)
         {
             game.ContentError($"The sound \"{path}\" cannot be played ({ex.Message}); the game goes on without it.");

@@ -123,6 +123,7 @@ public class PhotoKeepingTests
         trip.StartAtMenu();
         trip.Tap("Photos");
         var album = trip.Host.Game.Find("Photo Album")!.Get<PhotoAlbum>()!;
+        Assert.True(trip.Host.RunUntilRead(() => !album.IsLoading), "the album never finished reading");
         Assert.Empty(album.Shown);
         Assert.True(album.empty!.ActiveSelf);
         trip.Host.Tap("Album Cross");

@@ -87,7 +87,7 @@ public class ScreenShotTests
     [Theory]
     [InlineData(2026, 12, 23, 18, 15, 0, "Munchwick12232026181500.png")]
     [InlineData(2027, 3, 4, 5, 6, 7, "Munchwick03042027050607.png")]
-    public void A_saved_photograph_is_jpeg_data_named_after_the_local_time_and_is_opened(int year, int month, int day, int hour, int minute, int second, string name)
+    public void A_saved_photograph_is_png_data_named_after_the_local_time_and_is_opened(int year, int month, int day, int hour, int minute, int second, string name)
     {
         using var pictures = new TempFolder();
         var stage = new Stage();
@@ -105,7 +105,7 @@ public class ScreenShotTests
         var path = Path.Combine(pictures.Path, "Munchwick", name);
         Assert.Equal([path], Directory.GetFiles(Path.Combine(pictures.Path, "Munchwick")));
         var bytes = File.ReadAllBytes(path);
-        Assert.Equal(new byte[] { 0xFF, 0xD8, 0xFF }, bytes[..3]);
+        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, bytes[..8]);
         var decoded = new Texture(1, 1);
         Assert.True(decoded.LoadImage(bytes));
         Assert.Equal((540, 960), (decoded.Width, decoded.Height));

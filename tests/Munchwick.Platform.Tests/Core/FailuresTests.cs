@@ -108,7 +108,7 @@ public class FailuresTests
         try
         {
             Directory.CreateDirectory(Path.Combine(noFonts.FullName, "Resources"));
-            s.Game.Resources = new Platform.Resources.ResourceLoader(Path.Combine(noFonts.FullName, "Resources"));
+            s.Game.Resources = new Platform.Resources.ResourceLoader(Path.Combine(noFonts.FullName, "Resources")) { FallbackFont = () => null };
             s.Box("Plate", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 200), new Color(1, 0, 0));
             foreach (var name in new[] { "Title", "Hint" })
             {
@@ -124,5 +124,36 @@ public class FailuresTests
             Assert.Equal(2 * 60 - 1, s.Game.RepeatedFailures);
         }
         finally { noFonts.Delete(recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("broken")]
+    public void Texts_whose_font_is_missing_or_broken_are_drawn_in_a_font_of_the_systems_and_it_is_said_once(string font)
+    {
+        var s = new Graphics.Scene();
+        var assets = Directory.CreateTempSubdirectory("munchwick-no-fonts");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(assets.FullName, "Resources"));
+            Directory.CreateDirectory(Path.Combine(assets.FullName, "fonts"));
+            if (font == "broken") File.WriteAllText(Path.Combine(assets.FullName, "fonts", Platform.Resources.ResourceLoader.FontFile), "not a font");
+            s.Game.Resources = new Platform.Resources.ResourceLoader(Path.Combine(assets.FullName, "Resources"));
+            foreach (var name in new[] { "Title", "Hint" })
+            {
+                var o = s.Game.Create(name, s.Canvas);
+                o.Size = new System.Numerics.Vector2(600, 200);
+                o.Add<Platform.Graphics.Text>().Content = name;
+            }
+
+            for (int i = 0; i < 10; i++) s.Draw();
+
+            Assert.Equal(2, s.Game.Drawing.List.Quads.Length); // both words
+            Assert.Empty(s.Host.Log.Errors);
+            var said = Assert.Single(s.Host.Log.Lines, l => l.Level == LogLevel.Warning);
+            Assert.Contains(Platform.Resources.ResourceLoader.FontFile, said.Text);
+            Assert.Contains(font, said.Text);
+        }
+        finally { assets.Delete(recursive: true); }
     }
 }

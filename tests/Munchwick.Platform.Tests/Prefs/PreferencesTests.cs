@@ -214,22 +214,109 @@ public sealed class PreferencesTests : IDisposable
         var prefs = Open();
         prefs.SetInt("Mfx", 1);
         var good = File.ReadAllText(FilePath);
-        // Something in the way of the temporary file makes every write fail before the rename.
-        Directory.CreateDirectory(FilePath + ".tmp");
+        // The disk fills up part way through the temporary file.
+        var write = prefs.CreateTemp;
+        prefs.CreateTemp = path => new FullDisk(write(path));
 
         prefs.SetInt("Sfx", 1);
         prefs.SetInt("Sfx", 1); // the same value again still retries while a change is unsaved
 
         Assert.Equal(good, File.ReadAllText(FilePath));
+        Assert.Equal([Preferences.FileName], Directory.GetFileSystemEntries(Folder).Select(Path.GetFileName));
         Assert.Equal(1, Warnings);
 
-        Directory.Delete(FilePath + ".tmp");
+        prefs.CreateTemp = write;
         prefs.SetInt("Custom Ad", 2);
 
         var again = Open();
         Assert.Equal(1, again.GetInt("Mfx"));
         Assert.Equal(1, again.GetInt("Sfx"));
         Assert.Equal(2, again.GetInt("Custom Ad"));
+    }
+
+    /// <summary>A file on a disk with room for ten bytes.</summary>
+    sealed class FullDisk(Stream inner) : Stream
+    {
+        long written;
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => written;
+        public override long Position { get => written; set => throw new NotSupportedException(); }
+        public override void Flush() => inner.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            int room = (int)Math.Max(0, 10 - written);
+            inner.Write(buffer, offset, Math.Min(room, count));
+            written += Math.Min(room, count);
+            if (count > room) throw new IOException("No space left on device");
+        }
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) inner.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+
+    [Fact]
+    public void A_folder_left_at_the_old_temporary_name_stops_no_save()
+    {
+        Directory.CreateDirectory(FilePath + ".tmp");
+        Open().SetInt("Mfx", 1);
+        var prefs = Open();
+        prefs.SetInt("Sfx", 1);
+
+        var again = Open();
+        Assert.Equal((1, 1), (again.GetInt("Mfx"), again.GetInt("Sfx")));
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void A_file_near_the_size_limit_stays_readable_after_a_change_and_never_grows_past_it()
+    {
+        // A person's file of many keys on one line, a little under the limit: indented, it would be over.
+        var keys = Enumerable.Range(0, 55_000).ToDictionary(i => $"k{i:D5}", i => i);
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(FilePath, "{" + string.Join(",", keys.Select(k => $"\"{k.Key}\":{k.Value}")) + ",\"Mfx\":1}");
+        Assert.InRange(new FileInfo(FilePath).Length, Preferences.MaxFileBytes * 3 / 4, Preferences.MaxFileBytes);
+
+        var prefs = Open();
+        prefs.SetInt("Mfx", 0);
+        Assert.InRange(new FileInfo(FilePath).Length, 1, Preferences.MaxFileBytes);
+        Assert.Equal(0, Open().GetInt("Mfx"));
+
+        // A change that would take it past the limit is refused: the file keeps every switch it has.
+        var before = File.ReadAllBytes(FilePath);
+        prefs.SetInt(new string('x', Preferences.MaxFileBytes), 1);
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.True(prefs.HasUnsavedChanges);
+        var again = Open();
+        Assert.Equal((0, 54_999), (again.GetInt("Mfx"), again.GetInt("k54999")));
+        Assert.Equal(1, Warnings);
+    }
+
+    [Fact]
+    public void A_link_to_a_folder_at_the_files_name_is_moved_aside_whole_and_the_switches_are_saved()
+    {
+        var elsewhere = temp.Combine("elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        Directory.CreateDirectory(Folder);
+        Directory.CreateSymbolicLink(FilePath, elsewhere);
+
+        var prefs = Open(new FixedClock(new DateTimeOffset(2026, 12, 23, 6, 15, 0, TimeSpan.Zero)));
+        prefs.SetInt("Mfx", 1);
+
+        // The link itself is moved aside, whole, and what it points to is untouched; the change is saved.
+        var aside = Assert.Single(Directory.GetFileSystemEntries(Folder, Preferences.FileName + ".corrupt-*"));
+        Assert.Equal(elsewhere, new FileInfo(aside).LinkTarget);
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+        Assert.Equal(FileKind.Regular, FileKinds.Of(FilePath));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(1, Open().GetInt("Mfx"));
+        Assert.Equal(1, Warnings);
     }
 
     [Fact]
