@@ -10,7 +10,7 @@ namespace Munchwick.Game.Burger;
 /// onto the plate; up to three patties. After every patty the next button offers the way on to
 /// frying, with an advert allowed on the way.
 /// </summary>
-public sealed partial class PattyMakingScene : Component, IIdleHint
+public sealed partial class PattyMakingScene : Component, IIdleHint, IItemListener
 {
     public const string BowlName = "Bowl";
     public const string BoardName = "Chopping Board";
@@ -62,10 +62,10 @@ public sealed partial class PattyMakingScene : Component, IIdleHint
     /// <summary>The scene's settings and next button.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] Item? selectedItem;
-    [NotCopied] bool showHelp;
-    [NotCopied] int pattyCount;
-    [NotCopied] Sfx? sfx;
+    Item? selectedItem;
+    bool showHelp;
+    int pattyCount;
+    Sfx? sfx;
 
     /// <summary>Patties laid on the plate so far.</summary>
     public int PattyCount => pattyCount;
