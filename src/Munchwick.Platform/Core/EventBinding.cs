@@ -148,7 +148,8 @@ public sealed class EventBindings<T> : ICopiedBindings
     {
         public override object? Argument => null;
         public void Invoke(T value) => Guarded(() => call(value));
-        private protected override void Run() => call(default!);
+        private protected override void Run() =>
+            throw new InvalidOperationException($"{this} takes the event's value: raise the event instead.");
         internal override Binding CopyWith(Func<object?, object?> remap) => new ValueBinding(On<Action<T>>(remap(Target)));
     }
 

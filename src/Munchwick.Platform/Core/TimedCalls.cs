@@ -39,6 +39,9 @@ public sealed class TimedCalls
 
     internal void Schedule(Component owner, Action call, double delay, double interval, bool unscaled)
     {
+        // The call ends with its component, so it must be one of the component's own methods.
+        if (call.Target != owner)
+            throw new ArgumentException($"A timed call of {owner} calls one of its own methods; \"{call.Method.Name}\" is not one (use After for an action).", nameof(call));
         entries.Add(new Entry
         {
             Owner = owner,

@@ -108,7 +108,7 @@ public class GuardedCallsTests
     [Fact]
     public void A_binding_names_its_component_and_method_and_refuses_what_is_not_a_component_method()
     {
-        var (_, first, _) = Make();
+        var (_, first, second) = Make();
         var ev = new EventBindings().Bind(first.Hear, 2);
         var binding = Assert.Single(ev.Bindings);
         Assert.Same(first, binding.Target);
@@ -118,5 +118,10 @@ public class GuardedCallsTests
         // A lambda's target is its closure, which a copy could not re-point.
         var ex = Assert.Throws<ArgumentException>(() => new EventBindings().Bind(() => first.Hear()));
         Assert.Contains("component", ex.Message);
+
+        // A timed call ends with its component, so it calls one of the component's own methods.
+        Assert.Throws<ArgumentException>(() => first.CallLater(second.Hear, 1));
+        Assert.Throws<ArgumentException>(() => first.CallLater(() => first.Hear(), 1));
+        Assert.False(first.IsAnyCallPending());
     }
 }
