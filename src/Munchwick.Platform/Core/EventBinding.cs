@@ -30,7 +30,9 @@ public abstract class Binding
     /// Calls the bound method through the game's guarded path: one that throws is logged with its
     /// object and method, and the caller carries on. A destroyed target is skipped.
     /// </summary>
-    public void Invoke() => Guarded(Run);
+    public void Invoke() => Guarded(run ??= Run);
+
+    Action? run; // made once: a drag runs its bindings on every move
 
     private protected void Guarded(Action run)
     {
