@@ -17,8 +17,8 @@ public class FrameBenchmark
     sealed class Ticker : Component
     {
         public int ticks;
-        void Tick() => ticks++;
-        void Later() { }
+        public void Tick() => ticks++;
+        public void Later() { }
     }
 
     [GlobalSetup]
@@ -48,8 +48,8 @@ public class FrameBenchmark
                         o.Tweens.MoveLocalYTo(100, 1 + i * 0.01).WithLoops(-1, LoopMode.PingPong).WithEase(Ease.InOutQuad);
                 }
                 var ticker = parent.Add<Ticker>();
-                for (int c = 0; c < 5; c++) ticker.CallLater("Later", 1000 + c);
-                ticker.CallRepeating("Tick", 0, 0.1);
+                for (int c = 0; c < 5; c++) ticker.CallLater(ticker.Later, 1000 + c);
+                ticker.CallRepeating(ticker.Tick, 0, 0.1);
             }
         });
         game.StartWith("Busy");

@@ -25,9 +25,9 @@ public sealed class CustomAdScript : Component
     /// <summary>The close button, offered after half a second.</summary>
     public SceneObject? crossBtn;
 
-    [NotCopied] Sprite[] adSpritesArr = [];
-    [NotCopied] int adNum;
-    [NotCopied] AdsManager? adsManager;
+    Sprite[] adSpritesArr = [];
+    int adNum;
+    AdsManager? adsManager;
 
     /// <summary>The number (from 1) of the picture chosen this time, 0 before the panel started.</summary>
     public int AdNumber => adNum;
@@ -54,7 +54,7 @@ public sealed class CustomAdScript : Component
         ad.Tweens.ScaleTo(PopTo, PopTime).From(new Vector3(PopFrom)).WithEase(Ease.OutBack).WithDelay(PopDelay)
             .OnDone(PauseBehind);
         ad.LocalScale = new Vector3(PopFrom);
-        CallLaterUnscaled(nameof(ShowCross), CrossDelay);
+        CallLaterUnscaled(ShowCross, CrossDelay);
     }
 
     /// <summary>
@@ -110,7 +110,7 @@ public sealed class CustomAdScript : Component
     void Close()
     {
         adImage?.SceneObject.Tweens.CancelAll();
-        CancelCall(nameof(ShowCross));
+        CancelCall(ShowCross);
         Time.Speed = 1;
         adsManager?.ShowBanner();
         SceneObject.SetActive(false);

@@ -59,13 +59,13 @@ public sealed class BurgerDecorationScene : Component
     /// <summary>The scene's settings and next-scene handling.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] Sfx? sfx;
-    [NotCopied] readonly List<Vector2> lastItemPos = [];
-    [NotCopied] readonly Stack<Vector2> bunTopPos = new();
+    Sfx? sfx;
+    readonly List<Vector2> lastItemPos = [];
+    readonly Stack<Vector2> bunTopPos = new();
     // Each stacked layer with the offset it was stacked by, bottom first, and where the top bun stood
     // before the first one: enough to stack them all again when a topping item took one away itself.
-    [NotCopied] readonly List<(SceneObject Layer, float Offset)> stacked = [];
-    [NotCopied] Vector2 bunTopStart;
+    readonly List<(SceneObject Layer, float Offset)> stacked = [];
+    Vector2 bunTopStart;
 
     /// <summary>The layers' local positions, the base level first.</summary>
     public IReadOnlyList<Vector2> LayerPositions => lastItemPos;

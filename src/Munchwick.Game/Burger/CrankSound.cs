@@ -20,7 +20,7 @@ public sealed class CrankSound : Component
     /// <summary>The scene's sound channel.</summary>
     public Sfx? sfx;
 
-    [NotCopied] bool isPlaying;
+    bool isPlaying;
 
     /// <summary>The crank was dragged (after the grinding step): click on while the grind runs.</summary>
     public void Turned()
@@ -35,14 +35,14 @@ public sealed class CrankSound : Component
             sfx.PlaySoundEffect(crankSound, true);
             isPlaying = true;
         }
-        CancelCall(nameof(Stopped));
-        CallLater(nameof(Stopped), QuietAfter);
+        CancelCall(Stopped);
+        CallLater(Stopped, QuietAfter);
     }
 
     /// <summary>The finger let go of the crank or held it still.</summary>
     public void Stopped()
     {
-        CancelCall(nameof(Stopped));
+        CancelCall(Stopped);
         if (!isPlaying) return;
         isPlaying = false;
         if (scene != null && scene.IsGrinding) sfx?.StopSoundEffect();

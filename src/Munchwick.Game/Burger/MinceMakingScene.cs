@@ -11,7 +11,7 @@ namespace Munchwick.Game.Burger;
 /// grinds the blending picture fades in and out in the jug and the progress bar fills; then the next
 /// button leads on to mince mixing.
 /// </summary>
-public sealed partial class MinceMakingScene : Component, IIdleHint
+public sealed partial class MinceMakingScene : Component, IIdleHint, IItemListener
 {
     // ---- Names the builder gives and this controller looks up ---------------------------------
 
@@ -106,19 +106,19 @@ public sealed partial class MinceMakingScene : Component, IIdleHint
     /// <summary>The scene's settings and next button.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] Item? selectedItem;
-    [NotCopied] SceneObject? selectedMachine;
-    [NotCopied] bool showHelp = true;
-    [NotCopied] SceneObject? meatInJug;
-    [NotCopied] int meatPcsCount;
-    [NotCopied] Vector3 helpStartPos;
-    [NotCopied] Vector3 helpEndPos;
-    [NotCopied] bool meatReadyToGo;
-    [NotCopied] SceneObject? handleHelp;
-    [NotCopied] Image? blendingMince;
-    [NotCopied] SceneObject? mince;
-    [NotCopied] bool showMince;
-    [NotCopied] Sfx? sfx;
+    Item? selectedItem;
+    SceneObject? selectedMachine;
+    bool showHelp = true;
+    SceneObject? meatInJug;
+    int meatPcsCount;
+    Vector3 helpStartPos;
+    Vector3 helpEndPos;
+    bool meatReadyToGo;
+    SceneObject? handleHelp;
+    Image? blendingMince;
+    SceneObject? mince;
+    bool showMince;
+    Sfx? sfx;
 
     /// <summary>True from the moment the lid is back on until the grind is finished.</summary>
     public bool IsGrinding => meatReadyToGo;
@@ -167,8 +167,8 @@ public sealed partial class MinceMakingScene : Component, IIdleHint
     void PlaceMachine()
     {
         var dragged = selectedItem!;
-        manualMachineShelf?.SendMessage("EnableDrag", false);
-        automaticMachineShelf?.SendMessage("EnableDrag", false);
+        manualMachineShelf?.Get<Item>()?.EnableDrag(false);
+        automaticMachineShelf?.Get<Item>()?.EnableDrag(false);
         Play(machinePlaceOnTableSound);
 
         selectedMachine = dragged.Name == ManualMachineName ? manualMachine : automaticMachine;
@@ -288,7 +288,7 @@ public sealed partial class MinceMakingScene : Component, IIdleHint
         Play(switchSound);
         if (blenderSound != null) sfx?.PlaySoundEffect(blenderSound, true);
         buttonImage.Sprite = Game.Resources.LoadSprite(ButtonOnPicture);
-        CallRepeating(nameof(MakeMince), FirstGrindCall, GrindInterval);
+        CallRepeating(MakeMince, FirstGrindCall, GrindInterval);
     }
 
     /// <summary>
@@ -319,7 +319,7 @@ public sealed partial class MinceMakingScene : Component, IIdleHint
             else if (showMince && alpha <= 0)
             {
                 progressBar?.SetActive(false);
-                CancelCall(nameof(MakeMince));
+                CancelCall(MakeMince);
                 FinishGrind();
             }
         }

@@ -12,7 +12,7 @@ namespace Munchwick.Game.Burger;
 /// stirring step, every 50 steps the mixture picture moves on, and at the sixth picture the next
 /// button leads to patty making.
 /// </summary>
-public sealed partial class MinceMixingScene : Component, IIdleHint
+public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListener
 {
     /// <summary>The bowl's collider, the one target of every ingredient.</summary>
     public const string BowlName = "Bowl";
@@ -84,15 +84,15 @@ public sealed partial class MinceMixingScene : Component, IIdleHint
     /// <summary>The scene's settings and next button.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] Item? selectedItem;
-    [NotCopied] bool showHelp = true;
-    [NotCopied] int frameCount;
-    [NotCopied] int mixtureFrameNum;
-    [NotCopied] bool isSpoonInBowl;
-    [NotCopied] SceneObject? ingrediet;
-    [NotCopied] int ingredietCount;
-    [NotCopied] Sfx? sfx;
-    [NotCopied] bool doneMixing;
+    Item? selectedItem;
+    bool showHelp = true;
+    int frameCount;
+    int mixtureFrameNum;
+    bool isSpoonInBowl;
+    SceneObject? ingrediet;
+    int ingredietCount;
+    Sfx? sfx;
+    bool doneMixing;
 
     /// <summary>Ingredients used so far.</summary>
     public int IngredientCount => ingredietCount;
@@ -317,7 +317,7 @@ public sealed partial class MinceMixingScene : Component, IIdleHint
             selectedItem.Reset();
         }
         sfx?.StopSoundEffect();
-        CallLater(nameof(DoneMixing), DoneMixingDelay);
+        CallLater(DoneMixing, DoneMixingDelay);
     }
 
     /// <summary>The mix is done: the next button leads on to patty making.</summary>

@@ -138,8 +138,9 @@ public sealed partial class PattyFryScene
     {
         if (patty.IsDestroyed) return;
         if (friedPattiesPlate != null) ShowHelpTo(patty, friedPattiesPlate.Position + HelpOffset);
-        patty.SendMessage("EnableDrag", true);
-        patty.SendMessage("DoAnimate", true);
+        var item = patty.Get<Item>();
+        item?.EnableDrag(true);
+        item?.DoAnimate(true);
         var layer = OilLayer();
         if (layer != null) layer.LocalScale = Vector3.Zero;
         Play(pattyPutSound);

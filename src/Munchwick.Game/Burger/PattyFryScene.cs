@@ -12,7 +12,7 @@ namespace Munchwick.Game.Burger;
 /// decoration. All waiting is done with tweens and delayed actions; the pouring and frying steps
 /// are in the other part of this class.
 /// </summary>
-public sealed partial class PattyFryScene : Component, IIdleHint
+public sealed partial class PattyFryScene : Component, IIdleHint, IItemListener
 {
     /// <summary>The pan's drop target: the oil bottle and the raw patties work with it.</summary>
     public const string PanName = "Pan";
@@ -95,11 +95,11 @@ public sealed partial class PattyFryScene : Component, IIdleHint
     /// <summary>The scene's settings and next button.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] SceneObject? panPatty;
-    [NotCopied] Item? selectedItem;
-    [NotCopied] int pattyCount;
-    [NotCopied] float pattyFryTime = 6;
-    [NotCopied] Sfx? sfx;
+    SceneObject? panPatty;
+    Item? selectedItem;
+    int pattyCount;
+    float pattyFryTime = 6;
+    Sfx? sfx;
 
     /// <summary>Fried patties on the plate.</summary>
     public int PattyCount => pattyCount;

@@ -10,7 +10,7 @@ namespace Munchwick.Game.Burger;
 /// onto the plate; up to three patties. After every patty the next button offers the way on to
 /// frying, with an advert allowed on the way.
 /// </summary>
-public sealed partial class PattyMakingScene : Component, IIdleHint
+public sealed partial class PattyMakingScene : Component, IIdleHint, IItemListener
 {
     /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
     Constants Constants => Constants.Of(Game);
@@ -65,10 +65,10 @@ public sealed partial class PattyMakingScene : Component, IIdleHint
     /// <summary>The scene's settings and next button.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] Item? selectedItem;
-    [NotCopied] bool showHelp;
-    [NotCopied] int pattyCount;
-    [NotCopied] Sfx? sfx;
+    Item? selectedItem;
+    bool showHelp;
+    int pattyCount;
+    Sfx? sfx;
 
     /// <summary>Patties laid on the plate so far.</summary>
     public int PattyCount => pattyCount;

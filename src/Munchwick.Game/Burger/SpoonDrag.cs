@@ -12,7 +12,7 @@ public sealed class SpoonDrag : Component, IDragHandler
     /// <summary>Run after the spoon has moved, once per drag event.</summary>
     public readonly EventBindings drag = new();
 
-    [NotCopied] Item? item;
+    Item? item;
 
     protected override void OnCreate()
     {

@@ -19,14 +19,14 @@ public sealed partial class DrinkScene
     /// <summary>The lid drops onto the rim from this high above it, landing with its sound.</summary>
     const float LidDropHeight = 260;
 
-    [NotCopied] Image? flavorStream;
-    [NotCopied] Sprite? streamSprite1, streamSprite2;
-    [NotCopied] int streamSpriteNum = 1;
-    [NotCopied] int prevFlavorNum = -1;
-    [NotCopied] SceneObject? handle;
-    [NotCopied] bool donePouring;
-    [NotCopied] Routine? lidRoutine;
-    [NotCopied] int glassStartIndex;
+    Image? flavorStream;
+    Sprite? streamSprite1, streamSprite2;
+    int streamSpriteNum = 1;
+    int prevFlavorNum = -1;
+    SceneObject? handle;
+    bool donePouring;
+    Routine? lidRoutine;
+    int glassStartIndex;
 
     /// <summary>A dispenser pressed: pours its flavor if it is the centred one and not already in a full glass.</summary>
     public void PourDrink(SceneObject flavor)
@@ -58,12 +58,12 @@ public sealed partial class DrinkScene
         }
 
         float y = drink.LocalPosition.Y;
-        drink.Tweens.MoveLocalYTo(FullLevel, MathF.Abs(y - FullLevel) / RiseSpeed).OnDoneCall(this, nameof(DonePouringDrink));
+        drink.Tweens.MoveLocalYTo(FullLevel, MathF.Abs(y - FullLevel) / RiseSpeed).OnDoneCall(DonePouringDrink);
 
         handle = Need(flavor, HandleName);
         handle?.Tweens.RotateLocalTo(handle.LocalEulerAngles with { X = HandlePulled }, HandleTime);
 
-        CallRepeating(nameof(StreamAnimation), 0, FlickerInterval);
+        CallRepeating(StreamAnimation, 0, FlickerInterval);
     }
 
     /// <summary>Swaps the two stream pictures of the flavor, so the stream flickers.</summary>
@@ -86,7 +86,7 @@ public sealed partial class DrinkScene
     public void StopPouring()
     {
         sfx?.StopSoundEffect();
-        CancelCall(nameof(StreamAnimation));
+        CancelCall(StreamAnimation);
         glassDrink?.Tweens.CancelAll();
         if (handle == null || flavorStream == null) return;
         handle.Tweens.RotateLocalTo(handle.LocalEulerAngles with { X = 0 }, HandleTime).WithEase(Ease.OutExpo);
@@ -172,6 +172,6 @@ public sealed partial class DrinkScene
         if (barGoingSound != null) sfx?.PlaySoundEffect(barGoingSound, StrawsGoingSoundDelay);
         isStrawsBarVisible = false;
         isMenuButtonEnabled = false;
-        bar.Tweens.MoveYTo(barHidePosition, BarOutTime).WithEase(Ease.InBack).OnDoneCall(this, nameof(EnableMenuButtons));
+        bar.Tweens.MoveYTo(barHidePosition, BarOutTime).WithEase(Ease.InBack).OnDoneCall(EnableMenuButtons);
     }
 }

@@ -70,15 +70,15 @@ public sealed partial class DrinkScene : Component
     /// <summary>The scene's corner controls, for the next button.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] SceneObject? glassFront;
-    [NotCopied] Image? glassFrontImage, glassBackImage, strawImage;
-    [NotCopied] SceneObject? glassDrink;
-    [NotCopied] bool isGlassesBarVisible, isStrawsBarVisible;
-    [NotCopied] bool isMenuButtonEnabled = true;
-    [NotCopied] double barShowDelay;
-    [NotCopied] float barTargetPosition, barHidePosition;
-    [NotCopied] bool isNextButtonShowed;
-    [NotCopied] Sfx? sfx;
+    SceneObject? glassFront;
+    Image? glassFrontImage, glassBackImage, strawImage;
+    SceneObject? glassDrink;
+    bool isGlassesBarVisible, isStrawsBarVisible;
+    bool isMenuButtonEnabled = true;
+    double barShowDelay;
+    float barTargetPosition, barHidePosition;
+    bool isNextButtonShowed;
+    Sfx? sfx;
 
     /// <summary>Whether the glasses bar is shown or on its way in.</summary>
     public bool IsGlassesBarVisible => isGlassesBarVisible;
@@ -149,14 +149,14 @@ public sealed partial class DrinkScene : Component
         {
             if (barGoingSound != null) sfx?.PlaySoundEffect(barGoingSound, glasses ? GlassesGoingSoundDelay : StrawsGoingSoundDelay);
             SetBarVisible(glasses, false);
-            bar.Tweens.MoveYTo(barHidePosition, BarOutTime).WithEase(Ease.InBack).OnDoneCall(this, nameof(EnableMenuButtons));
+            bar.Tweens.MoveYTo(barHidePosition, BarOutTime).WithEase(Ease.InBack).OnDoneCall(EnableMenuButtons);
         }
         else
         {
             if (barComingSound != null) sfx?.PlaySoundEffect(barComingSound);
             SetBarVisible(glasses, true);
             bar.Tweens.MoveYTo(barTargetPosition, BarInTime).WithEase(Ease.OutElastic).WithDelay(barShowDelay)
-                .OnDoneCall(this, nameof(EnableMenuButtons));
+                .OnDoneCall(EnableMenuButtons);
         }
     }
 

@@ -19,7 +19,7 @@ public sealed partial class IcecreamScene
     /// <summary>The lid's sound starts this long after the lid shows: when its closing animation lands.</summary>
     public const float LidSoundDelay = 0.68f;
 
-    [NotCopied] bool donePouring;
+    bool donePouring;
 
     /// <summary>Whether the cup is full.</summary>
     public bool DonePouring => donePouring;
@@ -44,7 +44,7 @@ public sealed partial class IcecreamScene
 
         var swirl = cupIcecream!;
         swirl.SceneObject.Tweens.CancelAll();
-        swirl.SceneObject.Tweens.FadeTo(1, FillTime).OnDoneCall(this, nameof(DonePouringDrink));
+        swirl.SceneObject.Tweens.FadeTo(1, FillTime).OnDoneCall(DonePouringDrink);
     }
 
     /// <summary>The handle let go: the machine stops, the swirl stays as far as it got, handle and nozzle go back.</summary>

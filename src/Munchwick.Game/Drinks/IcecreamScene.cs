@@ -86,13 +86,13 @@ public sealed partial class IcecreamScene : Component, IIdleHint
     /// <summary>The scene's corner controls, for the next button.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] BarPair? bars;
-    [NotCopied] bool showHelp;
-    [NotCopied] bool flavorChosen;
-    [NotCopied] bool isNextButtonShowed;
-    [NotCopied] bool handedOn;
-    [NotCopied] bool ready;
-    [NotCopied] Sfx? sfx;
+    BarPair? bars;
+    bool showHelp;
+    bool flavorChosen;
+    bool isNextButtonShowed;
+    bool handedOn;
+    bool ready;
+    Sfx? sfx;
 
     /// <summary>Whether the flavors bar is in or on its way in.</summary>
     public bool IsFlavorsBarVisible => bars?.IsVisible(Flavors) ?? false;

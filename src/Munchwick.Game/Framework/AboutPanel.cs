@@ -41,8 +41,8 @@ public sealed class AboutPanel : Component
     /// <summary>The open buttons of the picture cache and the photos (hidden when the game keeps no such folder).</summary>
     public SceneObject? cacheFolderButton, photosFolderButton;
 
-    [NotCopied] Sfx? sfx;
-    [NotCopied] bool paused;
+    Sfx? sfx;
+    bool paused;
 
     Sfx? SceneSfx => sfx ??= Game.Find("Sfx")?.Get<Sfx>();
 
@@ -209,7 +209,7 @@ public sealed class AboutPanel : Component
     /// <summary>While the panel is up the back key closes it (or says no to the reset), not the scene.</summary>
     sealed class AboutBackKey : Component, IBackKeyHandler
     {
-        [NotCopied] internal AboutPanel? about;
+        internal AboutPanel? about;
 
         public void OnBackKey() => about?.BackKey();
     }

@@ -6,35 +6,36 @@ public sealed partial class DecorationItem
 {
     /// <summary>
     /// Raised with a variant's number after each application: listeners added by scene code, and
-    /// methods bound by name in the scene, which receive the number.
+    /// methods of the scene's components bound in the content, which receive the number. A copy of
+    /// the item takes the bound methods, re-pointed at the copy's components, but not the listeners.
     /// </summary>
-    public sealed class AdditionalEvent
+    public sealed class AdditionalEvent : ICopiedBindings
     {
-        readonly List<Action<int>> listeners = [];
-        readonly List<(Component Target, string Method)> bindings = [];
+        readonly EventBindings<int> inner;
+
+        public AdditionalEvent() => inner = new();
+
+        AdditionalEvent(EventBindings<int> inner) => this.inner = inner;
 
         /// <summary>Adds a listener.</summary>
-        public void AddListener(Action<int> listener) => listeners.Add(listener);
+        public void AddListener(Action<int> listener) => inner.AddListener(listener);
 
         /// <summary>Removes a listener added before.</summary>
-        public void RemoveListener(Action<int> listener) => listeners.Remove(listener);
+        public void RemoveListener(Action<int> listener) => inner.RemoveListener(listener);
 
-        /// <summary>Binds a one-int method of <paramref name="target"/> by name.</summary>
-        public void Bind(Component target, string method) => bindings.Add((target, method));
+        /// <summary>Binds a component's method that takes the variant's number.</summary>
+        public void Bind(Action<int> method) => inner.Bind(method);
 
-        /// <summary>The methods bound by name, in order.</summary>
-        public IReadOnlyList<(Component Target, string Method)> Bindings => bindings;
+        /// <summary>The bound methods, in order.</summary>
+        public IReadOnlyList<Binding> Bindings => inner.Bindings;
 
         /// <summary>
         /// Calls the bound methods, then the listeners, with <paramref name="num"/>; each runs
         /// guarded, so one that throws is logged (through <paramref name="owner"/>) and the rest still run.
         /// </summary>
-        public void Invoke(Component owner, int num)
-        {
-            foreach (var (target, method) in bindings.ToArray())
-                target.Game.CallByName(target, method, "for a decoration's additional event", num, hasArgument: true);
-            foreach (var listener in listeners.ToArray())
-                owner.Game.Guard(owner, "additional event listener", () => listener(num));
-        }
+        public void Invoke(Component owner, int num) => inner.Invoke(owner, num, "additional event listener");
+
+        object ICopiedBindings.CopyWith(Func<object?, object?> remap) =>
+            new AdditionalEvent((EventBindings<int>)((ICopiedBindings)inner).CopyWith(remap));
     }
 }

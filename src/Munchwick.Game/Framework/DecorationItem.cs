@@ -96,13 +96,13 @@ public sealed partial class DecorationItem : Component
     /// <summary>Number of the variant applied last.</summary>
     public int selectedSubItemNum;
 
-    [NotCopied] Sfx? sfx;
-    [NotCopied] bool isShowingSubItems;
-    [NotCopied] Tween? hideSlide;
-    [NotCopied] AudioClip? undoSound;
-    [NotCopied] Vector2 subItemsGridPos;
-    [NotCopied] readonly List<SceneObject> subItemsList = [];
-    [NotCopied] SceneObject? firstOwnThumb;
+    Sfx? sfx;
+    bool isShowingSubItems;
+    Tween? hideSlide;
+    AudioClip? undoSound;
+    Vector2 subItemsGridPos;
+    readonly List<SceneObject> subItemsList = [];
+    SceneObject? firstOwnThumb;
 
     string Code => itemCode.ToString(CultureInfo.InvariantCulture);
 
@@ -186,7 +186,7 @@ public sealed partial class DecorationItem : Component
                 : size with { X = running + 2 * firstNew.Size.X };
         }
 
-        if (locking == Locking.Selected && !isUnlocked) CallLater(nameof(LockItems), 0.075);
+        if (locking == Locking.Selected && !isUnlocked) CallLater(LockItems, 0.075);
     }
 
     /// <summary>
@@ -303,7 +303,7 @@ public sealed partial class DecorationItem : Component
         {
             isShowingSubItems = false;
             HideSubItems();
-            CallLater(nameof(ShowSubItems), 0.5);
+            CallLater(ShowSubItems, 0.5);
         }
     }
 

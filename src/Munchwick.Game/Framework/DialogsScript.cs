@@ -37,10 +37,10 @@ public sealed class DialogsScript : Component, IBackKeyHandler
     /// <summary>The watch-a-video-to-unlock dialog.</summary>
     public SceneObject? watchVideoDialog;
 
-    [NotCopied] SceneObject? visibleDialog;
-    [NotCopied] Action? onVideoSuccessEvent;
-    [NotCopied] AdsManager? adsManager;
-    [NotCopied] DecorationItem? decorItem;
+    SceneObject? visibleDialog;
+    Action? onVideoSuccessEvent;
+    AdsManager? adsManager;
+    DecorationItem? decorItem;
 
     protected override void OnStart() => adsManager = Game.Find("AdsManager")?.Get<AdsManager>();
 

@@ -50,7 +50,7 @@ public sealed class Help : Component
         helpEndPos = endPos;
         isLocal = _isLocal;
         isShowingHelp = true;
-        CallLater(nameof(ShowHelp), delay);
+        CallLater(ShowHelp, delay);
     }
 
     /// <summary>
@@ -69,14 +69,14 @@ public sealed class Help : Component
     public void ShowHelp(float delay)
     {
         isShowingHelp = true;
-        CallLater(nameof(ShowHelp), delay);
+        CallLater(ShowHelp, delay);
     }
 
     /// <summary>Starts the blink help after <paramref name="delay"/> seconds, where the help object stands.</summary>
     public void ShowBlinkHelp(float delay)
     {
         isShowingHelp = true;
-        CallLater(nameof(ShowBlinkHelp), delay);
+        CallLater(ShowBlinkHelp, delay);
     }
 
     /// <summary>Starts the back-and-forth help to the local position <paramref name="pos"/> after <paramref name="delay"/> seconds, each leg taking <paramref name="tweenTime"/>.</summary>
@@ -85,7 +85,7 @@ public sealed class Help : Component
         position = pos;
         t = tweenTime;
         isShowingHelp = true;
-        CallLater(nameof(ShowBackNForthHelp), delay);
+        CallLater(ShowBackNForthHelp, delay);
     }
 
     /// <summary>Stops every help at once: tweens, pending flashes and pending starts; the hand hides.</summary>
@@ -93,9 +93,9 @@ public sealed class Help : Component
     {
         SceneObject.Tweens.CancelAll();
         helpHand?.Tweens.CancelAll();
-        CancelCall(nameof(ShowHelp));
-        CancelCall(nameof(ShowBlinkHelp));
-        CancelCall(nameof(ShowBackNForthHelp));
+        CancelCall(ShowHelp);
+        CancelCall(ShowBlinkHelp);
+        CancelCall(ShowBackNForthHelp);
         helpHand?.SetActive(false);
         isShowingHelp = false;
     }
@@ -116,7 +116,7 @@ public sealed class Help : Component
         var glide = isLocal ? o.Tweens.MoveLocalTo(helpEndPos, GlideTime) : o.Tweens.MoveTo(helpEndPos, GlideTime);
         glide.WithDelay(GlideDelay);
         o.Tweens.ScaleTo(PressScale, PressTime).WithDelay(PressDelay).WithEase(Ease.OutBounce)
-            .OnDone(() => o.Tweens.After(Linger, () => EndCycle(nameof(ShowHelp))));
+            .OnDone(() => o.Tweens.After(Linger, () => EndCycle(ShowHelp)));
     }
 
     /// <summary>One blink cycle: two flashes, and the next cycle 3 s after this one started.</summary>
@@ -131,7 +131,7 @@ public sealed class Help : Component
                 .Pause(0.2).Call(() => hand.SetActive(true))
                 .Pause(0.2).Call(() => hand.SetActive(false));
         }
-        CallLater(nameof(ShowBlinkHelp), BlinkPeriod);
+        CallLater(ShowBlinkHelp, BlinkPeriod);
     }
 
     /// <summary>One back-and-forth cycle: there and back twice, hide, and again 2 s later.</summary>
@@ -143,10 +143,10 @@ public sealed class Help : Component
         var s = o.Tweens.Sequence();
         for (int i = 0; i < 2; i++)
             s.Then(o.Tweens.MoveLocalTo(position, t)).Then(o.Tweens.MoveLocalTo(home, t));
-        s.Pause(Linger).Call(() => EndCycle(nameof(ShowBackNForthHelp)));
+        s.Pause(Linger).Call(() => EndCycle(ShowBackNForthHelp));
     }
 
-    void EndCycle(string next)
+    void EndCycle(Action next)
     {
         helpHand?.SetActive(false);
         CallLater(next, Rest);

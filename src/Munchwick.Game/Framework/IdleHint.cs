@@ -12,9 +12,9 @@ public sealed class IdleHint : Component
     /// <summary>Seconds without a press, and without the help hand, before the hint comes back.</summary>
     public const double IdleSeconds = 10;
 
-    [NotCopied] IIdleHint? scene;
-    [NotCopied] long presses;
-    [NotCopied] double idle;
+    IIdleHint? scene;
+    long presses;
+    double idle;
 
     protected override void OnStart()
     {

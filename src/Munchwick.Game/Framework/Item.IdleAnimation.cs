@@ -33,8 +33,8 @@ public sealed partial class Item
         if (shadow != null) shadowRestY = shadow.LocalPosition.Y;
     }
 
-    /// <summary>Starts one idle cycle; the cycle schedules the next one by this name.</summary>
-    void Animate()
+    /// <summary>Starts one idle cycle; the cycle schedules the next one as a timed call of this method.</summary>
+    internal void Animate()
     {
         switch (animType)
         {
@@ -47,7 +47,7 @@ public sealed partial class Item
     void StopIdleAnimation()
     {
         SceneObject.Tweens.CancelAll();
-        CancelCall(nameof(Animate));
+        CancelCall(Animate);
         cycleSequences.Clear();
     }
 
@@ -58,8 +58,8 @@ public sealed partial class Item
     /// </summary>
     void RestartIdleAnimation()
     {
-        bool running = IsCallPending(nameof(Animate)) || cycleSequences.Exists(s => !s.IsDone);
-        CancelCall(nameof(Animate));
+        bool running = IsCallPending(Animate) || cycleSequences.Exists(s => !s.IsDone);
+        CancelCall(Animate);
         if (running)
         {
             foreach (var s in cycleSequences) s.Cancel();
@@ -83,7 +83,7 @@ public sealed partial class Item
     {
         var look = CycleLook();
         Wobble(Seq().Pause(2), look, mirrored: false);
-        CallLater(nameof(Animate), 2);
+        CallLater(Animate, 2);
     }
 
     void BounceCycle()
@@ -95,7 +95,7 @@ public sealed partial class Item
         HopUp(hop, look).Pause(0.1).Call(ShadowUp);
         HopDown(hop, look);
 
-        CallLater(nameof(Animate), 2);
+        CallLater(Animate, 2);
     }
 
     void WaveCycle()
@@ -108,7 +108,7 @@ public sealed partial class Item
 
         Rock(Seq().Pause(2.375));
 
-        CallLater(nameof(Animate), 2.1 + 2);
+        CallLater(Animate, 2.1 + 2);
     }
 
     /// <summary>What a cycle reads when it starts: the base scale and the local height.</summary>

@@ -6,7 +6,7 @@ namespace Munchwick.Game.Framework;
 /// <summary>
 /// A kitchen tool or ingredient the child drags with one finger. It follows the finger while held,
 /// jumps back to where it lay when let go, and tells the scene controller ("SceneManager") about
-/// pick-ups, releases and touches by message name; the controller decides what a drop means.
+/// pick-ups, releases and touches (<see cref="IItemListener"/>); the controller decides what a drop means.
 /// While it lies idle it may play a small inviting animation (see the idle part of this class).
 /// </summary>
 public sealed partial class Item : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, ITriggerHandler
@@ -157,7 +157,7 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
             shadow.Tweens.CancelAll();
             shadow.SetActive(false);
         }
-        sceneManager?.SendMessage("SetSelectedItem", this);
+        Tell(static (l, item, _) => l.SetSelectedItem(item), nameof(IItemListener.SetSelectedItem));
         StopIdleAnimation();
     }
 
@@ -187,7 +187,7 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
         o.SiblingIndex = siblingIndex;
         shadow?.SetActive(true);
         ShowPicture(origionalSprite);
-        sceneManager?.SendMessage("ItemReleased", this);
+        Tell(static (l, item, _) => l.ItemReleased(item), nameof(IItemListener.ItemReleased));
         if (canAnimate) Animate();
     }
 
@@ -195,14 +195,33 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
     public void OnTriggerEnter(SceneObject interactWith)
     {
         if (itemsToInteractWith.Contains(interactWith.Name))
-            sceneManager?.SendMessage("ItemOnTriggerEnter", interactWith);
+            Tell(static (l, _, other) => l.ItemOnTriggerEnter(other!), nameof(IItemListener.ItemOnTriggerEnter), interactWith);
     }
 
     /// <summary>A touch with another collider ends: reported when its object is one this item works with.</summary>
     public void OnTriggerExit(SceneObject interactWith)
     {
         if (itemsToInteractWith.Contains(interactWith.Name))
-            sceneManager?.SendMessage("ItemOnTriggerExit", interactWith);
+            Tell(static (l, _, other) => l.ItemOnTriggerExit(other!), nameof(IItemListener.ItemOnTriggerExit), interactWith);
+    }
+
+    /// <summary>
+    /// Tells every <see cref="IItemListener"/> on the scene controller's object, each guarded (one
+    /// that throws is logged with the listener and <paramref name="what"/>). A scene controller
+    /// that hears nothing of its items is a content error.
+    /// </summary>
+    void Tell(Action<IItemListener, Item, SceneObject?> message, string what, SceneObject? other = null)
+    {
+        if (sceneManager == null || sceneManager.IsDestroyed) return;
+        bool heard = false;
+        // Copy: a listener may add or remove components.
+        foreach (var c in sceneManager.Components.ToArray())
+        {
+            if (c is not IItemListener listener || c.IsDestroyed) continue;
+            heard = true;
+            Game.Guard(c, what, () => message(listener, this, other));
+        }
+        if (!heard) Game.ContentError($"No component of \"{sceneManager.Name}\" hears \"{what}\" from {this}.");
     }
 
     /// <summary>Shows a picture at its natural size on the item and, when it has a shadow, on its second child.</summary>

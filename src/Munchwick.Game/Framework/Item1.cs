@@ -18,12 +18,12 @@ public sealed partial class Item1 : Component, IPointerDownHandler, IDragHandler
     /// <summary>A second picture whose bounds the debug line shows beside this one's.</summary>
     public Graphic? p;
 
-    [NotCopied] Vector2 offset;
-    [NotCopied] Vector2 startPosition;
-    [NotCopied] SceneObject? startParent;
-    [NotCopied] int startIndex;
-    [NotCopied] Graphic? renderer;
-    [NotCopied] bool pressed;
+    Vector2 offset;
+    Vector2 startPosition;
+    SceneObject? startParent;
+    int startIndex;
+    Graphic? renderer;
+    bool pressed;
 
     /// <summary>The element being dragged in <paramref name="game"/>, or none.</summary>
     public static SceneObject? ItemBeingDragged(Platform.Game game) => game.GetSystem<FreeDragBoard>()?.Held;

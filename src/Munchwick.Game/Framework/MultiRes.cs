@@ -20,12 +20,12 @@ public sealed class MultiRes : Component, ILayoutOnCreate
     public Type type = Type.Min;
     public MultiResComponent mrComponent = MultiResComponent.Scale;
 
-    [NotCopied] Image? image;
-    [NotCopied] SceneObject? rect;
-    [NotCopied] Vector2 designResolution = new(640, 960);
-    [NotCopied] Vector3 authoredScale;
-    [NotCopied] Vector2 authoredSize;
-    [NotCopied] bool listening;
+    Image? image;
+    SceneObject? rect;
+    Vector2 designResolution = new(640, 960);
+    Vector3 authoredScale;
+    Vector2 authoredSize;
+    bool listening;
 
     /// <summary>The element's image, taken at creation.</summary>
     public Image? ElementImage => image;

@@ -27,10 +27,10 @@ public sealed class MultiResolutionScript : Component
     /// <summary>The camera positions are stretched about; the game's camera when not set.</summary>
     public Camera? HUDCamera;
 
-    [NotCopied] Vector3 authoredScale;
-    [NotCopied] Vector3 authoredPosition;
-    [NotCopied] float authoredAspectX, authoredAspectY;
-    [NotCopied] bool listening;
+    Vector3 authoredScale;
+    Vector3 authoredPosition;
+    float authoredAspectX, authoredAspectY;
+    bool listening;
 
     protected override void OnStart()
     {

@@ -47,10 +47,10 @@ public sealed class PhotoAlbum : Component
     /// <summary>Played when the album opens.</summary>
     public AudioClip? openSound;
 
-    [NotCopied] Sfx? sfx;
-    [NotCopied] int opening;          // which opening the photos coming in belong to
-    [NotCopied] int pending;          // photos still being read for this opening
-    [NotCopied] readonly List<(string Path, Sprite Sprite)> shown = [];
+    Sfx? sfx;
+    int opening;          // which opening the photos coming in belong to
+    int pending;          // photos still being read for this opening
+    readonly List<(string Path, Sprite Sprite)> shown = [];
 
     /// <summary>The photos on the pages now, in order (newest first).</summary>
     public IReadOnlyList<string> Shown => shown.ConvertAll(s => s.Path);
@@ -265,8 +265,8 @@ public sealed class PhotoAlbum : Component
     /// <summary>A small photo on a page: a tap shows it big.</summary>
     sealed class PhotoCell : Component, IPointerClickHandler
     {
-        [NotCopied] PhotoAlbum? album;
-        [NotCopied] int index;
+        PhotoAlbum? album;
+        int index;
 
         public void Set(PhotoAlbum owner, int at) => (album, index) = (owner, at);
 
@@ -276,7 +276,7 @@ public sealed class PhotoAlbum : Component
     /// <summary>While the album is open the back key closes it (or the big photo), not the menu.</summary>
     sealed class AlbumBackKey : Component, IBackKeyHandler
     {
-        [NotCopied] internal PhotoAlbum? album;
+        internal PhotoAlbum? album;
 
         public void OnBackKey() => album?.BackKey();
     }

@@ -59,7 +59,7 @@ public sealed class ScreenShotScript : Component, IBackKeyHandler
     const float BadgePop = 0.3f;
     const double SavedShown = 0.9, FailedShown = 1.6;
 
-    [NotCopied] bool saving;
+    bool saving;
 
     // No operation reads or writes it.
 #pragma warning disable CS0169
@@ -123,8 +123,8 @@ public sealed class ScreenShotScript : Component, IBackKeyHandler
 
     void ClosePreview()
     {
-        CancelCall(nameof(HideBadges));
-        CancelCall(nameof(CloseAfterSaving));
+        CancelCall(HideBadges);
+        CancelCall(CloseAfterSaving);
         HideBadges();
         saving = false;
         stuff?.SetActive(false);
@@ -155,7 +155,7 @@ public sealed class ScreenShotScript : Component, IBackKeyHandler
 
     void Saved(bool kept)
     {
-        CancelCall(nameof(HideBadges));
+        CancelCall(HideBadges);
         HideBadges();
         var badge = kept ? savedBadge : failedBadge;
         var sound = kept ? savedSound : failedSound;
@@ -167,11 +167,11 @@ public sealed class ScreenShotScript : Component, IBackKeyHandler
             badge.LocalScale = Vector3.Zero;
             badge.Tweens.ScaleTo(1f, BadgePop).WithEase(Ease.OutBack).Unscaled(); // the hub stands still under the preview
         }
-        if (kept) CallLaterUnscaled(nameof(CloseAfterSaving), SavedShown);
+        if (kept) CallLaterUnscaled(CloseAfterSaving, SavedShown);
         else
         {
             saving = false;
-            CallLaterUnscaled(nameof(HideBadges), FailedShown);
+            CallLaterUnscaled(HideBadges, FailedShown);
         }
     }
 

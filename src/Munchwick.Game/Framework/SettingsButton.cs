@@ -85,14 +85,14 @@ public sealed class SettingsButton : Component
     /// <summary>Extra actions run when the back button is pressed.</summary>
     public EventBindings additionalEventOnBackClick = new();
 
-    [NotCopied] bool canClick = true;
-    [NotCopied] bool isMenuOpen;
-    [NotCopied] Sfx? sfx;
-    [NotCopied] string prevScene = "";
-    [NotCopied] string nextScene = "";
-    [NotCopied] AudioSource? gameMusic;
-    [NotCopied] Vector3[]? openOffsets;
-    [NotCopied] Vector3 backOffset;
+    bool canClick = true;
+    bool isMenuOpen;
+    Sfx? sfx;
+    string prevScene = "";
+    string nextScene = "";
+    AudioSource? gameMusic;
+    Vector3[]? openOffsets;
+    Vector3 backOffset;
 
     Sfx? SceneSfx => sfx ??= Game.Find("Sfx")?.Get<Sfx>();
 

@@ -66,12 +66,12 @@ public sealed partial class FriesCuttingScene
         {
             slice.SetActive(false);
             place.SetActive(true);
-            KnifeBack(nameof(SetUpNextSliceToCut));
+            KnifeBack(SetUpNextSliceToCut);
         });
     }
 
     /// <summary>After a cut: the knife goes back to its place and can be taken again, and the next step follows.</summary>
-    void KnifeBack(string next)
+    void KnifeBack(Action next)
     {
         After(KnifeBackDelay, () => knife!.Reset());
         After(KnifeBackDelay, KnifeFree);
@@ -147,7 +147,7 @@ public sealed partial class FriesCuttingScene
         CutMotion(line).OnDone(() =>
         {
             CutFriesSlice();
-            KnifeBack(nameof(SetUpNextFriesSliceToCut));
+            KnifeBack(SetUpNextFriesSliceToCut);
         });
     }
 
@@ -172,7 +172,7 @@ public sealed partial class FriesCuttingScene
     void FinishFries()
     {
         knife!.canDrag = false;
-        CallLater(nameof(CutFriesSlice), LastPartDelay);
+        CallLater(CutFriesSlice, LastPartDelay);
         var f = fries!;
         f.Tweens.ScaleTo(FriesScale, FriesFlyTime).WithDelay(FriesFlyDelay);
         f.Tweens.MoveLocalTo(FriesPlace, FriesFlyTime).WithDelay(FriesFlyDelay).OnDone(() =>

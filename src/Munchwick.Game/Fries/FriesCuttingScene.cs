@@ -13,7 +13,7 @@ namespace Munchwick.Game.Fries;
 /// frying. Another potato can be cut after that, the whole cycle again. The cuts themselves are in
 /// FriesCuttingScene.Cuts.
 /// </summary>
-public sealed partial class FriesCuttingScene : Component, IIdleHint
+public sealed partial class FriesCuttingScene : Component, IIdleHint, IItemListener
 {
     /// <summary>The board the potatoes are dropped on.</summary>
     public const string ChoppingBoardName = "Chopping Board";
@@ -29,7 +29,6 @@ public sealed partial class FriesCuttingScene : Component, IIdleHint
 
     const string PotatoMark = "Potato";
     const string KnifeMark = "Knife";
-    const string AnimateKnifeCall = nameof(AnimateKnife);
 
     const float HelpDelay = 1;
     const float ReleaseHelpDelay = 1;
@@ -73,16 +72,16 @@ public sealed partial class FriesCuttingScene : Component, IIdleHint
     /// <summary>The scene's corner controls, for the next button.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] SceneObject? potatoOnBoard;
-    [NotCopied] SceneObject? potato;
-    [NotCopied] SceneObject? dottedLinesOfPotato;
-    [NotCopied] SceneObject? fries;
-    [NotCopied] int potatoSliceNum;
-    [NotCopied] Item? selectedItem;
-    [NotCopied] bool doneCuttingPotato;
-    [NotCopied] bool showHelp = true;
-    [NotCopied] bool canAnimateKnife;
-    [NotCopied] Sfx? sfx;
+    SceneObject? potatoOnBoard;
+    SceneObject? potato;
+    SceneObject? dottedLinesOfPotato;
+    SceneObject? fries;
+    int potatoSliceNum;
+    Item? selectedItem;
+    bool doneCuttingPotato;
+    bool showHelp = true;
+    bool canAnimateKnife;
+    Sfx? sfx;
 
     /// <summary>False while slicing, true while cutting the block into fries.</summary>
     public bool DoneCuttingPotato => doneCuttingPotato;
@@ -191,12 +190,12 @@ public sealed partial class FriesCuttingScene : Component, IIdleHint
 
     // ---- The knife pulse --------------------------------------------------------------------
 
-    void StartKnifePulse() => CallRepeating(AnimateKnifeCall, KnifePulseFirst, KnifePulseEvery);
+    void StartKnifePulse() => CallRepeating(AnimateKnife, KnifePulseFirst, KnifePulseEvery);
 
     void StopKnifePulse()
     {
         knife?.SceneObject.Tweens.CancelAll();
-        CancelCall(AnimateKnifeCall);
+        CancelCall(AnimateKnife);
     }
 
     /// <summary>The knife grows and shrinks twice, inviting the child to take it (a repeating timed call).</summary>

@@ -25,7 +25,7 @@ public sealed class FriesDecorationScene : Component
     /// <summary>The scene's corner controls, for the next button.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] Sfx? sfx;
+    Sfx? sfx;
 
     protected override void OnStart()
     {

@@ -11,7 +11,7 @@ namespace Munchwick.Game.Fries;
 /// 7.5 s among rising bubbles, and switches the fryer off (the lights run down). The next button
 /// then leads on to the box, with an advert on the way.
 /// </summary>
-public sealed partial class FriesFryScene : Component, IIdleHint
+public sealed partial class FriesFryScene : Component, IIdleHint, IItemListener
 {
     /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
     Constants Constants => Constants.Of(Game);
@@ -69,10 +69,10 @@ public sealed partial class FriesFryScene : Component, IIdleHint
     /// <summary>The scene's corner controls, for the next button.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] Item? selectedItem;
-    [NotCopied] bool showHelp = true;
-    [NotCopied] Sfx? sfx;
-    [NotCopied] bool isFrying;
+    Item? selectedItem;
+    bool showHelp = true;
+    Sfx? sfx;
+    bool isFrying;
 
     /// <summary>True from the moment the fries went into the oil.</summary>
     public bool IsFrying => isFrying;

@@ -38,7 +38,7 @@ public sealed class EatingScript : Component
     /// <summary>The hint that invites the child to eat, gone for good after the first bite.</summary>
     public SceneObject? eatNow;
 
-    [NotCopied] bool hasBitten;
+    bool hasBitten;
 
     /// <summary>Bite marks on the tray now.</summary>
     public int BiteCount => tray == null ? 0 : Math.Max(0, tray.ChildCount - 1);

@@ -15,7 +15,7 @@ public sealed class FinalMenu : Component
     /// <summary>The hub's settings button, whose operations the menu uses.</summary>
     public SettingsButton? settingsButton;
 
-    [NotCopied] ScreenShotScript? waitingFor;
+    ScreenShotScript? waitingFor;
 
     /// <summary>Home: asks whether to go back to the main menu.</summary>
     public void HomeClicked() => settingsButton?.HomeClicked();

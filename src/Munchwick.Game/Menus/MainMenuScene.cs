@@ -57,8 +57,8 @@ public sealed class MainMenuScene : Component
     /// <summary>The background music track, given to the music object on every visit.</summary>
     public AudioClip? mmMusic;
 
-    [NotCopied] Sfx? sfx;
-    [NotCopied] AudioSource? gameMusic;
+    Sfx? sfx;
+    AudioSource? gameMusic;
 
     /// <summary>The music object's audio source, once the menu has started.</summary>
     public AudioSource? GameMusic => gameMusic;
@@ -74,7 +74,7 @@ public sealed class MainMenuScene : Component
         adsManager = FindOrMakePersistent(adsObject, AdsTemplate, AdsName).Get<AdsManager>();
 
         bool asksForRating = Game.Preferences.GetInt(PrefKeys.IsFromGamePlay) == 1;
-        if (asksForRating) CallLater(nameof(ShowRateDialog), RateDialogDelay);
+        if (asksForRating) CallLater(ShowRateDialog, RateDialogDelay);
         Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 0);
 
         bool privacyAccepted = Game.Preferences.GetInt(PrefKeys.PrivacyAccepted) == PrivacyPolicyDialog.Accepted;

@@ -34,9 +34,9 @@ public sealed class MoreGamesScript : Component
     /// <summary>Seconds between two icons on the more-games button; 0 leaves the icon alone.</summary>
     public double iconInterval;
 
-    [NotCopied] Vector2 scrollRectPos;
-    [NotCopied] int iconSprNum;
-    [NotCopied] Sfx? sfx;
+    Vector2 scrollRectPos;
+    int iconSprNum;
+    Sfx? sfx;
 
     /// <summary>The number of the icon shown on the more-games button.</summary>
     public int IconNumber => iconSprNum;
@@ -44,7 +44,7 @@ public sealed class MoreGamesScript : Component
     protected override void OnStart()
     {
         sfx = Need<Sfx>("Sfx");
-        if (iconInterval > 0) CallRepeating(nameof(ChangeButtonIcon), iconInterval, iconInterval);
+        if (iconInterval > 0) CallRepeating(ChangeButtonIcon, iconInterval, iconInterval);
     }
 
     /// <summary>Opens the page of all the studio's games, once a grown-up passed the gate.</summary>

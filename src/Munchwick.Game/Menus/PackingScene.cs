@@ -12,7 +12,7 @@ namespace Munchwick.Game.Menus;
 /// box. The next button closes the box with a flash, "well done" pops up and shrinks away, and the
 /// "eat now" button takes the packed meal back to the hub through the loading scene.
 /// </summary>
-public sealed class PackingScene : Component
+public sealed class PackingScene : Component, IItemListener
 {
     /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
     Constants Constants => Constants.Of(Game);
@@ -110,14 +110,14 @@ public sealed class PackingScene : Component
     /// <summary>The toy shelf coming up.</summary>
     public AudioClip? toysBarSound;
 
-    [NotCopied] Item? selectedItem;
-    [NotCopied] bool showHelp = true;
-    [NotCopied] int itemsPlaceCount;
-    [NotCopied] Sfx? sfx;
-    [NotCopied] AdsManager? adsManager;
-    [NotCopied] Sequence? toySequence;
-    [NotCopied] bool isClosing;
-    [NotCopied] bool isLeaving;
+    Item? selectedItem;
+    bool showHelp = true;
+    int itemsPlaceCount;
+    Sfx? sfx;
+    AdsManager? adsManager;
+    Sequence? toySequence;
+    bool isClosing;
+    bool isLeaving;
 
     /// <summary>How many food items are in the box (0 to 4).</summary>
     public int ItemsPlaceCount => itemsPlaceCount;
@@ -345,7 +345,7 @@ public sealed class PackingScene : Component
         }
         nextButton?.SetActive(false);
         toysBar?.SetActive(false);
-        CallLater(nameof(ShowWellDoneText), WellDoneDelay);
+        CallLater(ShowWellDoneText, WellDoneDelay);
     }
 
     /// <summary>"Well done" pops up over the closed box, holds, shrinks away, and the eat-now button appears.</summary>

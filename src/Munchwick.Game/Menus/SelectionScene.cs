@@ -66,12 +66,12 @@ public sealed class SelectionScene : Component
     /// <summary>The eating step, shown with the finished meal.</summary>
     public SceneObject? eatScript;
 
-    [NotCopied] SceneObject? finalDrink;
-    [NotCopied] SceneObject? finalFries;
-    [NotCopied] SceneObject? finalBurger;
-    [NotCopied] SceneObject? finalIcecream;
-    [NotCopied] int finalItemCount;
-    [NotCopied] bool showingFinishedMeal;
+    SceneObject? finalDrink;
+    SceneObject? finalFries;
+    SceneObject? finalBurger;
+    SceneObject? finalIcecream;
+    int finalItemCount;
+    bool showingFinishedMeal;
 
     /// <summary>The finished dishes' names, as each dish line leaves its dish for the hub.</summary>
     public static readonly string[] DishNames = ["Final Fries", "Final Burger", "Final Icecream", "Final Drink"];
@@ -101,7 +101,7 @@ public sealed class SelectionScene : Component
         else if (finalItemCount == 4) ShowFinishedMeal();
         else
         {
-            CallRepeating(nameof(AnimateTags), 0, TagInterval);
+            CallRepeating(AnimateTags, 0, TagInterval);
             OfferRateDialog(ComeBackRateDelay);
         }
     }
@@ -131,7 +131,7 @@ public sealed class SelectionScene : Component
         After(MakeAgainDelay, () => makeAgainButton?.SetActive(true));
         ShowTrayAnimation();
         eatScript?.SetActive(true);
-        CallLater(nameof(ShowRateDialog), FinishedRateDelay);
+        CallLater(ShowRateDialog, FinishedRateDelay);
         Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 0);
     }
 
@@ -139,7 +139,7 @@ public sealed class SelectionScene : Component
     void OfferRateDialog(double delay)
     {
         if (Game.Preferences.GetInt(PrefKeys.IsFromGamePlay) != 1) return;
-        CallLater(nameof(ShowRateDialog), delay);
+        CallLater(ShowRateDialog, delay);
         Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 0);
     }
 

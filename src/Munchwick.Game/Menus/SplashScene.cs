@@ -29,7 +29,7 @@ public sealed class SplashScene : Component
         sfx = Game.Find("Sfx")?.Get<Sfx>();
         Game.Preferences.SetInt(PrefKeys.IsFromGamePlay, 0);
         Game.Preferences.SetInt(PrefKeys.CustomAd, 0);
-        CallLater(nameof(StopAnimation), 3.09);
+        CallLater(StopAnimation, 3.09);
         StartRoutine(Bounces());
         StartRoutine(Blink(3.1));
     }
@@ -56,7 +56,7 @@ public sealed class SplashScene : Component
         yield return Wait.Seconds(0.1);
         eyes?.SetActive(false);
         blinkCount++;
-        if (blinkCount >= 3) CallLater(nameof(ReplaceScene), 0.15);
+        if (blinkCount >= 3) CallLater(ReplaceScene, 0.15);
         else StartRoutine(Blink(0.15));
     }
 

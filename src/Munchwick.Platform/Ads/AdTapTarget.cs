@@ -3,7 +3,7 @@ namespace Munchwick.Platform.Ads;
 /// <summary>Makes a part of a simulated ad or form react to a click (close button, ad body, form buttons).</summary>
 internal sealed class AdTapTarget : Component, IPointerClickHandler
 {
-    [NotCopied] internal Action? onClick;
+    internal Action? onClick;
 
     public void OnPointerClick(PointerEvent e) => onClick?.Invoke();
 }

@@ -17,11 +17,11 @@ public sealed class AnimationPlayer : Component
     /// <summary>The parameters and their clips, set in the content with <see cref="AddParameter"/>.</summary>
     public List<AnimationParameter> parameters = [];
 
-    [NotCopied] AnimationClip? current;
-    [NotCopied] double time;
-    [NotCopied] bool playing;
-    [NotCopied] SceneObject?[] targets = [];
-    [NotCopied] IColored?[] colored = [];
+    AnimationClip? current;
+    double time;
+    bool playing;
+    SceneObject?[] targets = [];
+    IColored?[] colored = [];
 
     /// <summary>Whether a clip is running.</summary>
     public bool IsPlaying => playing;

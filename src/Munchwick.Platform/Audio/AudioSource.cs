@@ -13,8 +13,8 @@ public sealed class AudioSource : Component
     public bool loop;
     public bool playOnCreate;
     float volume = 1f;
-    [NotCopied] Voice? voice;
-    [NotCopied] readonly List<Voice> oneShots = [];
+    Voice? voice;
+    readonly List<Voice> oneShots = [];
 
     /// <summary>Channel volume from 0 to 1; also applies to the playing clip at once.</summary>
     public float Volume

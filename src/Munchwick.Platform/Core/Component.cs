@@ -100,25 +100,28 @@ public abstract class Component
 
     string SceneLabel() => $"Scene \"{Game.ActiveScene?.Name ?? "(none)"}\"";
 
-    // ---- Timed calls by method name ---------------------------------------------------------
+    // ---- Timed calls -------------------------------------------------------------------------
 
-    /// <summary>Calls this component's method <paramref name="method"/> once, <paramref name="delay"/> seconds of game time from now.</summary>
-    public void CallLater(string method, double delay) => Game.Timers.Schedule(this, method, delay, interval: -1, unscaled: false);
+    // A timed call names a method of the component as a method group (CallLater(Spawn, 2)); the
+    // same method group cancels it or asks after it.
+
+    /// <summary>Calls <paramref name="method"/> once, <paramref name="delay"/> seconds of game time from now.</summary>
+    public void CallLater(Action method, double delay) => Game.Timers.Schedule(this, method, delay, interval: -1, unscaled: false);
 
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds and then every <paramref name="interval"/> seconds.</summary>
-    public void CallRepeating(string method, double delay, double interval) => Game.Timers.Schedule(this, method, delay, interval, unscaled: false);
+    public void CallRepeating(Action method, double delay, double interval) => Game.Timers.Schedule(this, method, delay, interval, unscaled: false);
 
     /// <summary>Like <see cref="CallLater"/> but counted in real time, so it fires while the game speed is 0.</summary>
-    public void CallLaterUnscaled(string method, double delay) => Game.Timers.Schedule(this, method, delay, interval: -1, unscaled: true);
+    public void CallLaterUnscaled(Action method, double delay) => Game.Timers.Schedule(this, method, delay, interval: -1, unscaled: true);
 
     /// <summary>Cancels every pending timed call of <paramref name="method"/> on this component.</summary>
-    public void CancelCall(string method) => Game.Timers.Cancel(this, method);
+    public void CancelCall(Action method) => Game.Timers.Cancel(this, method);
 
     /// <summary>Cancels every pending timed call of this component.</summary>
     public void CancelAllCalls() => Game.Timers.Cancel(this, null);
 
     /// <summary>Whether a timed call of <paramref name="method"/> is pending.</summary>
-    public bool IsCallPending(string method) => Game.Timers.IsPending(this, method);
+    public bool IsCallPending(Action method) => Game.Timers.IsPending(this, method);
 
     /// <summary>Whether any timed call of this component is pending.</summary>
     public bool IsAnyCallPending() => Game.Timers.IsPending(this, null);

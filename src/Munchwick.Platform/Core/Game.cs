@@ -27,7 +27,6 @@ public sealed partial class Game
         LoggerFactory = logging ?? NullLoggerFactory.Instance;
         Log = LoggerFactory.CreateLogger("Munchwick");
         Time = new GameTime();
-        Methods = new MethodCache();
         Timers = new TimedCalls(this);
         Routines = new Routines(this);
         Tweens = new Tweening.TweenRunner(this);
@@ -46,7 +45,6 @@ public sealed partial class Game
     public ILogger Log { get; }
 
     public GameTime Time { get; }
-    public MethodCache Methods { get; }
     public TimedCalls Timers { get; }
     public Routines Routines { get; }
     public Tweening.TweenRunner Tweens { get; }

@@ -88,26 +88,4 @@ public sealed partial class SceneObject
         }
         return null;
     }
-
-    /// <summary>
-    /// Delivers a message by method name to every component of this object that has a public or
-    /// private instance method of that name taking no argument or one argument that accepts
-    /// <paramref name="argument"/>. A message that no component can receive is a content error and
-    /// is logged at error level with the object and message names.
-    /// </summary>
-    public void SendMessage(string message, object? argument = null, bool hasArgument = true)
-    {
-        bool delivered = false;
-        // Copy: a receiver may add or remove components.
-        foreach (var c in components.ToArray())
-        {
-            if (c.IsDestroyed) continue;
-            var invoker = Game.Methods.Find(c.GetType(), message, hasArgument ? argument?.GetType() ?? typeof(object) : null);
-            if (invoker == null) continue;
-            delivered = true;
-            Game.RunGuarded(c, message, invoker, argument);
-        }
-        if (!delivered)
-            Game.ContentError($"No component of \"{Name}\" receives the message \"{message}\".");
-    }
 }

@@ -14,13 +14,13 @@ public sealed class ParticleEffect : Component
     // Sums of float frame steps fall a hair short of whole seconds; a tenth of a millisecond covers it.
     const float Slack = 1e-4f;
 
-    [NotCopied] ParticlePool? pool;
-    [NotCopied] Particle[] live = [];
-    [NotCopied] int liveCount;
-    [NotCopied] int shownCount;
-    [NotCopied] bool emitting;
-    [NotCopied] double cycleTime;
-    [NotCopied] int emittedInCycle;
+    ParticlePool? pool;
+    Particle[] live = [];
+    int liveCount;
+    int shownCount;
+    bool emitting;
+    double cycleTime;
+    int emittedInCycle;
 
     // ---- Emission ------------------------------------------------------------------------------
 

@@ -104,7 +104,7 @@ public sealed class GrownUpGate
     /// <summary>The back key closes the gate, as its close button does.</summary>
     sealed class GateBackKey : Component, IBackKeyHandler
     {
-        [NotCopied] internal GrownUpGate? gate;
+        internal GrownUpGate? gate;
 
         public void OnBackKey() => gate?.Close();
     }

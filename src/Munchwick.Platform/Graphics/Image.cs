@@ -9,8 +9,8 @@ namespace Munchwick.Platform.Graphics;
 public sealed class Image : Graphic
 {
     // The size it was drawn at in the last frame, to tell a steady size from a changing one.
-    [NotCopied] Vector2 lastDrawn = new(float.NaN);
-    [NotCopied] long lastFrame = -2;
+    Vector2 lastDrawn = new(float.NaN);
+    long lastFrame = -2;
 
     /// <summary>The picture drawn.</summary>
     public Sprite? Sprite { get; set; }

@@ -11,10 +11,10 @@ namespace Munchwick.Platform.Graphics;
 /// </summary>
 public sealed class Text : Graphic
 {
-    [NotCopied] Bitmap? cached;
-    [NotCopied] TextRasterizer.Key cachedKey;
-    [NotCopied] Vector2 lastDrawn = new(float.NaN);
-    [NotCopied] long lastFrame = -2;
+    Bitmap? cached;
+    TextRasterizer.Key cachedKey;
+    Vector2 lastDrawn = new(float.NaN);
+    long lastFrame = -2;
 
     public Text() => raycastTarget = false;
 

@@ -22,7 +22,7 @@ public sealed class BoxCollider : Component
     public bool IsTrigger { get; set; } = true;
 
     /// <summary>Position in this frame's list of colliders that take part; -1 when it takes none.</summary>
-    [NotCopied] internal int FrameIndex = -1;
+    internal int FrameIndex = -1;
 
     /// <summary>Whether it takes part now: alive, enabled and on an active object.</summary>
     internal bool TakesPart => IsCreated && !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy;

@@ -4,17 +4,18 @@ using System.Reflection;
 namespace Munchwick.Platform.Scenes;
 
 /// <summary>
-/// Deep copies of object trees. Each component is copied field by field (public and private, the
-/// component's own classes only); a reference to an object or component inside the copied tree is
-/// pointed at its copy, one outside stays as it is. Lists and arrays are copied with their elements
-/// remapped; content bindings are re-pointed the same way; pictures, sounds and other shared data
-/// are shared. Fields marked <see cref="NotCopiedAttribute"/> keep their defaults.
+/// Deep copies of object trees. Each component is made anew and takes what the scene content sets
+/// on it: its public fields and its public read-write properties (the component's own classes
+/// only); its private state starts fresh, as on a new component. A reference to an object or
+/// component inside the copied tree is pointed at its copy, one outside stays as it is. Lists and
+/// arrays are copied with their elements remapped; content bindings are re-pointed the same way;
+/// pictures, sounds and other shared data are shared.
 /// </summary>
 internal sealed class ObjectCopier(Game game)
 {
-    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
 
-    readonly Dictionary<Type, FieldInfo[]> fieldsOf = [];
+    readonly Dictionary<Type, MemberInfo[]> membersOf = [];
 
     public SceneObject Copy(SceneObject original, SceneObject? parent)
     {
@@ -65,49 +66,55 @@ internal sealed class ObjectCopier(Game game)
 
     void CopyFields(Component from, Component to, Func<object?, object?> remap)
     {
-        foreach (var f in FieldsOf(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), f.FieldType, remap));
+        foreach (var m in MembersOf(from.GetType()))
+        {
+            if (m is FieldInfo f) f.SetValue(to, CopyValue(f.GetValue(from), remap));
+            else if (m is PropertyInfo p) p.SetValue(to, CopyValue(p.GetValue(from), remap));
+        }
     }
 
-    static object? CopyValue(object? value, Type declared, Func<object?, object?> remap)
+    static object? CopyValue(object? value, Func<object?, object?> remap)
     {
         switch (value)
         {
             case null: return null;
             case SceneObject or Component: return remap(value);
-            case EventBindings e: return e.CopyWith(remap);
-            case Binding b: return b.CopyWith(remap);
+            case ICopiedBindings bindings: return bindings.CopyWith(remap);
             case string: return value;
             case Array a:
-            {
-                var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
-                for (int i = 0; i < a.Length; i++) copy.SetValue(CopyValue(a.GetValue(i), typeof(object), remap), i);
-                return copy;
-            }
+                {
+                    var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+                    for (int i = 0; i < a.Length; i++) copy.SetValue(CopyValue(a.GetValue(i), remap), i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, typeof(object), remap));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) copy.Add(CopyValue(item, remap));
+                    return copy;
+                }
             default: return value; // values, pictures, sounds and other shared data
         }
     }
 
-    FieldInfo[] FieldsOf(Type type)
+    MemberInfo[] MembersOf(Type type)
     {
-        if (fieldsOf.TryGetValue(type, out var fields)) return fields;
-        var list = new List<FieldInfo>();
+        if (membersOf.TryGetValue(type, out var members)) return members;
+        var list = new List<MemberInfo>();
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
             foreach (var f in t.GetFields(Flags))
-                if (!f.IsInitOnly || f.FieldType == typeof(EventBindings) || IsCopyableReadonly(f))
-                    if (f.GetCustomAttribute<NotCopiedAttribute>() == null) list.Add(f);
-        fields = [.. list];
-        fieldsOf[type] = fields;
-        return fields;
+                if (!f.IsInitOnly || IsCopyableReadonly(f)) list.Add(f);
+            foreach (var p in t.GetProperties(Flags))
+                if (p.GetMethod is { IsPublic: true } && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0) list.Add(p);
+        }
+        members = [.. list];
+        membersOf[type] = members;
+        return members;
     }
 
-    // Read-only fields holding lists are copied too: the copy gets its own list.
+    // Read-only fields holding bindings or lists are copied too: the copy gets its own.
     static bool IsCopyableReadonly(FieldInfo f) =>
-        f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>);
+        typeof(ICopiedBindings).IsAssignableFrom(f.FieldType)
+        || (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>));
 }

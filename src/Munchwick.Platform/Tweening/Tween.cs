@@ -75,9 +75,11 @@ public abstract class Tween
     /// <summary>Adds an action run once when the last loop ends.</summary>
     public Tween OnDone(Action action) { onDone += action; return this; }
 
-    /// <summary>Calls a component's method by name when the last loop ends.</summary>
-    public Tween OnDoneCall(Component target, string method) =>
-        OnDone(() => target.Game.CallByName(target, method, "to call when a tween ends"));
+    /// <summary>
+    /// Calls a component's method (a method group) when the last loop ends, guarded like a binding:
+    /// a throw is logged with the component and the method, and a destroyed component is skipped.
+    /// </summary>
+    public Tween OnDoneCall(Action method) => OnDone(new ActionBinding(method).Invoke);
 
     /// <summary>Stops the tween where it is; with <paramref name="complete"/> it first jumps to its end and runs its completion action.</summary>
     public void Cancel(bool complete = false)

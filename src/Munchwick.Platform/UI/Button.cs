@@ -28,10 +28,10 @@ public class Button : Component, IPointerDownHandler, IDragHandler, IPointerUpHa
     /// <summary>Seconds the shrink and the return take.</summary>
     public double pressedLookDuration = 0.08;
 
-    [NotCopied] bool held;
-    [NotCopied] bool looksPressed;
-    [NotCopied] Vector3 restScale;
-    [NotCopied] Tween? lookTween;
+    bool held;
+    bool looksPressed;
+    Vector3 restScale;
+    Tween? lookTween;
 
     /// <summary>Whether the button reacts now: interactable, enabled, on a live active object.</summary>
     public bool IsUsable =>

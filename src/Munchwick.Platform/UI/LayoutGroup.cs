@@ -24,9 +24,9 @@ public abstract class LayoutGroup : Component, ILayoutMember
     /// <summary>Resize the rectangle's height to the children.</summary>
     public bool fitHeight;
 
-    [NotCopied] readonly List<SceneObject> shown = [];
-    [NotCopied] int placedSignature;
-    [NotCopied] bool placed;
+    readonly List<SceneObject> shown = [];
+    int placedSignature;
+    bool placed;
 
     /// <summary>Places the children now.</summary>
     public void LayOutNow()

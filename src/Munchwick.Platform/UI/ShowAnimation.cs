@@ -24,8 +24,8 @@ public sealed class ShowAnimation : Component
     /// <summary>Runs on real time, so it plays while game time is stopped (a dialog's card).</summary>
     public bool unscaled;
 
-    [NotCopied] Vector3 restScale = Vector3.One;
-    [NotCopied] Tween? running;
+    Vector3 restScale = Vector3.One;
+    Tween? running;
 
     /// <summary>The object's size at rest, where the animation ends.</summary>
     public Vector3 RestScale => restScale;

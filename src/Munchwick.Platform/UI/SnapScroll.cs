@@ -35,15 +35,15 @@ public sealed class SnapScroll : Component, IDragContainer, ILayoutMember
     /// <summary>Runs when <see cref="CurrentPage"/> changes.</summary>
     public readonly EventBindings pageChanged = new();
 
-    [NotCopied] float position;           // in pages: 0 when page 0 is centred
-    [NotCopied] int currentPage;
-    [NotCopied] Tween? snap;
-    [NotCopied] bool pressed, dragging, moved, reportedContent;
-    [NotCopied] Vector2 pressPixel;
-    [NotCopied] float grabPosition, grabPixelX;
-    [NotCopied] readonly double[] sampleTimes = new double[SampleCapacity];
-    [NotCopied] readonly float[] sampleXs = new float[SampleCapacity];
-    [NotCopied] int sampleCount, sampleNext;
+    float position;           // in pages: 0 when page 0 is centred
+    int currentPage;
+    Tween? snap;
+    bool pressed, dragging, moved, reportedContent;
+    Vector2 pressPixel;
+    float grabPosition, grabPixelX;
+    readonly double[] sampleTimes = new double[SampleCapacity];
+    readonly float[] sampleXs = new float[SampleCapacity];
+    int sampleCount, sampleNext;
 
     /// <summary>The centred page (0-based); while snapping, the page being snapped to.</summary>
     public int CurrentPage => currentPage;

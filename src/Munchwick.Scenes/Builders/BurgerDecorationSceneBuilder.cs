@@ -95,7 +95,7 @@ public static class BurgerDecorationSceneBuilder
         bunsItem.particles = sparkle;
         scene.bunsItem = bunsItem;
 
-        CategoryButton(canvas, "Patty", left: true, row: 1).Get<Button>()!.onClick.Bind(scene, nameof(BurgerDecorationScene.AddPattyClicked));
+        CategoryButton(canvas, "Patty", left: true, row: 1).Get<Button>()!.onClick.Bind(scene.AddPattyClicked);
         (int Row, bool Left)[] places = [(2, true), (3, true), (0, false), (1, false)];
         for (int i = 0; i < templates.Count; i++)
         {
@@ -108,7 +108,7 @@ public static class BurgerDecorationSceneBuilder
         blocker.SetActive(false);
         var blockerButton = blocker.Add<Button>();
         blockerButton.pressedLook = false;
-        blockerButton.onClick.Bind(scene, nameof(BurgerDecorationScene.BlockerClicked));
+        blockerButton.onClick.Bind(scene.BlockerClicked);
         scene.buttonsBlocker = blocker;
         // While the stack is full a warm glow breathes behind the undo button, the way on.
         var glow = blocker.Picture("Undo Glow", Folder + "Undo Glow").Still().SceneObject;
@@ -117,9 +117,9 @@ public static class BurgerDecorationSceneBuilder
         // The burger and its sparkle stay bright over the blocker; nothing on them takes a touch.
         burger.SetAsLastSibling();
         sparkle.SceneObject.SetAsLastSibling();
-        CategoryButton(canvas, "Undo", left: false, row: UndoRow).Get<Button>()!.onClick.Bind(scene, nameof(BurgerDecorationScene.UndoClicked));
+        CategoryButton(canvas, "Undo", left: false, row: UndoRow).Get<Button>()!.onClick.Bind(scene.UndoClicked);
         var done = canvas.Picture("Done", Buttons + "Done").SceneObject.PinnedTo(1, 1, -DoneInset, -DoneDown);
-        done.Add<Button>().onClick.Bind(scene, nameof(BurgerDecorationScene.DoneClicked));
+        done.Add<Button>().onClick.Bind(scene.DoneClicked);
 
         scene.pattySound = game.Sound(FrySounds.PattyPut);
         scene.undoSound = game.Sound(Sounds.Undo);

@@ -59,11 +59,11 @@ public static class DrinkSceneBuilder
         controller.scroll = FlavorRow(machine, controller);
         ScrollArrows(canvas, controller.scroll);
 
-        controller.glassesBar = Bar(canvas, "Glasses Bar", "Glass", GlassDesigns, controller, nameof(DrinkScene.GlassThumbClicked));
-        controller.strawsBar = Bar(canvas, "Straws Bar", "Straw", StrawDesigns, controller, nameof(DrinkScene.StrawThumbClicked));
-        var glasses = canvas.Button("Glasses Button", Folder + "Buttons/Glasses", -MenuButtonX, MenuButtonY, controller, nameof(DrinkScene.GlassesClicked)).SceneObject;
+        controller.glassesBar = Bar(canvas, "Glasses Bar", "Glass", GlassDesigns, controller.GlassThumbClicked);
+        controller.strawsBar = Bar(canvas, "Straws Bar", "Straw", StrawDesigns, controller.StrawThumbClicked);
+        var glasses = canvas.Button("Glasses Button", Folder + "Buttons/Glasses", -MenuButtonX, MenuButtonY, controller.GlassesClicked).SceneObject;
         glasses.SizeDelta = new Vector2(MenuButtonSize);
-        var straws = canvas.Button("Straws Button", Folder + "Buttons/Straws", MenuButtonX, MenuButtonY, controller, nameof(DrinkScene.StrawsClicked)).SceneObject;
+        var straws = canvas.Button("Straws Button", Folder + "Buttons/Straws", MenuButtonX, MenuButtonY, controller.StrawsClicked).SceneObject;
         straws.SizeDelta = new Vector2(MenuButtonSize);
         straws.Add<ShowAnimation>();
         straws.SetActive(false);
@@ -78,7 +78,7 @@ public static class DrinkSceneBuilder
         canvas.SfxObject();
         var dialogs = DialogsPiece.Add(canvas);
         var settings = SettingsCornerPiece.Add(canvas, dialogs, keepClearBelow: ThumbnailBarPiece.CardsTop(ThumbRowScale));
-        settings.additionalEventOnNextClick.Bind(controller, nameof(DrinkScene.OnNextClick));
+        settings.additionalEventOnNextClick.Bind(controller.OnNextClick);
         controller.settingsButton = settings;
     }
 
@@ -119,16 +119,16 @@ public static class DrinkSceneBuilder
             var hint = arrow.Add<ScrollArrow>();
             hint.scroll = scroll;
             hint.direction = direction;
-            arrow.Add<Button>().onClick.Bind(hint, nameof(ScrollArrow.ArrowClicked));
+            arrow.Add<Button>().onClick.Bind(hint.ArrowClicked);
         }
     }
 
     /// <summary>A shelf along the bottom edge with its numbered thumbnails, waiting below the screen.</summary>
-    static SceneObject Bar(SceneObject canvas, string name, string picture, int count, DrinkScene controller, string method)
+    static SceneObject Bar(SceneObject canvas, string name, string picture, int count, Action<int> onPick)
     {
         var bar = ThumbnailBarPiece.Add(canvas, name);
         bar.Grid.LocalScale = new Vector3(ThumbRowScale);
-        bar.Grid.Thumbnails(picture, count, controller, method);
+        bar.Grid.Thumbnails(picture, count, onPick);
         bar.Bar.AnchoredPosition = new Vector2(0, BarHiddenY);
         return bar.Bar;
     }

@@ -38,7 +38,7 @@ public static class FinalMealPiece
         script.sfx = sfx;
         script.biteSound = game.Sound(MealSounds.Crunch);
         script.otherBiteSounds = [game.Sound(MealSounds.Munch), game.Sound(MealSounds.Snap)];
-        eating.Add<PointerBindings>().tap.Bind(script, nameof(EatingScript.Bite));
+        eating.Add<PointerBindings>().tap.Bind(script.Bite);
 
         foreach (var (dish, button) in Doilies)
         {
@@ -66,17 +66,17 @@ public static class FinalMealPiece
         var menu = finalMenu.Add<FinalMenu>();
         menu.menu = finalMenu;
         menu.settingsButton = settings;
-        (string Picture, string Method)[] row =
+        (string Picture, Action OnClick)[] row =
         [
-            ("Home", nameof(FinalMenu.HomeClicked)),
-            ("Camera", nameof(FinalMenu.CameraClicked)),
-            ("Rate", nameof(FinalMenu.RateClicked)),
-            ("Social", nameof(FinalMenu.FBLikeClicked)),
+            ("Home", menu.HomeClicked),
+            ("Camera", menu.CameraClicked),
+            ("Rate", menu.RateClicked),
+            ("Social", menu.FBLikeClicked),
         ];
         float x = -MenuStep * (row.Length - 1) / 2;
-        foreach (var (picture, method) in row)
+        foreach (var (picture, onClick) in row)
         {
-            finalMenu.Button("Final " + picture, Buttons + picture, x, MenuRowY, menu, method);
+            finalMenu.Button("Final " + picture, Buttons + picture, x, MenuRowY, onClick);
             x += MenuStep;
         }
         return menu;

@@ -52,7 +52,7 @@ public static class FriesDecorationSceneBuilder
         var dialogs = DialogsPiece.Add(canvas);
         scene.boxItem.dialogsScript = dialogs;
         var settings = SettingsCornerPiece.Add(canvas, dialogs);
-        settings.additionalEventOnNextClick.Bind(scene, nameof(FriesDecorationScene.OnNextClick));
+        settings.additionalEventOnNextClick.Bind(scene.OnNextClick);
         scene.settingsButton = settings;
     }
 

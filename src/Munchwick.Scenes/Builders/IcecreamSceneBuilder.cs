@@ -84,14 +84,14 @@ public static class IcecreamSceneBuilder
         controller.handle = Handle(machine, controller);
 
         controller.flavorsBar = Shelf(canvas, "Flavors Bar", "Flavor", IcecreamNames.FlavorCount, 3, FlavorCardScale,
-            IcecreamNames.Flavor, ThumbFit, controller, nameof(IcecreamScene.FlavorThumbClicked));
+            IcecreamNames.Flavor, ThumbFit, controller.FlavorThumbClicked);
         controller.spoonsBar = Shelf(canvas, "Spoons Bar", "Spoon", IcecreamNames.SpoonCount, IcecreamNames.SpoonCount, SpoonCardScale,
-            IcecreamNames.Spoon, SpoonThumbFit, controller, nameof(IcecreamScene.SpoonThumbClicked));
+            IcecreamNames.Spoon, SpoonThumbFit, controller.SpoonThumbClicked);
         // A spoon reads best lying across its card, bowl up.
         foreach (var card in controller.spoonsBar.Find("Spoons Bar Grid")!.Children)
             card.Find("Picture")!.LocalEulerAngles = new Vector3(0, 0, SpoonThumbTilt);
-        MenuButton(canvas, "Flavors Button", -MenuButtonX, controller, nameof(IcecreamScene.FlavorsClicked));
-        var spoons = MenuButton(canvas, "Spoons Button", MenuButtonX, controller, nameof(IcecreamScene.SpoonsClicked));
+        MenuButton(canvas, "Flavors Button", -MenuButtonX, controller.FlavorsClicked);
+        var spoons = MenuButton(canvas, "Spoons Button", MenuButtonX, controller.SpoonsClicked);
         spoons.Add<ShowAnimation>();
         spoons.SetActive(false);
         controller.spoons = spoons;
@@ -107,7 +107,7 @@ public static class IcecreamSceneBuilder
         canvas.SfxObject();
         var dialogs = DialogsPiece.Add(canvas);
         var settings = SettingsCornerPiece.Add(canvas, dialogs, keepClearBelow: FlavorCardsTop);
-        settings.additionalEventOnNextClick.Bind(controller, nameof(IcecreamScene.OnNextClick));
+        settings.additionalEventOnNextClick.Bind(controller.OnNextClick);
         controller.settingsButton = settings;
     }
 
@@ -192,21 +192,21 @@ public static class IcecreamSceneBuilder
         handle.Pivot = HingePivot;
         handle.AnchoredPosition = HingeAt;
         var bindings = handle.Add<PointerBindings>();
-        bindings.press.Bind(controller, nameof(IcecreamScene.PourDrink), handle);
-        bindings.release.Bind(controller, nameof(IcecreamScene.StopPouring));
+        bindings.press.Bind(controller.PourDrink, handle);
+        bindings.release.Bind(controller.StopPouring);
         return handle;
     }
 
-    static SceneObject MenuButton(SceneObject canvas, string name, float x, IcecreamScene controller, string method)
+    static SceneObject MenuButton(SceneObject canvas, string name, float x, Action onClick)
     {
-        var button = canvas.Button(name, Folder + "Buttons/" + name.Replace(" Button", ""), x, MenuButtonY, controller, method).SceneObject;
+        var button = canvas.Button(name, Folder + "Buttons/" + name.Replace(" Button", ""), x, MenuButtonY, onClick).SceneObject;
         button.SizeDelta = new Vector2(MenuButtonSize);
         return button;
     }
 
     /// <summary>A shelf pinned to the bottom edge with its numbered cards in rows of <paramref name="columns"/>, waiting below the screen.</summary>
     static SceneObject Shelf(SceneObject canvas, string name, string card, int count, int columns, float cardScale,
-        Func<int, string> picture, float fit, IcecreamScene controller, string method)
+        Func<int, string> picture, float fit, Action<int> onPick)
     {
         var holder = canvas.Group(name + " Holder");
         holder.SetAnchors(new Vector2(0.5f, 0));
@@ -224,7 +224,7 @@ public static class IcecreamSceneBuilder
         layout.childAlignment = Alignment.MiddleCenter;
         int rows = (count + columns - 1) / columns;
         grid.Size = new Vector2(columns * CardSize + (columns - 1) * CardGap, rows * CardSize + (rows - 1) * CardGap);
-        ThumbnailCards.Add(grid, card, count, picture, controller, method, fit);
+        ThumbnailCards.Add(grid, card, count, picture, onPick, fit);
         return shelf;
     }
 }

@@ -32,20 +32,20 @@ public static class MainMenuSceneBuilder
 
         var playHolder = canvas.Group("Play Holder", 0, PlayY);
         playHolder.Pulse(1.04f, 1.6);
-        playHolder.Button("Play", Folder + "Play", 0, 0, menu, nameof(MainMenuScene.PlayClicked));
+        playHolder.Button("Play", Folder + "Play", 0, 0, menu.PlayClicked);
 
-        menu.music = canvas.Button("Music", Buttons + "Music On", -SwitchX, PlayY, menu, nameof(MainMenuScene.MusicClicked)).SceneObject.Get<Image>();
-        menu.sound = canvas.Button("Sound", Buttons + "Sound On", SwitchX, PlayY, menu, nameof(MainMenuScene.SoundClicked)).SceneObject.Get<Image>();
+        menu.music = canvas.Button("Music", Buttons + "Music On", -SwitchX, PlayY, menu.MusicClicked).SceneObject.Get<Image>();
+        menu.sound = canvas.Button("Sound", Buttons + "Sound On", SwitchX, PlayY, menu.SoundClicked).SceneObject.Get<Image>();
         menu.musicOnSprite = game.Resources.LoadSprite(Buttons + "Music On");
         menu.musicOffSprite = game.Resources.LoadSprite(Buttons + "Music Off");
         menu.soundOnSprite = game.Resources.LoadSprite(Buttons + "Sound On");
         menu.soundOffSprite = game.Resources.LoadSprite(Buttons + "Sound Off");
 
-        var moreGames = canvas.Button("More Games", Buttons + "More Games", -1.5f * RowStep, RowY, menu, nameof(MainMenuScene.MoreGamesClicked));
-        canvas.Button("Rate", Buttons + "Rate", -0.5f * RowStep, RowY, menu, nameof(MainMenuScene.RateClicked));
-        canvas.Button("Privacy", Buttons + "Privacy", 1.5f * RowStep, RowY, menu, nameof(MainMenuScene.PrivacyPolicyClicked));
+        var moreGames = canvas.Button("More Games", Buttons + "More Games", -1.5f * RowStep, RowY, menu.MoreGamesClicked);
+        canvas.Button("Rate", Buttons + "Rate", -0.5f * RowStep, RowY, menu.RateClicked);
+        canvas.Button("Privacy", Buttons + "Privacy", 1.5f * RowStep, RowY, menu.PrivacyPolicyClicked);
         var album = PhotoAlbumPiece.Add(canvas);
-        canvas.Button("Photos", Buttons + "Album", 0.5f * RowStep, RowY, album, nameof(PhotoAlbum.OpenClicked));
+        canvas.Button("Photos", Buttons + "Album", 0.5f * RowStep, RowY, album.OpenClicked);
         album.SceneObject.SetAsLastSibling();
 
         canvas.SfxObject();

@@ -104,8 +104,8 @@ public static class MinceMakingSceneBuilder
         ratchet.scene = scene;
         ratchet.sfx = sfx;
         var crankBindings = scene.handle.Require<PointerBindings>();
-        crankBindings.drag.Bind(ratchet, nameof(CrankSound.Turned));
-        crankBindings.release.Bind(ratchet, nameof(CrankSound.Stopped));
+        crankBindings.drag.Bind(ratchet.Turned);
+        crankBindings.release.Bind(ratchet.Stopped);
 
         var dialogs = DialogsPiece.Add(canvas);
         scene.settingsButton = SettingsCornerPiece.Add(canvas, dialogs);
@@ -153,7 +153,7 @@ public static class MinceMakingSceneBuilder
         var lid = machine.Group(MinceMakingScene.LidOnJugName, 0, LidOnJugY);
         lid.Picture("Lid", folder + "Lid").Still();
         lid.TouchArea(LidTouchWidth, LidTouchHeight);
-        lid.Add<Button>().onClick.Bind(scene, nameof(MinceMakingScene.LidClicked), lid);
+        lid.Add<Button>().onClick.Bind(scene.LidClicked, lid);
 
         machine.SetActive(false);
         return machine;
@@ -169,7 +169,7 @@ public static class MinceMakingSceneBuilder
         lid.Picture("Lid", folder + "Lid").Still();
         lid.TouchArea(LidTouchWidth, LidTouchHeight);
         var button = lid.Add<Button>();
-        button.onClick.Bind(scene, nameof(MinceMakingScene.LidClicked), lid);
+        button.onClick.Bind(scene.LidClicked, lid);
         button.interactable = false;
         lid.SetActive(false);
     }
@@ -180,7 +180,7 @@ public static class MinceMakingSceneBuilder
         var crank = machine.Picture("Handle", Manual + "Crank").SceneObject;
         crank.LocalEulerAngles = new Vector3(0, 0, CrankRest);
         crank.TouchArea(CrankTouch, CrankTouch);
-        crank.Add<PointerBindings>().drag.Bind(scene, nameof(MinceMakingScene.MakeMince));
+        crank.Add<PointerBindings>().drag.Bind(scene.MakeMince);
         return crank;
     }
 
@@ -189,7 +189,7 @@ public static class MinceMakingSceneBuilder
     {
         var image = machine.Picture(MinceMakingScene.PowerButtonName, MinceMakingScene.ButtonOffPicture);
         var button = image.SceneObject.Add<Button>();
-        button.onClick.Bind(scene, nameof(MinceMakingScene.MachineOnButtonClicked), image);
+        button.onClick.Bind(scene.MachineOnButtonClicked, image);
         button.interactable = false;
     }
 

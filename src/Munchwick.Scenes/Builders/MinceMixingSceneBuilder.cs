@@ -146,7 +146,7 @@ public static class MinceMixingSceneBuilder
         scene.spoonImage = spoon.SceneObject.Get<Image>();
         scene.spoonInBowl = game.Resources.LoadSprite(Folder + "Spoon In Bowl");
         var touch = spoon.SceneObject.TouchArea(SpoonTouchWidth, SpoonTouchHeight);
-        touch.Add<SpoonDrag>().drag.Bind(scene, nameof(MinceMixingScene.IsMixing));
+        touch.Add<SpoonDrag>().drag.Bind(scene.IsMixing);
         return spoon;
     }
 

@@ -57,7 +57,7 @@ public static class PackingSceneBuilder
         Texts(canvas, scene);
 
         scene.blocker = canvas.Cover("Blocker", Color.Clear).SceneObject.Hidden();
-        var next = canvas.Button("Next Button", "GameImages/UI/Buttons/Next", 0, 0, scene, nameof(PackingScene.OnNextClick)).SceneObject;
+        var next = canvas.Button("Next Button", "GameImages/UI/Buttons/Next", 0, 0, scene.OnNextClick).SceneObject;
         next.PinnedTo(1, 1, NextFromTopRight.X, NextFromTopRight.Y);
         next.Add<ShowAnimation>();
         scene.nextButton = next.Hidden();
@@ -197,7 +197,7 @@ public static class PackingSceneBuilder
     /// <summary>The "eat now" button under the closed box, breathing to be pressed; above the blocker.</summary>
     static void EatNow(SceneObject canvas, PackingScene scene)
     {
-        var eat = canvas.Button("Eat Now Text", Folder + "Texts/Eat Now", 0, EatNowY, scene, nameof(PackingScene.EatNowClicked)).SceneObject;
+        var eat = canvas.Button("Eat Now Text", Folder + "Texts/Eat Now", 0, EatNowY, scene.EatNowClicked).SceneObject;
         PackingPictures.Words(eat, "Words", PackingPictures.EatNowWords, PackingPictures.EatNowWordsAt, 290, 64);
         eat.Pulse(1.06f, 1.2);
         scene.eatNowTxt = eat.Hidden();

@@ -98,7 +98,7 @@ public static class PattyFrySceneBuilder
 
         var knob = stove.Picture(PattyFryScene.PowerButtonName, Folder + "Power Button", KnobInStove.X, KnobInStove.Y).SceneObject;
         knob.TouchArea(KnobTouch, KnobTouch);
-        knob.Add<Button>().onClick.Bind(scene, nameof(PattyFryScene.PowerButtonClicked), knob);
+        knob.Add<Button>().onClick.Bind(scene.PowerButtonClicked, knob);
         return stove;
     }
 

@@ -88,7 +88,7 @@ public static class PattyMakingSceneBuilder
     {
         var ball = board.Picture("Meat Ball", Folder + "Meat Ball", BallOnBoard.X, BallOnBoard.Y).SceneObject;
         ball.LocalScale = new Vector3(PattyMakingScene.BallScale, PattyMakingScene.BallScale, 0);
-        ball.Add<PointerBindings>().press.Bind(scene, nameof(PattyMakingScene.MeatballSqueezed));
+        ball.Add<PointerBindings>().press.Bind(scene.MeatballSqueezed);
         ball.SetActive(false);
         return ball;
     }

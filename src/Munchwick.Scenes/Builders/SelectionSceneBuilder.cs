@@ -43,19 +43,19 @@ public static class SelectionSceneBuilder
 
         var tray = canvas.Picture("Tray", Folder + "Tray", TrayAt.X, TrayAt.Y).SceneObject;
         hub.tray = tray;
-        hub.drink = DishButton(tray, "Drink", -DishX, DishY, hub, nameof(SelectionScene.DrinkClicked));
-        hub.icecream = DishButton(tray, "Icecream", DishX, DishY, hub, nameof(SelectionScene.IcecreamClicked));
-        hub.burger = DishButton(tray, "Burger", -DishX, -DishY, hub, nameof(SelectionScene.BurgerClicked));
+        hub.drink = DishButton(tray, "Drink", -DishX, DishY, hub.DrinkClicked);
+        hub.icecream = DishButton(tray, "Icecream", DishX, DishY, hub.IcecreamClicked);
+        hub.burger = DishButton(tray, "Burger", -DishX, -DishY, hub.BurgerClicked);
         // The burger is built at full size and stands up from its plate's middle: its place shrinks
         // it to the doily and lowers it, so a burger of a few layers sits in the doily's middle.
         var burgerPlace = hub.burger.GetChild(1);
         burgerPlace.LocalScale = new Vector3(BurgerDecorationSceneBuilder.TrayScale);
         burgerPlace.AnchoredPosition = new Vector2(0, -BurgerDecorationSceneBuilder.TrayDrop);
-        hub.fries = DishButton(tray, "Fries", DishX, -DishY, hub, nameof(SelectionScene.FriesClicked));
+        hub.fries = DishButton(tray, "Fries", DishX, -DishY, hub.FriesClicked);
 
         var finalMenu = canvas.Group("Final Menu").Hidden();
         hub.finalMenu = finalMenu;
-        hub.makeAgainButton = finalMenu.Button("Make Again", Folder + "Buttons/Make Again", 0, BelowTrayY, hub, nameof(SelectionScene.MakeAgainClicked)).SceneObject.Hidden();
+        hub.makeAgainButton = finalMenu.Button("Make Again", Folder + "Buttons/Make Again", 0, BelowTrayY, hub.MakeAgainClicked).SceneObject.Hidden();
         var moreGames = MoreGamesButton(canvas);
         hub.moreGames = moreGames.SceneObject;
 
@@ -75,9 +75,9 @@ public static class SelectionSceneBuilder
     /// A dish button on its doily: child 0 its tag, child 1 its dish place, an unseen marker of
     /// where and how big the finished dish stands (the doily itself is part of the tray).
     /// </summary>
-    static SceneObject DishButton(SceneObject tray, string dish, float x, float y, SelectionScene hub, string method)
+    static SceneObject DishButton(SceneObject tray, string dish, float x, float y, Action onClick)
     {
-        var button = tray.Button(dish, Folder + "Buttons/" + dish, x, y, hub, method).SceneObject;
+        var button = tray.Button(dish, Folder + "Buttons/" + dish, x, y, onClick).SceneObject;
         button.Picture("Tag", Folder + "Tags/" + dish, TagOffset, TagOffset);
         var place = button.Picture("Dish Place", Folder + "Dish Place");
         place.Color = place.Color with { A = 0 };

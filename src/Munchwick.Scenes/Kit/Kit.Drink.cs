@@ -27,8 +27,8 @@ public static class DrinkKit
     {
         var body = row.Picture(flavor, Folder + "Dispensers/" + flavor).SceneObject;
         var bindings = body.Add<PointerBindings>();
-        bindings.press.Bind(controller, nameof(DrinkScene.PourDrink), body);
-        bindings.release.Bind(controller, nameof(DrinkScene.StopPouring));
+        bindings.press.Bind(controller.PourDrink, body);
+        bindings.release.Bind(controller.StopPouring);
 
         var stream = body.Picture(DrinkScene.StreamName, DrinkPictures.Stream(flavor, 1));
         stream.raycastTarget = false;
@@ -71,8 +71,8 @@ public static class DrinkKit
     }
 
     /// <summary>Fills a bar's row with numbered thumbnails, each a card with its picture, whose press calls <paramref name="method"/> with its number.</summary>
-    public static void Thumbnails(this SceneObject grid, string picture, int count, DrinkScene controller, string method) =>
-        ThumbnailCards.Add(grid, picture, count, n => Folder + "Thumbs/" + picture + " " + n, controller, method);
+    public static void Thumbnails(this SceneObject grid, string picture, int count, Action<int> onPick) =>
+        ThumbnailCards.Add(grid, picture, count, n => Folder + "Thumbs/" + picture + " " + n, onPick);
 }
 
 /// <summary>Resource paths of the drink scene's sounds.</summary>

@@ -39,19 +39,19 @@ public static class Kit
         return image;
     }
 
-    /// <summary>A button showing <paramref name="sprite"/> at (x, y) whose click calls <paramref name="method"/> of <paramref name="target"/>.</summary>
-    public static Button Button(this SceneObject parent, string name, string sprite, float x, float y, Component target, string method)
+    /// <summary>A button showing <paramref name="sprite"/> at (x, y) whose click calls <paramref name="onClick"/>, a component's method.</summary>
+    public static Button Button(this SceneObject parent, string name, string sprite, float x, float y, Action onClick)
     {
         var button = parent.Picture(name, sprite, x, y).SceneObject.Add<Button>();
-        button.onClick.Bind(target, method);
+        button.onClick.Bind(onClick);
         return button;
     }
 
-    /// <summary>A button whose click calls <paramref name="method"/> of <paramref name="target"/> with a fixed argument (a thumbnail's number).</summary>
-    public static Button Button(this SceneObject parent, string name, string sprite, float x, float y, Component target, string method, object argument)
+    /// <summary>A button whose click calls <paramref name="onClick"/>, a component's method, with a fixed argument (a thumbnail's number).</summary>
+    public static Button Button<TArg>(this SceneObject parent, string name, string sprite, float x, float y, Action<TArg> onClick, TArg argument)
     {
         var button = parent.Picture(name, sprite, x, y).SceneObject.Add<Button>();
-        button.onClick.Bind(target, method, argument);
+        button.onClick.Bind(onClick, argument);
         return button;
     }
 

@@ -16,9 +16,9 @@ public static class KitCloseButton
     public const float Touch = 150;
 
     /// <summary>A cross at (x, y) whose click calls <paramref name="method"/> of <paramref name="target"/>, with a touch area of <see cref="Touch"/> units around it.</summary>
-    public static Button CloseButton(this SceneObject parent, string name, float x, float y, Component target, string method)
+    public static Button CloseButton(this SceneObject parent, string name, float x, float y, Action onClick)
     {
-        var button = parent.Button(name, Picture, x, y, target, method);
+        var button = parent.Button(name, Picture, x, y, onClick);
         var o = button.SceneObject;
         o.LocalScale = new Vector3(Scale, Scale, 1);
         o.TouchArea(Touch / Scale, Touch / Scale);

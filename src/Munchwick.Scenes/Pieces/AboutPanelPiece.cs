@@ -50,15 +50,15 @@ public static class AboutPanelPiece
 
         Words(card, "About Title", "For grown-ups", TitleX, TitleY, TitleWidth, TitleHeight, TitleSize);
         about.versionText = Words(card, "About Version", "", VersionX, VersionY, VersionWidth, VersionHeight, WordsSize);
-        var cross = card.PictureButton(AboutPanel.CrossName, Buttons + "Close", about, nameof(AboutPanel.CloseClicked), CrossX, CrossY).SceneObject;
+        var cross = card.PictureButton(AboutPanel.CrossName, Buttons + "Close", about.CloseClicked, CrossX, CrossY).SceneObject;
         cross.Size = new Vector2(CrossSize);
 
         var details = card.Group("About Details");
         about.details = details;
-        about.settingsFolderText = Row(details, 0, "Settings", AboutPanel.SettingsFolderName, about, nameof(AboutPanel.SettingsFolderClicked), out _);
-        about.cacheFolderText = Row(details, 1, "Picture cache", AboutPanel.CacheFolderName, about, nameof(AboutPanel.CacheFolderClicked), out about.cacheFolderButton);
-        about.photosFolderText = Row(details, 2, "Photos", AboutPanel.PhotosFolderName, about, nameof(AboutPanel.PhotosFolderClicked), out about.photosFolderButton);
-        var reset = details.PictureButton(AboutPanel.ResetName, Folder + "Wide Button", about, nameof(AboutPanel.ResetClicked), 0, ResetY).SceneObject;
+        about.settingsFolderText = Row(details, 0, "Settings", AboutPanel.SettingsFolderName, about.SettingsFolderClicked, out _);
+        about.cacheFolderText = Row(details, 1, "Picture cache", AboutPanel.CacheFolderName, about.CacheFolderClicked, out about.cacheFolderButton);
+        about.photosFolderText = Row(details, 2, "Photos", AboutPanel.PhotosFolderName, about.PhotosFolderClicked, out about.photosFolderButton);
+        var reset = details.PictureButton(AboutPanel.ResetName, Folder + "Wide Button", about.ResetClicked, 0, ResetY).SceneObject;
         reset.Size = new Vector2(ResetWidth, ResetHeight);
         var resetWords = reset.Label("Reset Words", "Reset the game", 0, 4, ResetWidth - 40, ResetHeight - 30, NameSize, Color.White);
         resetWords.OutlineColor = PieceParts.Ink;
@@ -68,8 +68,8 @@ public static class AboutPanelPiece
         Words(ask, "Reset Title", "Are you sure?", 0, AskTitleY, VersionWidth, TitleHeight, TitleSize);
         Words(ask, "Reset Question Words", "Resetting puts music, sound and the game's answers back as they came, and empties the picture cache.\nPhotos are kept.",
             0, AskWordsY, VersionWidth, AskWordsHeight, WordsSize);
-        ask.PictureButton(AboutPanel.YesName, Buttons + "Yes", about, nameof(AboutPanel.ResetYesClicked), -AskButtonsX, AskButtonsY);
-        ask.PictureButton(AboutPanel.NoName, Buttons + "No", about, nameof(AboutPanel.ResetNoClicked), AskButtonsX, AskButtonsY);
+        ask.PictureButton(AboutPanel.YesName, Buttons + "Yes", about.ResetYesClicked, -AskButtonsX, AskButtonsY);
+        ask.PictureButton(AboutPanel.NoName, Buttons + "No", about.ResetNoClicked, AskButtonsX, AskButtonsY);
         ask.SetActive(false);
 
         panel.SetActive(false);
@@ -77,7 +77,7 @@ public static class AboutPanelPiece
     }
 
     /// <summary>One folder: its name, its path under it, and the button that opens it; returns the path's text.</summary>
-    static Text Row(SceneObject details, int index, string name, string buttonName, AboutPanel about, string method, out SceneObject button)
+    static Text Row(SceneObject details, int index, string name, string buttonName, Action onClick, out SceneObject button)
     {
         float y = RowTop - index * RowStep;
         var title = Words(details, name + " Name", name, NameX, y + NameDy, BoxWidth, NameHeight, NameSize);
@@ -85,7 +85,7 @@ public static class AboutPanelPiece
         var path = Words(details, name + " Path", "", NameX, y + PathDy, BoxWidth, PathHeight, WordsSize);
         path.Alignment = HorizontalAlignment.Left;
         path.VerticalAlignment = VerticalAlignment.Top;
-        button = details.PictureButton(buttonName, Buttons + "Folder", about, method, FolderButtonX, y).SceneObject;
+        button = details.PictureButton(buttonName, Buttons + "Folder", onClick, FolderButtonX, y).SceneObject;
         button.Size = new Vector2(FolderButtonSize);
         return path;
     }

@@ -34,10 +34,10 @@ public static class CustomAdPiece
         picture.SceneObject.SizeDelta = new Vector2(860, 1100);
         var button = picture.SceneObject.Add<Button>();
         button.pressedLook = false; // the poster pops; a shrink on top would fight it
-        button.onClick.Bind(ad, nameof(CustomAdScript.AdClicked), picture.SceneObject);
+        button.onClick.Bind(ad.AdClicked, picture.SceneObject);
         ad.adImage = picture;
 
-        var cross = holder.Button("Ad Cross", "GameImages/UI/Buttons/Close", CrossX, CrossY, ad, nameof(CustomAdScript.CrossClicked)).SceneObject;
+        var cross = holder.Button("Ad Cross", "GameImages/UI/Buttons/Close", CrossX, CrossY, ad.CrossClicked).SceneObject;
         cross.LocalScale = new Vector3(CrossScale, CrossScale, 1);
         cross.TouchArea(CrossTouch / CrossScale, CrossTouch / CrossScale);
         ad.crossBtn = cross.Hidden();

@@ -26,15 +26,15 @@ public static class DialogsPiece
     {
         var root = canvas.Layer("Dialogs Layer");
         var dialogs = (host ?? canvas.Group("Dialogs")).Add<DialogsScript>();
-        dialogs.mainMenuDialog = Dialog(root, "Main Menu Dialog", "Home", "Go home?", dialogs, "Yes", "HomeClicked");
-        dialogs.restartDialog = Dialog(root, "Restart Dialog", "Restart", "Start again?", dialogs, "Yes", "RestartClicked");
-        dialogs.exitDialog = Dialog(root, "Exit Dialog", "Exit", "Leave the game?", dialogs, "Yes", "ExitClicked");
-        dialogs.rateDialog = Dialog(root, "Rate Dialog", "Rate", "Do you like it?\nRate us!", dialogs, "Yes", "RateClicked");
-        dialogs.watchVideoDialog = Dialog(root, "Watch Video Dialog", "Watch Video", "Watch a video\nto unlock!", dialogs, "Watch Video", "WatchVideoClicked");
+        dialogs.mainMenuDialog = Dialog(root, "Main Menu Dialog", "Home", "Go home?", dialogs, "Yes", dialogs.HomeClicked);
+        dialogs.restartDialog = Dialog(root, "Restart Dialog", "Restart", "Start again?", dialogs, "Yes", dialogs.RestartClicked);
+        dialogs.exitDialog = Dialog(root, "Exit Dialog", "Exit", "Leave the game?", dialogs, "Yes", dialogs.ExitClicked);
+        dialogs.rateDialog = Dialog(root, "Rate Dialog", "Rate", "Do you like it?\nRate us!", dialogs, "Yes", dialogs.RateClicked);
+        dialogs.watchVideoDialog = Dialog(root, "Watch Video Dialog", "Watch Video", "Watch a video\nto unlock!", dialogs, "Watch Video", dialogs.WatchVideoClicked);
         return dialogs;
     }
 
-    static SceneObject Dialog(SceneObject root, string name, string icon, string words, DialogsScript dialogs, string yesPicture, string yesMethod)
+    static SceneObject Dialog(SceneObject root, string name, string icon, string words, DialogsScript dialogs, string yesPicture, Action onYes)
     {
         var dialog = root.Layer(name);
         var dim = dialog.Layer("Dim").Add<Image>();
@@ -49,8 +49,8 @@ public static class DialogsPiece
         entrance.unscaled = true; // game time stands still while a dialog is up
         card.Picture("Icon", Folder + icon, IconX, IconY);
         card.Label("Words", words, TextX, TextY, TextWidth, TextHeight);
-        card.PictureButton("Yes", Buttons + yesPicture, dialogs, yesMethod, LeftX, ButtonsY);
-        card.PictureButton("No", Buttons + "No", dialogs, "NoClicked", RightX, ButtonsY);
+        card.PictureButton("Yes", Buttons + yesPicture, onYes, LeftX, ButtonsY);
+        card.PictureButton("No", Buttons + "No", dialogs.NoClicked, RightX, ButtonsY);
 
         dialog.SetActive(false);
         return dialog;

@@ -50,22 +50,22 @@ public static class MoreGamesPiece
             float y = FirstRowY - i * RowStep;
             var icon = list.Picture("Game " + g.Title, g.Icon, IconX, y).SceneObject;
             icon.LocalScale = new Vector3(IconScale, IconScale, 1);
-            icon.Add<ScrollButton>().onClick.Bind(script, nameof(MoreGamesScript.GameClicked), g.Link);
+            icon.Add<ScrollButton>().onClick.Bind(script.GameClicked, g.Link);
             var name = list.Label(g.Title + " Name", g.Title, NameX, y, NameWidth, NameHeight);
             name.Alignment = HorizontalAlignment.Left;
         }
 
-        var all = card.Button("All Games", Buttons + "Pill", 0, AllGamesY, script, nameof(MoreGamesScript.MoreGamesClicked));
+        var all = card.Button("All Games", Buttons + "Pill", 0, AllGamesY, script.MoreGamesClicked);
         all.SceneObject.Label("Words", "All our games", 0, 6, 380, 90, PieceParts.TextSize, Cream).OutlineColor = PieceParts.Ink;
         // On the card's corner, a little in, so that its whole touch area stays on the narrowest screen.
-        card.CloseButton("More Games Close", CloseX, CloseY, script, nameof(MoreGamesScript.CloseClicked));
+        card.CloseButton("More Games Close", CloseX, CloseY, script.CloseClicked);
 
         script.moreGamesUI = panel;
         script.scroll = list;
         panel.LocalPosition = new Vector3(0, MoreGamesScript.HiddenY, 0);
         panel.SetActive(false);
 
-        if (opens) moreGamesButton.onClick.Bind(script, nameof(MoreGamesScript.OpenClicked));
+        if (opens) moreGamesButton.onClick.Bind(script.OpenClicked);
         var badge = moreGamesButton.SceneObject.Picture("Game Icon", games.Count > 0 ? games[0].Icon : Folder + "Panel", BadgeAt, BadgeAt);
         badge.SceneObject.SizeDelta = new Vector2(BadgeSize);
         badge.raycastTarget = false;

@@ -44,16 +44,16 @@ public static class PhotoAlbumPiece
             var turn = arrow.Add<ScrollArrow>();
             turn.scroll = scroll;
             turn.direction = direction;
-            arrow.Add<Button>().onClick.Bind(turn, nameof(ScrollArrow.ArrowClicked));
+            arrow.Add<Button>().onClick.Bind(turn.ArrowClicked);
         }
-        panel.CloseButton("Album Cross", CrossAt.X, CrossAt.Y, album, nameof(PhotoAlbum.CloseClicked));
+        panel.CloseButton("Album Cross", CrossAt.X, CrossAt.Y, album.CloseClicked);
         album.panel = panel;
 
         var viewer = album.SceneObject.Layer("Photo Viewer");
         viewer.Cover("Viewer Dim", new Color(0.05f, 0.04f, 0.03f, 0.88f));
         album.viewerPhoto = viewer.Group("Big Photo").Add<Image>();
         album.viewerPhoto.raycastTarget = false;
-        viewer.CloseButton("Viewer Cross", ViewerCrossAt.X, ViewerCrossAt.Y, album, nameof(PhotoAlbum.ViewerCloseClicked));
+        viewer.CloseButton("Viewer Cross", ViewerCrossAt.X, ViewerCrossAt.Y, album.ViewerCloseClicked);
         album.viewer = viewer;
 
         album.openSound = game.Sound("Sounds/whoosh in");

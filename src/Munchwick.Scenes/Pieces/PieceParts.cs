@@ -13,8 +13,8 @@ static class PieceParts
     public const float TextSize = 56;
 
     /// <summary>A picture at its natural size at (x, y) whose press calls <paramref name="method"/> of <paramref name="target"/>.</summary>
-    public static Button PictureButton(this SceneObject parent, string name, string sprite, Component target, string method, float x = 0, float y = 0) =>
-        parent.Button(name, sprite, x, y, target, method);
+    public static Button PictureButton(this SceneObject parent, string name, string sprite, Action onClick, float x = 0, float y = 0) =>
+        parent.Button(name, sprite, x, y, onClick);
 
     /// <summary>A centred label of big rounded words in a box of <paramref name="width"/> x <paramref name="height"/>.</summary>
     public static Text Label(this SceneObject parent, string name, string words, float x, float y, float width, float height) =>

@@ -34,14 +34,14 @@ public static class PrivacyNoticePiece
         card.Picture("Shield", Folder + "Shield", 0, ShieldY).SceneObject.LocalScale = new Vector3(ShieldScale, ShieldScale, 1);
         card.Label("Title", Title, 0, TitleY, 500, 80, 58, Color.FromHex("#118AB2"));
         card.Label("Words", Words, 0, WordsY, 470, 300, 48, PieceParts.Ink);
-        Pill(card, "Privacy Policy", Buttons + "Pill Blue", ReadWords, ReadY, dialog, nameof(PrivacyPolicyDialog.PrivacyPolicyClicked));
-        Pill(card, "Accept", Buttons + "Pill", AcceptWords, AcceptY, dialog, nameof(PrivacyPolicyDialog.AcceptClicked));
+        Pill(card, "Privacy Policy", Buttons + "Pill Blue", ReadWords, ReadY, dialog.PrivacyPolicyClicked);
+        Pill(card, "Accept", Buttons + "Pill", AcceptWords, AcceptY, dialog.AcceptClicked);
         return dialog;
     }
 
-    static void Pill(SceneObject card, string name, string picture, string words, float y, Component target, string method)
+    static void Pill(SceneObject card, string name, string picture, string words, float y, Action onClick)
     {
-        var pill = card.Button(name, picture, 0, y, target, method).SceneObject;
+        var pill = card.Button(name, picture, 0, y, onClick).SceneObject;
         pill.Label("Words", words, 0, 6, 400, 90, 48, Cream).OutlineColor = PieceParts.Ink;
     }
 }

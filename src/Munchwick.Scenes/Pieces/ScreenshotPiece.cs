@@ -60,10 +60,10 @@ public static class ScreenshotPiece
         shot.frame = holder.Picture("Frame", Folder + "Frame");
         // The cross's touch area reaches past the frame's corner: room for all of it.
         fit.width = 2 * (CrossAt.X + KitCloseButton.Touch / 2);
-        holder.CloseButton("Cross", CrossAt.X, CrossAt.Y, shot, nameof(ScreenShotScript.CrossClicked));
+        holder.CloseButton("Cross", CrossAt.X, CrossAt.Y, shot.CrossClicked);
         var saveHolder = holder.Group("Save Holder", SaveAt.X, SaveAt.Y);
         saveHolder.LocalScale = new Vector3(SaveScale, SaveScale, 1);
-        saveHolder.Button("Save", SavePicture, 0, 0, shot, nameof(ScreenShotScript.SaveClicked)).SceneObject.Pulse(1.06f, 1.2);
+        saveHolder.Button("Save", SavePicture, 0, 0, shot.SaveClicked).SceneObject.Pulse(1.06f, 1.2);
         foreach (var (name, x, y, turn) in Stickers)
         {
             var sticker = holder.Picture(name + " Sticker", Folder + "Stickers/" + name, x, y).SceneObject;

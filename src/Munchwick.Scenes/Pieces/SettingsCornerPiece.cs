@@ -53,23 +53,23 @@ public static class SettingsCornerPiece
         var about = AboutPanelPiece.Add(canvas);
 
         // The menu: children 0 and 1 slide sideways, the rest down. Hidden under the button until opened.
-        settings.music = MenuButton(corner, "Music", "Music On", settings, "MusicClicked");
-        settings.sound = MenuButton(corner, "Sound", "Sound On", settings, "SoundClicked");
-        MenuButton(corner, "Home", "Home", settings, "HomeClicked");
-        MenuButton(corner, "Restart", "Restart", settings, "RestartClicked");
-        MenuButton(corner, "Camera", "Camera", settings, "CamerClicked");
-        MenuButton(corner, "Rate", "Rate", settings, "RateClicked");
-        MenuButton(corner, "Social", "Social", settings, "FBLikeClicked");
-        MenuButton(corner, AboutPanel.KeyButtonName, "Grown-ups", about, nameof(AboutPanel.GrownUpsClicked));
+        settings.music = MenuButton(corner, "Music", "Music On", settings.MusicClicked);
+        settings.sound = MenuButton(corner, "Sound", "Sound On", settings.SoundClicked);
+        MenuButton(corner, "Home", "Home", settings.HomeClicked);
+        MenuButton(corner, "Restart", "Restart", settings.RestartClicked);
+        MenuButton(corner, "Camera", "Camera", settings.CamerClicked);
+        MenuButton(corner, "Rate", "Rate", settings.RateClicked);
+        MenuButton(corner, "Social", "Social", settings.FBLikeClicked);
+        MenuButton(corner, AboutPanel.KeyButtonName, "Grown-ups", about.GrownUpsClicked);
         settings.musicOnSprite = game.Resources.LoadSprite(Buttons + "Music On");
         settings.musicOffSprite = game.Resources.LoadSprite(Buttons + "Music Off");
         settings.soundOnSprite = game.Resources.LoadSprite(Buttons + "Sound On");
         settings.soundOffSprite = game.Resources.LoadSprite(Buttons + "Sound Off");
 
         // The three last children: back button, next button, and the gear drawn above the sliding menu.
-        settings.backButton = corner.PictureButton("Back Button", Buttons + "Back", settings, "BackClicked", 0, BackY).SceneObject;
+        settings.backButton = corner.PictureButton("Back Button", Buttons + "Back", settings.BackClicked, 0, BackY).SceneObject;
         settings.nextButton = NextButton(corner, settings);
-        var gear = corner.PictureButton("Settings Picture", Buttons + "Settings", settings, "SettingsClicked");
+        var gear = corner.PictureButton("Settings Picture", Buttons + "Settings", settings.SettingsClicked);
         settings.settingsButtonImage = gear.SceneObject.Get<Image>();
         settings.settingsPressedSprite = game.Resources.LoadSprite(Buttons + "Settings Open");
         settings.settingsDisabledSprite = game.Resources.LoadSprite(Buttons + "Settings");
@@ -85,9 +85,9 @@ public static class SettingsCornerPiece
         return settings;
     }
 
-    static Image MenuButton(SceneObject corner, string name, string picture, Component target, string method)
+    static Image MenuButton(SceneObject corner, string name, string picture, Action onClick)
     {
-        var button = corner.PictureButton(name, Buttons + picture, target, method);
+        var button = corner.PictureButton(name, Buttons + picture, onClick);
         button.SceneObject.SetActive(false);
         return button.SceneObject.Get<Image>()!;
     }
@@ -95,7 +95,7 @@ public static class SettingsCornerPiece
     /// <summary>The next button: pops in only when the step asks for it, with stars and confetti bursting from it.</summary>
     static SceneObject NextButton(SceneObject corner, SettingsButton settings)
     {
-        var next = corner.PictureButton("Next Button", Buttons + "Next", settings, "NextClicked").SceneObject;
+        var next = corner.PictureButton("Next Button", Buttons + "Next", settings.NextClicked).SceneObject;
         next.Add<ShowAnimation>().playOnShow = false;
         var burst = next.Group("Success Particles").Add<ParticleEffect>();
         burst.Sprite = next.Game.Resources.LoadSprite("GameImages/UI/Particles/Star");

@@ -19,12 +19,12 @@ public static class ThumbnailCards
     /// showing <paramref name="picture"/>(n); with <paramref name="fit"/> the picture is shrunk, keeping its
     /// shape, to fit a square of that side (for pictures drawn at full size rather than as thumbnails).
     /// </summary>
-    public static void Add(SceneObject grid, string name, int count, Func<int, string> picture, Component controller, string method, float fit = 0)
+    public static void Add(SceneObject grid, string name, int count, Func<int, string> picture, Action<int> onPick, float fit = 0)
     {
         for (int n = 1; n <= count; n++)
         {
             var card = grid.Picture(name + " " + n, Card).SceneObject;
-            card.Add<ScrollButton>().onClick.Bind(controller, method, n);
+            card.Add<ScrollButton>().onClick.Bind(onPick, n);
             var face = card.Picture("Picture", picture(n), 0, FaceLift);
             face.raycastTarget = false;
             if (fit > 0) FitInto(face.SceneObject, fit);

@@ -30,7 +30,7 @@ public sealed class BrokenAssetTests
         var whole = new GameHost(g => g.Resources = new ResourceLoader(root));
         whole.Start(scene);
         whole.Step();
-        var shown = ContentScan.Tree(whole.Game)
+        var shown = ContentTests.Tree(whole.Game)
             .Select(o => o.Get<Image>()?.Sprite?.Path)
             .OfType<string>()
             .Where(p => p.StartsWith("GameImages/", StringComparison.Ordinal))

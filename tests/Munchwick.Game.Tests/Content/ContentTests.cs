@@ -1,14 +1,15 @@
 using System.Reflection;
-using System.Text.RegularExpressions;
 
 namespace Munchwick.Game.Tests.Content;
 
 /// <summary>
 /// Every registered scene and template, checked as the game would find it: each scene builds and
-/// runs a few frames with nothing in the error log; every method bound by name, every message and
-/// timed call sent by name, and every part a scene controller looks up by name resolves in it; and
-/// every picture, sound and template path the content names loads. The scenes come from the
-/// registry, so a scene is checked as soon as it is registered.
+/// runs a few frames with nothing in the error log (a part a controller needs and does not find is
+/// an error there); every binding calls a component of the scene that is alive; every part name a
+/// scene controller shares with its builder is in the scene; and every picture, sound and template
+/// path the content names loads. The scenes come from the registry, so a scene is checked as soon
+/// as it is registered. (The methods bound, called later and heard by the scene controllers are
+/// checked by the compiler.)
 /// </summary>
 public class ContentTests
 {
@@ -77,34 +78,41 @@ public class ContentTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_call_by_name_in_the_scene_resolves(string scene)
+    public void Every_binding_in_the_scene_calls_a_live_component_of_the_game(string scene)
     {
         var host = new GameHost();
         host.Start(scene);
         host.Step();
-        var tree = ContentScan.Tree(host.Game);
-        Assert.Empty(ContentScan.UnresolvedBindings(host.Game, tree));
-        Assert.Empty(ContentScan.UnresolvedNamedCalls(tree));
+        Assert.Empty(DeadBindings(host.Game, Tree(host.Game)));
     }
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_part_a_scene_controller_looks_up_by_name_is_in_the_scene(string scene)
+    public void Every_part_name_a_scene_controller_shares_with_its_builder_is_in_the_scene(string scene)
     {
         var host = new GameHost();
         host.Start(scene);
         host.Step();
-        Assert.Empty(ContentScan.MissingParts(ContentScan.Tree(host.Game)));
+        var tree = Tree(host.Game);
+        var missing =
+            from type in tree.SelectMany(o => o.Components).Select(c => c.GetType()).Distinct()
+            where ContentAssemblies.Contains(type.Assembly) && type.Name.EndsWith("Scene", StringComparison.Ordinal)
+            from f in Constants(type)
+            where f.IsPublic && f.Name.EndsWith("Name", StringComparison.Ordinal)
+            let name = (string)f.GetRawConstantValue()!
+            where !tree.Any(o => o.Name == name || (name.Contains('/') && o.Find(name) != null))
+            select $"{type.Name}.{f.Name}: \"{name}\"";
+        Assert.Empty(missing);
     }
 
     [Fact]
-    public void Every_template_builds_with_its_bindings_resolved()
+    public void Every_template_builds_with_its_bindings_on_its_own_components()
     {
         var host = new GameHost();
         foreach (var path in host.Game.Templates.Paths.ToList())
         {
             var root = host.Game.Templates.Get(path);
-            Assert.Empty(ContentScan.UnresolvedBindings(host.Game, root.SelfAndDescendants().ToList()));
+            Assert.Empty(DeadBindings(host.Game, root.SelfAndDescendants().ToList()));
         }
         Assert.Empty(host.Errors);
     }
@@ -113,10 +121,67 @@ public class ContentTests
     public void Every_resource_path_the_code_names_loads()
     {
         var host = new GameHost();
-        var missing = ContentScan.ResourcePaths()
-            .Where(p => !ContentScan.Loads(host.Game, p.Path))
+        var missing = ResourcePaths()
+            .Where(p => !Loads(host.Game, p.Path))
             .Select(p => $"{p.Where}: \"{p.Path}\"")
             .ToList();
         Assert.Empty(missing);
+    }
+
+    static readonly Assembly[] ContentAssemblies = [typeof(Item).Assembly, typeof(GameContent).Assembly];
+
+    /// <summary>Every object of the loaded scene and the persistent ones, active or not.</summary>
+    internal static List<SceneObject> Tree(Platform.Game game) =>
+        game.TopLevel.SelectMany(o => o.SelfAndDescendants()).ToList();
+
+    /// <summary>Every binding on a component of <paramref name="objects"/> whose target is destroyed, not attached, or of another game.</summary>
+    static List<string> DeadBindings(Platform.Game game, IEnumerable<SceneObject> objects)
+    {
+        var dead = new List<string>();
+        foreach (var o in objects)
+            foreach (var c in o.Components)
+                for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+                    foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                    {
+                        var bindings = f.GetValue(c) switch
+                        {
+                            EventBindings e => e.Bindings,
+                            DecorationItem.AdditionalEvent a => a.Bindings,
+                            _ => [],
+                        };
+                        foreach (var b in bindings)
+                            if (b.Target.IsDestroyed || !Attached(b.Target, game))
+                                dead.Add($"{c}.{f.Name} → {b}");
+                    }
+        return dead;
+    }
+
+    static bool Attached(Component c, Platform.Game game)
+    {
+        try { return c.Game == game; }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    static IEnumerable<FieldInfo> Constants(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string));
+
+    static readonly string[] ResourceRoots = ["GameImages/", "Sounds/", "Prefabs/"];
+
+    /// <summary>Every string constant of the game's code that is a whole resource path (a folder, ending in '/', is not).</summary>
+    static IEnumerable<(string Where, string Path)> ResourcePaths() =>
+        from t in ContentAssemblies.SelectMany(a => a.GetTypes())
+        from f in Constants(t)
+        let value = (string)f.GetRawConstantValue()!
+        where ResourceRoots.Any(r => value.StartsWith(r, StringComparison.Ordinal)) && !value.EndsWith('/')
+        select ($"{t.Name}.{f.Name}", value);
+
+    /// <summary>Whether <paramref name="path"/> is a picture, a sound or a template the game can load.</summary>
+    static bool Loads(Platform.Game game, string path)
+    {
+        if (path.StartsWith("Sounds/", StringComparison.Ordinal)) return game.Audio.Sounds.Exists(path);
+        if (game.Templates.Contains(path)) return true;
+        try { return game.Resources.TrySprite(path) != null; }
+        catch (Exception) { return false; }
     }
 }

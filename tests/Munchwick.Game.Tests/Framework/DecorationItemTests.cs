@@ -114,8 +114,8 @@ public class DecorationItemTests
     {
         var stage = new CornerStage();
         var listener = stage.Topping.Parent!.Add<VariantListener>();
-        stage.Tops.additionalEvent.Bind(listener, nameof(VariantListener.Throws));
-        stage.Tops.additionalEvent.Bind(listener, nameof(VariantListener.Hears));
+        stage.Tops.additionalEvent.Bind(listener.Throws);
+        stage.Tops.additionalEvent.Bind(listener.Hears);
         stage.Tops.additionalEvent.AddListener(_ => throw new InvalidOperationException("listener"));
         stage.Tops.additionalEvent.AddListener(n => listener.heard.Add(-n));
 

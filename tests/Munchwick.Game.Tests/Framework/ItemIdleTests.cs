@@ -120,10 +120,10 @@ public class ItemIdleTests
         }
         Assert.Equal(0, potato.Tweens.Count);
         Assert.Equal(0, stage.Shadow.Tweens.Count);
-        Assert.False(stage.Potato.IsCallPending("Animate"));
+        Assert.False(stage.Potato.IsCallPending(stage.Potato.Animate));
 
         stage.Host.Release();
-        Assert.True(stage.Potato.IsCallPending("Animate"));
+        Assert.True(stage.Potato.IsCallPending(stage.Potato.Animate));
     }
 
     static (Vector3 Scale, Vector3 Turn, Vector3 Place, bool Shadow, Vector3 ShadowPlace, Vector3 ShadowScale) Pose(Stage stage)
@@ -159,7 +159,7 @@ public class ItemIdleTests
 
         Assert.True(stage.Potato.canAnimate);
         Assert.Equal(0, potato.Tweens.Count);
-        Assert.False(stage.Potato.IsCallPending("Animate"));
+        Assert.False(stage.Potato.IsCallPending(stage.Potato.Animate));
         Assert.Equal(scale, potato.LocalScale);
         Assert.Equal(place, potato.LocalPosition);
         Assert.True(stage.Shadow.ActiveSelf);

@@ -3,7 +3,7 @@ using Munchwick.Platform;
 namespace Munchwick.Game.Tests.Framework;
 
 /// <summary>A scene controller that only writes down what the items tell it, with the frame.</summary>
-public sealed class RecordingController : Component
+public sealed class RecordingController : Component, IItemListener
 {
     public List<(string Message, object Argument, long Frame)> Received { get; } = [];
 

@@ -45,7 +45,7 @@ sealed class CuttingBoard
 
     public SceneObject? NextLine => Lines.Count > 0 ? Lines[0] : null;
 
-    public bool IsPulsing => Scene.IsCallPending(nameof(FriesCuttingScene.AnimateKnife)) || Knife.Tweens.Count > 0;
+    public bool IsPulsing => Scene.IsCallPending(Scene.AnimateKnife) || Knife.Tweens.Count > 0;
 
     public List<string> Sounds => Host.Played.Select(n => n.Replace("Sounds/", "")).ToList();
 

@@ -81,7 +81,7 @@ public class FriesCuttingSceneTests
         Assert.Equal(1, b.Knife.LocalScale.X);
         b.Host.DragTo(b.ScreenOf(60, 320), 8);
         b.Host.Release();
-        Assert.True(b.Scene.IsCallPending(nameof(FriesCuttingScene.AnimateKnife)));
+        Assert.True(b.Scene.IsCallPending(b.Scene.AnimateKnife));
         b.Host.Advance(1.9);
         Assert.Equal(1, b.Knife.LocalScale.X);
         b.Host.Advance(0.3);

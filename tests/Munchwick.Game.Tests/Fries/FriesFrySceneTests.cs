@@ -161,7 +161,7 @@ public class FriesFrySceneTests
     {
         var s = new FryerStage();
         var presses = s.Power.SceneObject.Add<PressCounter>();
-        s.Power.onClick.Bind(presses, nameof(PressCounter.Pressed));
+        s.Power.onClick.Bind(presses.Pressed);
 
         s.TapPower();
         s.FriesIntoFryer();

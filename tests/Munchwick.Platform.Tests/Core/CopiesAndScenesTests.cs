@@ -9,12 +9,19 @@ public class CopiesAndScenesTests
         public Holder? partner;
         public List<SceneObject> items = [];
         public readonly EventBindings clicked = new();
+        public EventBindings<int> counted = new();
         public int value;
-        [NotCopied] public int created;
+        public string Label { get; set; } = "";
+        int created;
         int hits;
+        SceneObject? lastHit;
         protected internal override void OnCreate() => created++;
-        void Hit() => hits++;
+        public void Hit() => hits++;
+        public void HitTimes(int n) => hits += n;
+        public void HitWith(SceneObject o) { hits++; lastHit = o; }
+        public int Created => created;
         public int Hits => hits;
+        public SceneObject? LastHit => lastHit;
     }
 
     [Fact]
@@ -32,7 +39,11 @@ public class CopiesAndScenesTests
         holder.partner = lidHolder;
         holder.items.Add(lid);
         holder.value = 7;
-        holder.clicked.Bind(lidHolder, "Hit");
+        holder.Label = "box";
+        holder.clicked.Bind(lidHolder.Hit).Bind(holder.HitWith, lid).Bind(holder.HitWith, outside);
+        holder.counted.Bind(lidHolder.HitTimes);
+        holder.counted.AddListener(n => holder.value += n); // run-time listeners stay with the original
+        holder.Hit(); // private state of the original: a copy starts fresh
         lid.SetActive(false);
 
         var copy = g.Instantiate(original);
@@ -45,13 +56,26 @@ public class CopiesAndScenesTests
         Assert.Equal([copiedLid], h.items);
         Assert.NotSame(holder.items, h.items);
         Assert.Equal(7, h.value);
+        Assert.Equal("box", h.Label);
         Assert.False(copiedLid.ActiveSelf);
-        Assert.Equal(1, h.created);
-        Assert.Equal(0, copiedLid.Get<Holder>()!.created); // inactive: created when first shown
+        Assert.Equal(1, h.Created);
+        Assert.Equal(0, copiedLid.Get<Holder>()!.Created); // inactive: created when first shown
+        Assert.Equal(0, h.Hits);
 
+        // The bindings are re-pointed at the copies: the target and an object argument inside the tree.
         h.clicked.Invoke();
         Assert.Equal(1, copiedLid.Get<Holder>()!.Hits);
         Assert.Equal(0, lidHolder.Hits);
+        Assert.Equal(2, h.Hits);
+        Assert.Same(outside, h.LastHit);
+        Assert.Equal(1, holder.Hits);
+        Assert.Equal([copiedLid, outside], h.clicked.Bindings.Skip(1).Select(b => b.Argument));
+
+        h.counted.Invoke(h, 3);
+        Assert.Equal(4, copiedLid.Get<Holder>()!.Hits);
+        Assert.Equal(0, lidHolder.Hits);
+        Assert.Equal(7, h.value);
+        Assert.Equal(7, holder.value);
     }
 
     [Fact]
@@ -71,7 +95,7 @@ public class CopiesAndScenesTests
         var b = g.Instantiate("Prefabs/Music");
         Assert.Equal(1, built);
         Assert.Equal(2, g.FindAllWithTag("Music").Count);
-        Assert.Equal(1, a.Get<Holder>()!.created);
+        Assert.Equal(1, a.Get<Holder>()!.Created);
         var ex = Assert.Throws<ResourceNotFoundException>(() => g.Instantiate("Prefabs/Nope"));
         Assert.Contains("Prefabs/Nope", ex.Message);
         Assert.NotSame(a, b);

@@ -104,25 +104,9 @@ public class SceneTreeTests
         Assert.Same(hidden, root.GetChild(0));
     }
 
-    [Fact]
-    public void Messages_reach_every_component_with_the_method_and_unknown_ones_are_content_errors()
-    {
-        var host = new TestGame();
-        var o = host.Game.Create("SceneManager");
-        var a = o.Add<Receiver>();
-        var b = o.Add<Receiver>();
-        o.SendMessage("SetSelectedItem", o);
-        Assert.Equal([o], a.received);
-        Assert.Equal([o], b.received);
-
-        o.SendMessage("ItemOnTriggerEnter", o);
-        Assert.Contains(host.Log.Errors, e => e.Contains("SceneManager") && e.Contains("ItemOnTriggerEnter"));
-    }
-
     sealed class Receiver : Component
     {
         public List<SceneObject> received = [];
-        void SetSelectedItem(SceneObject o) => received.Add(o);
     }
 
     [Fact]

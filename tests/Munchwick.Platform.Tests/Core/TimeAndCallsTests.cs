@@ -15,10 +15,10 @@ public class TimeAndCallsTests
             if (routine != null) StartRoutine(routine(this));
         }
 
-        void Fire() => journal!.Add("fire");
-        void FireA() => journal!.Add("A");
-        void FireB() => journal!.Add("B");
-        void Tick() => ticks++;
+        public void Fire() => journal!.Add("fire");
+        public void FireA() => journal!.Add("A");
+        public void FireB() => journal!.Add("B");
+        public void Tick() => ticks++;
     }
 
     static (TestGame host, Probe probe, Journal journal) Make(Action<Probe>? onStart = null, Func<Probe, IEnumerator<Wait>>? routine = null)
@@ -47,7 +47,7 @@ public class TimeAndCallsTests
     public void Waits_and_timed_calls_end_on_the_first_frame_at_which_the_time_has_passed(double seconds, int framesAfterStart)
     {
         var (host, _, journal) = Make(
-            onStart: p => p.CallLater("Fire", seconds),
+            onStart: p => p.CallLater(p.Fire, seconds),
             routine: p => Wait(seconds, p.journal!));
         host.Step(framesAfterStart + 3);
 
@@ -67,8 +67,8 @@ public class TimeAndCallsTests
         var (host, probe, journal) = Make(onStart: p =>
         {
             p.Game.Time.Speed = 0;
-            p.CallLater("FireA", 0.5);
-            p.CallLaterUnscaled("FireB", 0.5);
+            p.CallLater(p.FireA, 0.5);
+            p.CallLaterUnscaled(p.FireB, 0.5);
         });
         host.Step(120);
         Assert.Equal(["B"], journal.Entries);
@@ -82,19 +82,19 @@ public class TimeAndCallsTests
     }
 
     [Fact]
-    public void Cancel_by_name_leaves_other_calls_and_repeating_calls_keep_their_interval()
+    public void Cancelling_a_method_leaves_other_calls_and_repeating_calls_keep_their_interval()
     {
         var (host, probe, journal) = Make(onStart: p =>
         {
-            p.CallLater("FireA", 0.2);
-            p.CallLater("FireB", 0.2);
-            p.CallRepeating("Tick", 0, 0.1);
-            p.CancelCall("FireA");
+            p.CallLater(p.FireA, 0.2);
+            p.CallLater(p.FireB, 0.2);
+            p.CallRepeating(p.Tick, 0, 0.1);
+            p.CancelCall(p.FireA);
         });
         host.Step(1);
         Assert.Equal(1, probe.ticks); // "at once": in the frame it was asked for
-        Assert.True(probe.IsCallPending("FireB"));
-        Assert.False(probe.IsCallPending("FireA"));
+        Assert.True(probe.IsCallPending(probe.FireB));
+        Assert.False(probe.IsCallPending(probe.FireA));
 
         host.Step(60); // one second after the first tick
         Assert.Equal(["B"], journal.Entries);
@@ -107,11 +107,20 @@ public class TimeAndCallsTests
     }
 
     [Fact]
-    public void A_timed_call_of_a_method_the_component_lacks_is_a_content_error()
+    public void Cancelling_a_method_leaves_the_same_method_pending_on_another_component()
     {
-        var (host, _, _) = Make(onStart: p => p.CallLater("NoSuchMethod", 0.1));
-        host.Step(10);
-        Assert.Contains(host.Log.Errors, e => e.Contains("NoSuchMethod") && e.Contains("Probe"));
+        Probe? other = null;
+        var (host, probe, _) = Make(onStart: p =>
+        {
+            other = p.Game.Create("Other").Add<Probe>();
+            p.CallRepeating(p.Tick, 0, 0.1);
+            other.CallRepeating(other.Tick, 0, 0.1);
+            p.CancelCall(p.Tick);
+        });
+        host.Step(30);
+        Assert.Equal(0, probe.ticks);
+        Assert.True(other!.IsCallPending(other.Tick));
+        Assert.True(other.ticks > 0);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class ButtonTests
         var o = f.Make("Play");
         o.LocalScale = scale ?? Vector3.One;
         var button = o.Add<Button>();
-        button.onClick.Bind(f.Recorder, "Pick", 3);
+        button.onClick.Bind(f.Recorder.Pick, 3);
         return (f, button);
     }
 

@@ -8,10 +8,10 @@ public class PointerBindingsTests
         var f = new UiFixture();
         var dispenser = f.Make("Orange");
         var bindings = dispenser.Add<PointerBindings>();
-        bindings.press.Bind(f.Recorder, "Pour", dispenser);
-        bindings.release.Bind(f.Recorder, "Stop");
-        bindings.drag.Bind(f.Recorder, "Hit");
-        bindings.tap.Bind(f.Recorder, "Pick", 2);
+        bindings.press.Bind(f.Recorder.Pour, dispenser);
+        bindings.release.Bind(f.Recorder.Stop);
+        bindings.drag.Bind(f.Recorder.Hit);
+        bindings.tap.Bind(f.Recorder.Pick, 2);
 
         bindings.OnPointerDown(Pointer.At(0, 0, dispenser));
         bindings.OnDrag(Pointer.At(1, 0, dispenser));
@@ -26,7 +26,7 @@ public class PointerBindingsTests
     {
         var f = new UiFixture();
         var dispenser = f.Make("Cola");
-        dispenser.Add<PointerBindings>().press.Bind(f.Recorder, "Pour", dispenser);
+        dispenser.Add<PointerBindings>().press.Bind(f.Recorder.Pour, dispenser);
         var copy = f.Game.Instantiate(dispenser, f.Canvas);
         copy.Name = "Lemon";
         copy.Get<PointerBindings>()!.OnPointerDown(Pointer.At(0, 0, copy));

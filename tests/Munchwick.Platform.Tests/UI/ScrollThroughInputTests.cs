@@ -22,8 +22,8 @@ public class ScrollThroughInputTests
             d.Size = new Vector2(200, 250);
             d.Add<Image>();
             var bindings = d.Add<PointerBindings>();
-            bindings.press.Bind(f.Recorder, "Pour", d);
-            bindings.release.Bind(f.Recorder, "Stop");
+            bindings.press.Bind(f.Recorder.Pour, d);
+            bindings.release.Bind(f.Recorder.Stop);
         }
         f.Host.Step(2);
         var input = f.Game.Input;

@@ -31,12 +31,12 @@ public class SnapScrollTests
             var d = f.Make(name, content);
             d.Size = new Vector2(200, 250);
             var bindings = d.Add<PointerBindings>();
-            bindings.press.Bind(f.Recorder, "Pour", d);
-            bindings.release.Bind(f.Recorder, "Stop");
+            bindings.press.Bind(f.Recorder.Pour, d);
+            bindings.release.Bind(f.Recorder.Stop);
             return d;
         }).ToArray();
         var info = f.Make("Info", dispensers[1]).Add<Button>();
-        info.onClick.Bind(f.Recorder, "Hit");
+        info.onClick.Bind(f.Recorder.Hit);
         var drink = new Drink { F = f, Scroll = scroll, Content = content, Dispensers = dispensers, Info = info };
         scroll.pageChanged.AddListener(() => drink.Changes.Add(scroll.CurrentPage));
         f.Host.Step();
