@@ -40,14 +40,21 @@ public sealed class DisplayProblemTests : IDisposable
             if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return $":{n}";
     }
 
-    [VirtualDisplayFact]
-    public void WithoutOpenGlTheProgramSaysWhichPackageProvidesItAndEnds()
+    /// <summary>A server without OpenGL, and one whose OpenGL has no driver to load (its requests are refused).</summary>
+    [VirtualDisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutOpenGlTheProgramSaysWhichPackageProvidesItAndEnds(bool noDriver)
     {
-        using var display = VirtualDisplay.Start("-extension", "GLX");
-        using var game = ChildProcess.Game(["--scene", "MainMenuScene"], Environment(display.Name));
+        using var display = noDriver ? VirtualDisplay.Start() : VirtualDisplay.Start("-extension", "GLX");
+        var env = Environment(display.Name);
+        if (noDriver) env["LIBGL_DRIVERS_PATH"] = "/nonexistent";
+        using var game = ChildProcess.Game(["--scene", "MainMenuScene"], env);
         Assert.Equal(1, game.WaitForExit(Limit));
         Assert.Contains(StartProblems.NoOpenGl, game.Errors);
-        Assert.DoesNotContain(game.Errors, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Errors, l => l.Contains("Unhandled exception", StringComparison.Ordinal) || l.StartsWith("X Error", StringComparison.Ordinal));
+        // The log file says it too, for a start from a menu where nobody reads standard error.
+        Assert.Contains(StartProblems.NoOpenGl, File.ReadAllText(Path.Combine(game.State, LogFile.Name)));
     }
 
     [VirtualDisplayFact]
@@ -83,6 +90,12 @@ public sealed class LinuxTheoryAttribute : TheoryAttribute
     {
         if (!OperatingSystem.IsLinux()) Skip = "Displays named by DISPLAY are a Linux matter.";
     }
+}
+
+/// <summary>A table of tests that make (and take away) a virtual display of their own: skipped, saying why, where they cannot.</summary>
+public sealed class VirtualDisplayTheoryAttribute : TheoryAttribute
+{
+    public VirtualDisplayTheoryAttribute() => Skip = VirtualDisplay.Unavailable();
 }
 
 /// <summary>A test that makes (and takes away) a virtual display of its own: skipped, saying why, where it cannot.</summary>

@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace Munchwick.Desktop;
+
+/// <summary>
+/// The window library's plain message box, for a start that cannot go on and for a game that stopped
+/// on a fault: started from a menu, the program has no console where a line could be read. It needs
+/// no OpenGL. <see cref="Variable"/> set to 0 leaves it out (the tests start the program many times).
+/// </summary>
+internal static unsafe class MessageBox
+{
+    /// <summary>Set to 0, no box is shown; the line on standard error is all.</summary>
+    public const string Variable = "MUNCHWICK_MESSAGE_BOX";
+
+    const uint SdlMessageBoxError = 0x10;
+
+    /// <summary>Whether boxes are shown in this run.</summary>
+    public static bool Enabled => Environment.GetEnvironmentVariable(Variable) != "0";
+
+    /// <summary>The box's text: what is wrong and what to do, then where the log is.</summary>
+    public static string Text(string problem, string? logPath) =>
+        logPath == null ? problem : $"{problem}\n\nThe game's log: {logPath}";
+
+    /// <summary>
+    /// Shows <paramref name="text"/> under <paramref name="title"/> and waits for the box to be closed.
+    /// False where it could not be shown (no display, no window library).
+    /// </summary>
+    public static bool Show(string title, string text)
+    {
+        if (!Enabled) return false;
+        var show = SdlLibrary.Export("SDL_ShowSimpleMessageBox");
+        if (show == 0) return false;
+        var t = Marshal.StringToCoTaskMemUTF8(title);
+        var m = Marshal.StringToCoTaskMemUTF8(text);
+        try { return ((delegate* unmanaged[Cdecl]<uint, nint, nint, nint, int>)show)(SdlMessageBoxError, t, m, 0) == 0; }
+        finally
+        {
+            Marshal.FreeCoTaskMem(t);
+            Marshal.FreeCoTaskMem(m);
+        }
+    }
+}
