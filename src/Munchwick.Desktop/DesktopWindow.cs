@@ -194,8 +194,7 @@ internal sealed partial class DesktopWindow : XnaGame
     {
         // The first step has drawn the first frame into the back buffer: show it before stepping again.
         if (stats.Frames > 0 && stats.FirstFrameMs == null) return;
-        NotePlace();
-        if (StillWhileHidden()) return;
+        if (WatchWindow()) return;
         long t0 = Stopwatch.GetTimestamp();
         stats.FrameStarted(t0, game?.ActiveScene?.Name);
         ApplyIconWhenDrawn();
@@ -461,6 +460,7 @@ internal sealed partial class DesktopWindow : XnaGame
             audio = null;
             mouseButtons?.Dispose();
             mouseButtons = null;
+            DisposePointer();
             if (renderer != null && game != null) game.Drawing.Device = null;
             renderer?.Dispose();
             renderer = null;

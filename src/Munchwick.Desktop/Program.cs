@@ -13,6 +13,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         long startedAt = Stopwatch.GetTimestamp();
+        FilesFolder.Use();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -146,7 +147,7 @@ internal static class Program
             sceneKnown.TrySetResult(known);
             if (!known) return game; // no window opens
 
-            services = DesktopServices.Install(game, configFolder);
+            services = DesktopServices.Install(game, configFolder, logFile?.Folder);
             preferences.TrySetResult(game.Preferences);
             if (options.Ads is { } ads) game.AdSimulation.Mode = ads;
             // The first scene is built at the viewport the window will open with, as soon as the window
