@@ -17,9 +17,39 @@ internal static unsafe class MessageBox
     /// <summary>Whether boxes are shown in this run.</summary>
     public static bool Enabled => Environment.GetEnvironmentVariable(Variable) != "0";
 
-    /// <summary>The box's text: what is wrong and what to do, then where the log is.</summary>
+    /// <summary>The longest line of a box: some window systems' boxes do not break lines themselves.</summary>
+    public const int LineLength = 72;
+
+    /// <summary>The box's text: what is wrong and what to do, then where the log is, in lines a box can show.</summary>
     public static string Text(string problem, string? logPath) =>
-        logPath == null ? problem : $"{problem}\n\nThe game's log: {logPath}";
+        Wrap(problem) + (logPath == null ? "" : $"\n\nThe game's log:\n{logPath}");
+
+    /// <summary><paramref name="text"/> broken at spaces into lines of at most <see cref="LineLength"/> characters (a longer word keeps its own line).</summary>
+    public static string Wrap(string text)
+    {
+        var b = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (b.Length > 0) b.Append('\n');
+            int line = 0;
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (line > 0 && line + 1 + word.Length > LineLength)
+                {
+                    b.Append('\n');
+                    line = 0;
+                }
+                else if (line > 0)
+                {
+                    b.Append(' ');
+                    line++;
+                }
+                b.Append(word);
+                line += word.Length;
+            }
+        }
+        return b.ToString();
+    }
 
     /// <summary>
     /// Shows <paramref name="text"/> under <paramref name="title"/> and waits for the box to be closed.

@@ -21,7 +21,7 @@ public static class AboutPanelPiece
     const float TitleX = -55, TitleY = 450, TitleWidth = 390, TitleHeight = 76, TitleSize = 48;
     const float CrossX = 200, CrossY = 440, CrossSize = 130;
     const float VersionX = -20, VersionY = 350, VersionWidth = 480, VersionHeight = 56;
-    const float RowTop = 230, RowStep = 175, NameX = -65, NameDy = 60, NameHeight = 56, PathDy = -30, PathHeight = 110, BoxWidth = 350;
+    const float RowTop = 240, RowStep = 185, NameX = -65, NameDy = 60, NameHeight = 56, PathDy = -30, PathHeight = 110, BoxWidth = 350;
     const float FolderButtonX = 190, FolderButtonSize = 120;
     const float ResetY = -430, ResetWidth = 420, ResetHeight = 120;
     const float AskTitleY = 240, AskWordsY = 20, AskWordsHeight = 300, AskButtonsY = -290, AskButtonsX = 120;
