@@ -22,7 +22,19 @@ internal sealed partial class DesktopWindow
     {
         NotePlace();
         ShowPointer();
+        NoteRefusedRequests();
         return StillWhileHidden();
+    }
+
+    int refusedSeen;
+
+    /// <summary>A request the X server refused is logged (at most one line a frame); the game goes on.</summary>
+    void NoteRefusedRequests()
+    {
+        int refused = XErrors.Count;
+        if (refused == refusedSeen) return;
+        log?.LogWarning("The window system refused {Count} request(s), the last {Request}; the game goes on.", refused - refusedSeen, XErrors.Last);
+        refusedSeen = refused;
     }
 
     void ShowPointer()

@@ -4,10 +4,11 @@ namespace Munchwick.Desktop.Tests;
 
 /// <summary>
 /// The real window in a process of its own, told from its input when it is out of sight (as
-/// minimising or another window's focus tells it). Run as <c>Munchwick.Desktop.Tests.dll still-probe</c>:
+/// minimising or another window's focus tells it), and showing the grown-up gate when asked. Run as <c>Munchwick.Desktop.Tests.dll still-probe</c>:
 /// it prints "ready" once the window is up; "hide" and "show" put the window out of sight and back;
 /// "where" prints "at FRAME TIME" (the game's frame and game time, from the window's own thread);
-/// "quit" closes it. Each pause notice a scene hears is printed as "pause True" or "pause False".
+/// "gate" and "close" open and close the grown-up gate; "look" prints "look LOOK" (the pointer's
+/// look, or "none" before the finger is ready); "quit" closes it. Each pause notice a scene hears is printed as "pause True" or "pause False".
 /// </summary>
 static class StillProbe
 {
@@ -31,6 +32,9 @@ static class StillProbe
                     case "hide": hidden = true; break;
                     case "show": hidden = false; break;
                     case "where": w?.Post(() => Say(FormattableString.Invariant($"at {w.Game.Time.Frame} {w.Game.Time.Now:F4}"))); break;
+                    case "gate": w?.Post(() => w.Game.GrownUps.Ask(() => { })); break;
+                    case "close": w?.Post(w.Game.GrownUps.Close); break;
+                    case "look": w?.Post(() => Say($"look {w.PointerLook?.ToString() ?? "none"}")); break;
                     case "quit": w?.Post(w.Exit); break;
                 }
             }
