@@ -17,6 +17,18 @@ internal static unsafe class MessageBox
     /// <summary>Whether boxes are shown in this run.</summary>
     public static bool Enabled => Environment.GetEnvironmentVariable(Variable) != "0";
 
+    /// <summary>Where the window library itself is missing, Windows still has its own box; elsewhere there is none.</summary>
+    static bool ShowWithoutWindowLibrary(string title, string text)
+    {
+        const uint IconError = 0x10;
+        if (!OperatingSystem.IsWindows() || !NativeLibrary.TryLoad("user32.dll", out var user32)
+            || !NativeLibrary.TryGetExport(user32, "MessageBoxW", out var box))
+            return false;
+        fixed (char* t = title)
+        fixed (char* m = text)
+            return ((delegate* unmanaged[Stdcall]<nint, char*, char*, uint, int>)box)(0, m, t, IconError) != 0;
+    }
+
     /// <summary>The longest line of a box: some window systems' boxes do not break lines themselves.</summary>
     public const int LineLength = 72;
 
@@ -59,7 +71,7 @@ internal static unsafe class MessageBox
     {
         if (!Enabled) return false;
         var show = SdlLibrary.Export("SDL_ShowSimpleMessageBox");
-        if (show == 0) return false;
+        if (show == 0) return ShowWithoutWindowLibrary(title, text);
         var t = Marshal.StringToCoTaskMemUTF8(title);
         var m = Marshal.StringToCoTaskMemUTF8(text);
         try { return ((delegate* unmanaged[Cdecl]<uint, nint, nint, nint, int>)show)(SdlMessageBoxError, t, m, 0) == 0; }

@@ -186,6 +186,10 @@ internal static class Program
             {
                 return CannotStart(StartProblems.NoOpenGl, 1, ex, logging, onClosing, logFile);
             }
+            catch (Exception ex) when (StartProblems.MissingLibraryIn(ex) is { } library)
+            {
+                return CannotStart(ConsoleLog.Escape(StartProblems.MissingLibrary(library)), 2, ex, logging, onClosing, logFile);
+            }
             finally
             {
                 // The window opens where it was last time, unless the command line gave its size.

@@ -57,6 +57,29 @@ public sealed class DisplayProblemTests : IDisposable
         Assert.Contains(StartProblems.NoOpenGl, File.ReadAllText(Path.Combine(game.State, LogFile.Name)));
     }
 
+    /// <summary>An install with the window library taken away: the game names what is missing and ends with 2, as a damaged install does.</summary>
+    [LinuxTheory]
+    [InlineData("libSDL2-2.0.so.0")]
+    public void AMissingLibraryIsNamedAndTheProgramEndsAsForADamagedInstall(string library)
+    {
+        // The program's own files, without the library (and without the debugging symbols, which are large).
+        var copy = Directory.CreateDirectory(Path.Combine(folder.FullName, "install")).FullName;
+        foreach (var file in Directory.EnumerateFiles(ChildProcess.BinFolder))
+            if (!file.EndsWith(".pdb", StringComparison.Ordinal)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        var native = Path.Combine("runtimes", "linux-x64", "native");
+        Directory.CreateDirectory(Path.Combine(copy, native));
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(ChildProcess.BinFolder, native)))
+            if (Path.GetFileName(file) != library) File.Copy(file, Path.Combine(copy, native, Path.GetFileName(file)));
+
+        // No display to open a window on, should the system have a library of that name of its own.
+        var env = Environment(UnusedDisplay());
+        env["MUNCHWICK_ASSETS"] = new ResourceLoader().Root;
+        using var game = ChildProcess.Start(Path.Combine(copy, "Munchwick.dll"), ["--scene", "MainMenuScene"], env);
+        Assert.Equal(2, game.WaitForExit(Limit));
+        Assert.Contains(StartProblems.MissingLibrary(library), game.Errors);
+        Assert.DoesNotContain(game.Errors, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
+    }
+
     [VirtualDisplayFact]
     public void ADisplayLostMidRunEndsTheGameWithALineOfItsOwnAndThePreferencesWhole()
     {
