@@ -73,9 +73,9 @@ internal sealed partial class DesktopWindow
         last = new WindowPlace(b.Width, b.Height, b.X, b.Y, false);
     }
 
-    /// <summary>Keeps where the window is in the game's preferences.</summary>
+    /// <summary>Keeps where the window is in the game's preferences (not for a size the command line gave: that run's window is not the player's).</summary>
     public void KeepPlace()
     {
-        if (last is { } p && game != null) p.Write(game.Preferences);
+        if (last is { } p && game != null && options.Size == null) p.Write(game.Preferences);
     }
 }
