@@ -74,6 +74,7 @@ for rid in "${rids[@]}"; do
         files="Munchwick Files"
         publish "$rid" "$root/$files" -p:MunchwickIcon="$icons/munchwick.ico" -p:PublishSingleFile=true
         mv "$root/$files/Munchwick.exe" "$root/"
+        [ "$(ls -A "$root" | wc -l)" -eq 2 ] || { echo "win-x64: more than the program and its folder at the top: $(ls -A "$root")" >&2; exit 1; }
         (cd "$root" && rm -f "$out/Munchwick-$version-$rid.zip" && zip -qr "$out/Munchwick-$version-$rid.zip" Munchwick.exe "$files")
         package=$out/Munchwick-$version-$rid.zip
         ;;
