@@ -29,7 +29,7 @@ measure() {
     awk -v e="$ended" -v l="${last:-0}" '{ printf "%.2f %d\n", $1 + $2, (l > 0) ? e - l : -1 }' "$out/time"
 }
 
-game_run=(env MUNCHWICK_CONFIG_DIR="$config" MUNCHWICK_CACHE_DIR="$cache" timeout 60 "$game" --size 540x960 --ads noconsent --frames "$frames" --stats)
+game_run=(env MUNCHWICK_CONFIG_DIR="$config" MUNCHWICK_CACHE_DIR="$cache" MUNCHWICK_STATE_DIR="$config/state" timeout 60 "$game" --size 540x960 --ads noconsent --frames "$frames" --stats)
 "${game_run[@]}" >/dev/null 2>&1 || true # fills the picture cache: every later run is warm
 
 declare -A cpu quit

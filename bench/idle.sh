@@ -38,7 +38,7 @@ measure() {
     awk -v a="$c0" -v b="$c1" -v t="$tick" -v s="$secs" -v r="$rss" 'BEGIN { printf "%.3f %s\n", (b - a) / t / s, r }'
 }
 
-game_run=(env MUNCHWICK_CONFIG_DIR="$config" MUNCHWICK_CACHE_DIR="$cache" "$game" --size 540x960 --ads noconsent --scene)
+game_run=(env MUNCHWICK_CONFIG_DIR="$config" MUNCHWICK_CACHE_DIR="$cache" MUNCHWICK_STATE_DIR="$config/state" "$game" --size 540x960 --ads noconsent --scene)
 
 declare -A cpu mem
 for ((i = 0; i < runs; i++)); do

@@ -26,7 +26,7 @@ start_display
 
 rss_mib() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status" 2>/dev/null || true; }
 
-MUNCHWICK_CONFIG_DIR=$work/config MUNCHWICK_CACHE_DIR=$work/cache \
+MUNCHWICK_CONFIG_DIR=$work/config MUNCHWICK_CACHE_DIR=$work/cache MUNCHWICK_STATE_DIR=$work/state \
     "$game" --autoplay --seed "$seed" --stats --frames "$frames" --size 540x960 >"$log" 2>&1 &
 pid=$!
 started=$(date +%s)

@@ -20,7 +20,7 @@ trap 'stop_display; rm -rf "$config" "$cache"' EXIT
 start_display
 
 game_ms() {
-    MUNCHWICK_CONFIG_DIR=$config MUNCHWICK_CACHE_DIR=$cache timeout 30 "$game" --size 540x960 --frames 10 --stats 2>/dev/null \
+    MUNCHWICK_CONFIG_DIR=$config MUNCHWICK_CACHE_DIR=$cache MUNCHWICK_STATE_DIR=$config/state timeout 30 "$game" --size 540x960 --frames 10 --stats 2>/dev/null \
         | sed -n 's/^first frame drawn after: .*(\([0-9]*\) ms from process start).*/\1/p'
 }
 

@@ -20,7 +20,7 @@ mkdir -p "$work/cache"
 
 run() { # label
     rm -rf "$work/config"; mkdir -p "$work/config"
-    MUNCHWICK_CONFIG_DIR=$work/config MUNCHWICK_CACHE_DIR=$work/cache timeout $((minutes * 120 + 60)) \
+    MUNCHWICK_CONFIG_DIR=$work/config MUNCHWICK_CACHE_DIR=$work/cache MUNCHWICK_STATE_DIR=$work/state timeout $((minutes * 120 + 60)) \
         "$game" --autoplay --seed "$seed" --stats --frames "$frames" --size 540x960 >"$work/$1.log" 2>&1 || true
     echo "$1:"
     grep -E '^(changes of scene|slowest frames|frame to frame|garbage collections)' "$work/$1.log" | sed 's/^/  /'

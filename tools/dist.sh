@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # Builds the game for players: self-contained, ahead-of-time compiled (ReadyToRun) builds that need no
 # .NET on the player's machine, each with the pictures, sounds and font, the native libraries of its
-# platform, the game's icon and a version stamp, packed the way each desktop installs a game:
+# platform, the game's icon, a version stamp and THIRD-PARTY-NOTICES.txt (the licences of what the build
+# ships, written by tools/dist/notices.py), packed the way each desktop installs a game:
 #   linux-x64, linux-arm64   dist/<rid>/Munchwick/ (an AppImage-style folder: AppRun, .desktop entry,
 #                            icons, install.sh) and dist/Munchwick-<version>-<rid>.tar.gz
-#   win-x64                  dist/win-x64/Munchwick/Munchwick.exe and dist/Munchwick-<version>-win-x64.zip
+#   win-x64                  dist/win-x64/Munchwick/: Munchwick.exe (one file) and "Munchwick Files" beside it
+#                            (libraries, assets, notices), and dist/Munchwick-<version>-win-x64.zip holding those two
 #   osx-x64, osx-arm64       dist/<rid>/Munchwick.app (unsigned) and dist/Munchwick-<version>-<rid>.zip
 #
 #   tools/dist.sh [rid ...]        (default: all five; DIST_DIR puts the output elsewhere than dist/)
@@ -35,6 +37,11 @@ publish() { # rid folder [extra msbuild properties]
     mkdir -p "$dir/assets"
     cp -r assets/Resources assets/fonts "$dir/assets/"
     echo "$stamp" > "$dir/VERSION"
+    # The notices name what this build ships, from the libraries its publishing resolved.
+    # (a program made one file keeps its list inside: the build's own copy is read then).
+    local deps="$dir/Munchwick.deps.json"
+    [ -f "$deps" ] || deps="src/Munchwick.Desktop/bin/Release/net10.0/$rid/Munchwick.deps.json"
+    python3 tools/dist/notices.py "$deps" "$dir/THIRD-PARTY-NOTICES.txt"
 }
 
 size() { du -sh "$1" | cut -f1; }
@@ -55,14 +62,20 @@ for rid in "${rids[@]}"; do
             cp "$icons/munchwick-$s.png" "$root/usr/share/icons/hicolor/${s}x${s}/apps/munchwick.png"
         done
         echo "$stamp" > "$root/VERSION"
+        cp "$root/usr/lib/munchwick/THIRD-PARTY-NOTICES.txt" "$root/"
         tar -C "$out/$rid" -czf "$out/Munchwick-$version-$rid.tar.gz" Munchwick
         package=$out/Munchwick-$version-$rid.tar.gz
         ;;
     win-*)
         root=$out/$rid/Munchwick
         rm -rf "$out/$rid"
-        publish "$rid" "$root" -p:MunchwickIcon="$icons/munchwick.ico"
-        (cd "$out/$rid" && rm -f "$out/Munchwick-$version-$rid.zip" && zip -qr "$out/Munchwick-$version-$rid.zip" Munchwick)
+        # The program is one file (the runtime and the game's code in it); its native libraries, the
+        # assets and the notices lie in the one folder beside it, where the program looks for them.
+        files="Munchwick Files"
+        publish "$rid" "$root/$files" -p:MunchwickIcon="$icons/munchwick.ico" -p:PublishSingleFile=true
+        mv "$root/$files/Munchwick.exe" "$root/"
+        [ "$(ls -A "$root" | wc -l)" -eq 2 ] || { echo "win-x64: more than the program and its folder at the top: $(ls -A "$root")" >&2; exit 1; }
+        (cd "$root" && rm -f "$out/Munchwick-$version-$rid.zip" && zip -qr "$out/Munchwick-$version-$rid.zip" Munchwick.exe "$files")
         package=$out/Munchwick-$version-$rid.zip
         ;;
     osx-*)
@@ -72,7 +85,10 @@ for rid in "${rids[@]}"; do
         mkdir -p "$app/Contents/Resources"
         mv "$app/Contents/MacOS/assets" "$app/Contents/Resources/assets"
         cp "$icons/munchwick.icns" "$app/Contents/Resources/Munchwick.icns"
-        sed "s/@VERSION@/$version/g; s/@STAMP@/$stamp/g" tools/dist/Info.plist > "$app/Contents/Info.plist"
+        mv "$app/Contents/MacOS/THIRD-PARTY-NOTICES.txt" "$app/Contents/Resources/"
+        # macOS wants one to three whole numbers there ("1.2.3"): a suffix ("-beta") stays in the build stamp.
+        apple=$(echo "$version" | sed 's/[^0-9.].*//; s/\.$//')
+        sed "s/@VERSION@/$apple/g; s/@STAMP@/$stamp/g" tools/dist/Info.plist > "$app/Contents/Info.plist"
         (cd "$out/$rid" && rm -f "$out/Munchwick-$version-$rid.zip" && zip -qry "$out/Munchwick-$version-$rid.zip" Munchwick.app)
         package=$out/Munchwick-$version-$rid.zip
         ;;

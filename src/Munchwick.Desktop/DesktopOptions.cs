@@ -43,7 +43,8 @@ internal sealed record DesktopOptions
           --frames N     quit after N frames
           --stats        on exit, print frame times (median, 95th and 99th percentile, update
                          and draw apart, in ms), bytes allocated per frame and the peak working set
-          --size WxH     open the window with a client area of W by H pixels (e.g. 540x960)
+          --size WxH     open the window with a client area of W by H pixels (e.g. 540x960),
+                         at most the part of the display that panels and docks leave free
           --ads MODE     simulated ads: on (test ads, the default), nofill (ads never load),
                          offline (no network: no ads at all), noconsent (a grown-up declined),
                          formerror (the consent form fails: no ads), showfails (ads load but
@@ -59,6 +60,8 @@ internal sealed record DesktopOptions
           MUNCHWICK_ASSETS       the assets folder (default: found next to or above the program)
           MUNCHWICK_ADS          the simulated ads' mode, as --ads
           MUNCHWICK_CACHE_DIR    folder of the kept picture rasters (default: the user's cache folder)
+          MUNCHWICK_STATE_DIR    folder of the log files (default: the user's state or logs folder)
+          MUNCHWICK_MESSAGE_BOX  0: a start that cannot go on shows no message box
         """;
 
     /// <summary>The largest window side --size accepts.</summary>

@@ -15,11 +15,12 @@ internal static class DesktopServices
     /// <paramref name="configFolder"/> if given, else in the folder <see cref="ConfigFolderVariable"/>
     /// names, else in the user's config folder. Returns what must be disposed on exit.
     /// </summary>
-    public static IDisposable Install(Platform.Game game, string? configFolder = null)
+    /// <param name="logsFolder">The folder of the log files, if the run keeps them (the grown-ups' panel opens it).</param>
+    public static IDisposable Install(Platform.Game game, string? configFolder = null, string? logsFolder = null)
     {
         var log = game.LoggerFactory.CreateLogger("Munchwick.Desktop");
         var config = configFolder ?? Environment.GetEnvironmentVariable(ConfigFolderVariable);
-        var folders = new AppFolders(new AppFolderSettings { ConfigFolder = string.IsNullOrWhiteSpace(config) ? null : config });
+        var folders = new AppFolders(new AppFolderSettings { ConfigFolder = string.IsNullOrWhiteSpace(config) ? null : config, LogsFolder = logsFolder });
         game.Folders = folders;
         game.Version = GameVersion.Text;
         game.Preferences = new Preferences(folders.Config, game.LoggerFactory.CreateLogger("Munchwick.Preferences"));

@@ -16,7 +16,7 @@ namespace Munchwick.Desktop;
 /// fitted into the window with dark bars, the mouse or first touch as the finger, Escape as the back
 /// key, F11 for full screen, and the mixer playing through the sound card.
 /// </summary>
-internal sealed class DesktopWindow : XnaGame
+internal sealed partial class DesktopWindow : XnaGame
 {
     /// <summary>Share of the display's height the window opens at.</summary>
     const double DisplayShare = 0.85;
@@ -72,28 +72,20 @@ internal sealed class DesktopWindow : XnaGame
         // first textures uploaded) would otherwise be followed by catch-up steps before anything shows.
         IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
-        InactiveSleepTime = TimeSpan.Zero; // the game keeps its pace when the window is behind another
+        InactiveSleepTime = TimeSpan.Zero; // a hidden or unfocused window sleeps in its own pause (DesktopWindow.Pause.cs)
         IsMouseVisible = true;
         Window.Title = "Munchwick";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
-        // Before the window is up the game is still being made on its worker: nothing to pause yet.
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        WindowSize = options.Size ?? PortraitSize(display.Width, display.Height);
-        Activated += (_, _) => game?.SetAppPaused(false);
-        Deactivated += (_, _) =>
-        {
-            if (game == null) return;
-            pointer.Release(input!);
-            game.SetAppPaused(true);
-        };
+        WindowSize = options.Size is { } asked ? WindowPlace.Capped(asked, WindowPlace.Displays().FirstOrDefault()) : PortraitSize(display.Width, display.Height);
     }
 
     /// <summary>The game being run (waits for it while it is still being made).</summary>
     public Platform.Game Game => game ?? ready.GetAwaiter().GetResult();
 
     /// <summary>The size the window opens at: the one asked for, else a portrait share of the display.</summary>
-    public (int Width, int Height) WindowSize { get; }
+    public (int Width, int Height) WindowSize { get; private set; }
 
     /// <summary>Where the viewport sits in the back buffer now.</summary>
     public ViewportFit Fit { get; private set; }
@@ -143,6 +135,7 @@ internal sealed class DesktopWindow : XnaGame
         graphics.PreferredBackBufferWidth = windowedSize.Width;
         graphics.PreferredBackBufferHeight = windowedSize.Height;
         graphics.ApplyChanges();
+        PutInKeptPlace();
         base.Initialize();
         renderer = new QuadRenderer(GraphicsDevice) { BarColour = BarColour };
         TouchPanel.EnableMouseTouchPoint = false;
@@ -177,6 +170,9 @@ internal sealed class DesktopWindow : XnaGame
         stats.Mark("pictures ready");
         log.LogInformation("Window {Width}x{Height} on a {DisplayWidth}x{DisplayHeight} display; viewport {ViewportWidth}x{ViewportHeight}.",
             windowedSize.Width, windowedSize.Height, display.Width, display.Height, Fit.Viewport.Width, Fit.Viewport.Height);
+        if (options.Size is { } asked && asked != WindowSize)
+            log.LogInformation("The size asked for, {Width}x{Height}, is more than the display leaves free: the window opens at {Opened}x{OpenedHeight}.",
+                asked.Width, asked.Height, WindowSize.Width, WindowSize.Height);
         // No first scene (an unknown --scene): nothing to show; the program says why once closed.
         if (game.ActiveScene == null) Exit();
     }
@@ -198,6 +194,7 @@ internal sealed class DesktopWindow : XnaGame
     {
         // The first step has drawn the first frame into the back buffer: show it before stepping again.
         if (stats.Frames > 0 && stats.FirstFrameMs == null) return;
+        if (WatchWindow()) return;
         long t0 = Stopwatch.GetTimestamp();
         stats.FrameStarted(t0, game?.ActiveScene?.Name);
         ApplyIconWhenDrawn();
@@ -463,6 +460,7 @@ internal sealed class DesktopWindow : XnaGame
             audio = null;
             mouseButtons?.Dispose();
             mouseButtons = null;
+            DisposePointer();
             if (renderer != null && game != null) game.Drawing.Device = null;
             renderer?.Dispose();
             renderer = null;

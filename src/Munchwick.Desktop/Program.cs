@@ -13,6 +13,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         long startedAt = Stopwatch.GetTimestamp();
+        FilesFolder.Use();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -29,7 +30,19 @@ internal static class Program
             Console.WriteLine($"Munchwick {GameVersion.Text}");
             return 0;
         }
-        return Run(options, startedAt, onClosing: ExitIfClosingStalls);
+        // The log and the mark of a running copy live in the state folder. The lock is taken before the
+        // logs move along, so that a second start leaves the running copy's log as it is.
+        string state = StateFolder.Default();
+        using var instance = SingleInstance.Take(state, out bool running);
+        if (running)
+        {
+            Console.Error.WriteLine(SingleInstance.AlreadyRunning);
+            return 0;
+        }
+        using var logFile = LogFile.Open(state, out var logProblem);
+        if (logProblem != null) Console.Error.WriteLine(ConsoleLog.Escape(logProblem));
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Crash.Report(e.ExceptionObject, logFile);
+        return Run(options, startedAt, onClosing: ExitIfClosingStalls, logFile: logFile, instance: instance);
     }
 
     /// <summary>How long the program waits, when it ends, for work still going on in the background.</summary>
@@ -52,13 +65,21 @@ internal static class Program
         { IsBackground = true, Name = "Closing watchdog" }.Start();
 
     /// <summary>Says in one line why the window cannot start (the details go to the log) and gives the exit code.</summary>
-    static int CannotStart(string line, int code, Exception? cause, ILoggerFactory? logging, Action<int>? onClosing)
+    static int CannotStart(string line, int code, Exception? cause, ILoggerFactory? logging, Action<int>? onClosing, LogFile? logFile, bool box = true)
     {
-        if (cause != null) logging?.CreateLogger("Munchwick.Desktop").LogError("The window could not start: {Error}", cause.Message);
+        var log = logging?.CreateLogger("Munchwick.Desktop");
+        if (cause != null) log?.LogError("The window could not start: {Error}", cause.Message);
+        if (log != null) log.LogError("{Problem}", line);
+        else logFile?.WriteNow(line); // the log is not made yet
         Console.Error.WriteLine(line);
+        // Started from a menu nobody reads the line: the box says it where the window would have been.
+        if (box) MessageBox.Show(CannotStartTitle, MessageBox.Text(line, logFile?.Path));
         onClosing?.Invoke(code);
         return code;
     }
+
+    /// <summary>The title of the box of a start that cannot go on.</summary>
+    public const string CannotStartTitle = "Munchwick cannot start";
 
     /// <summary>The graphics device could not be made: the window library found no OpenGL it could start.</summary>
     static bool IsGraphicsFailure(Exception ex) =>
@@ -76,15 +97,15 @@ internal static class Program
     /// <param name="configFolder">Where the preferences live, instead of the user's config folder.</param>
     /// <param name="cacheFolder">Where the pictures' rasters are kept between runs, instead of the user's cache folder.</param>
     /// <param name="onClosing">Called with the exit code when the game is over, before the window system closes.</param>
+    /// <param name="logFile">Where the log is kept on disk as well as on the console; none by default.</param>
+    /// <param name="instance">The mark of the running copy: a second start asks through it for the window.</param>
     public static int Run(DesktopOptions options, long startedAt, Action<Platform.Game>? register = null,
         Action<DesktopWindow>? configure = null, string? configFolder = null, string? cacheFolder = null,
-        Action<int>? onClosing = null)
+        Action<int>? onClosing = null, LogFile? logFile = null, SingleInstance? instance = null)
     {
         if (AssetsCheck.Problem() is { } assets)
         {
-            Console.Error.WriteLine(ConsoleLog.Escape(assets));
-            onClosing?.Invoke(2);
-            return 2;
+            return CannotStart(ConsoleLog.Escape(assets), 2, null, null, onClosing, logFile);
         }
         var recorder = new LogRecorder();
         string first = options.Scene ?? FirstScene;
@@ -92,14 +113,28 @@ internal static class Program
         IDisposable? services = null;
         Task? librariesLoading = null;
         var windowSize = new TaskCompletionSource<(int Width, int Height)?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // What the window needs from the worker before it is up: whether the scene asked for exists
+        // (else it does not open at all) and the preferences (where the window was last time).
+        var sceneKnown = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var preferences = new TaskCompletionSource<IPreferences?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var ready = Task.Run(() =>
+        {
+            try { return MakeGame(); }
+            finally
+            {
+                // A worker that failed lets the window go on to say so.
+                sceneKnown.TrySetResult(true);
+                preferences.TrySetResult(null);
+            }
+        });
+        Platform.Game MakeGame()
         {
             // Kept rasters let the first scene be drawn without loading the SVG libraries. With none
             // kept (the first start after an install) every picture is made from its SVG: load the
             // libraries at once, beside the rest of the start-up, not when the first picture is read.
             var rasters = new Platform.Graphics.RasterCache(cacheFolder ?? Platform.Graphics.RasterCache.DefaultFolder());
             if (rasters.IsEmpty) librariesLoading = Task.Run(Platform.Resources.ResourceLoader.WarmUp);
-            logging = DesktopLogging.Create(recorder);
+            logging = DesktopLogging.Create(recorder, file: logFile?.Writer);
             rasters.Log = logging.CreateLogger("Munchwick.Pictures");
             var game = new Platform.Game(logging);
             // Work for later (the theme's synthesis, say) waits until the first frame is on the screen.
@@ -108,9 +143,12 @@ internal static class Program
             // The theme is rendered once and kept beside the pictures.
             game.Audio.Sounds.Cache = new Platform.Audio.SoundCache(rasters.Folder) { Log = logging.CreateLogger("Munchwick.Sound") };
             (register ?? ContentSetup.Register)(game);
-            if (game.Scenes.Find(first) == null) return game; // the window sees no scene and closes
+            bool known = game.Scenes.Find(first) != null;
+            sceneKnown.TrySetResult(known);
+            if (!known) return game; // no window opens
 
-            services = DesktopServices.Install(game, configFolder);
+            services = DesktopServices.Install(game, configFolder, logFile?.Folder);
+            preferences.TrySetResult(game.Preferences);
             if (options.Ads is { } ads) game.Ads.Simulation.Mode = ads;
             // The first scene is built at the viewport the window will open with, as soon as the window
             // knows it, so that its pictures are rasterized here at the size they are drawn at.
@@ -128,21 +166,53 @@ internal static class Program
             // ready and the scene's start handlers have run before the window's first frame.
             if (size != null) game.Step();
             return game;
-        });
+        }
         try
         {
+            // A scene asked for by name is looked up before any window opens.
+            if (options.Scene != null && !sceneKnown.Task.GetAwaiter().GetResult())
+            {
+                windowSize.TrySetResult(null);
+                Console.Error.WriteLine(ConsoleLog.Escape($"There is no scene named \"{first}\"."));
+                logFile?.WriteNow(ConsoleLog.Escape($"There is no scene named \"{first}\"."));
+                onClosing?.Invoke(2);
+                return 2;
+            }
             // The window opens while the worker builds the game; a bad scene name closes it at once.
             DesktopWindow? opening = null;
+            XErrors.Install();
             try { opening = new DesktopWindow(ready, options, startedAt); }
             catch (Exception ex) when (IsGraphicsFailure(ex))
             {
-                return CannotStart(StartProblems.NoOpenGl, 1, ex, logging, onClosing);
+                return CannotStart(StartProblems.NoOpenGl, 1, ex, logging, onClosing, logFile);
             }
-            finally { windowSize.TrySetResult(opening?.WindowSize); }
+            catch (Exception ex) when (StartProblems.MissingLibraryIn(ex) is { } library)
+            {
+                return CannotStart(ConsoleLog.Escape(StartProblems.MissingLibrary(library)), 2, ex, logging, onClosing, logFile);
+            }
+            finally
+            {
+                // The window opens where it was last time, unless the command line gave its size.
+                if (opening != null && options.Size == null && preferences.Task.GetAwaiter().GetResult() is { } prefs)
+                    opening.UseKeptPlace(WindowPlace.Read(prefs, WindowPlace.Displays()));
+                windowSize.TrySetResult(opening?.WindowSize);
+            }
             using var window = opening;
             if (StartProblems.HasNoDisplay(SdlLibrary.VideoDriver(), Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
-                return CannotStart(StartProblems.NoDisplay, 2, null, logging, onClosing);
+                return CannotStart(StartProblems.NoDisplay, 2, null, logging, onClosing, logFile, box: false);
             configure?.Invoke(window);
+            instance?.OnRaiseAsked(() =>
+            {
+                window.Game.Log.LogInformation("Another start of the game asked for it: its window comes to the front.");
+                window.Post(window.BringToFront);
+            });
+            // The desktop session ending (or a plain kill) closes the game as its window's close button does.
+            using var terminate = OperatingSystem.IsWindows() ? null : System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGTERM, signal =>
+                {
+                    signal.Cancel = true;
+                    window.Post(window.Exit);
+                });
             var autoplay = options.Autoplay
                 ? new AutoplayHook(options.Seed ?? Random.Shared.Next(1_000_000)) { AfterMeal = options.Stats ? (g, meal) => MemoryLine.Log(g, window, meal) : null }
                 : null;
@@ -150,7 +220,7 @@ internal static class Program
             try { window.Run(); }
             catch (Exception ex) when (IsGraphicsFailure(ex) && !window.HasDrawn)
             {
-                return CannotStart(StartProblems.NoOpenGl, 1, ex, logging, onClosing);
+                return CannotStart(StartProblems.NoOpenGl, 1, ex, logging, onClosing, logFile);
             }
             if (window.Game.ActiveScene == null)
             {
@@ -159,13 +229,12 @@ internal static class Program
                 return 2;
             }
             window.Game.ReportRepeatedFailures();
+            window.KeepPlace();
             window.Game.Preferences.Save();
             if (window.Game.FatalError is { } fatal)
             {
                 // Not even the main menu could be built: nothing the player can do in the window.
-                Console.Error.WriteLine(ConsoleLog.Escape(fatal));
-                onClosing?.Invoke(2);
-                return 2;
+                return CannotStart(ConsoleLog.Escape(fatal), 2, null, logging, onClosing, logFile);
             }
             if (options.Stats)
                 Console.WriteLine(window.Stats.Report(Process.GetCurrentProcess().PeakWorkingSet64));

@@ -40,6 +40,7 @@ static unsafe class SdlLibrary
         foreach (var rid in new[] { RuntimeInformation.RuntimeIdentifier, "linux-x64", "linux-arm64", "osx", "win-x64", "win-arm64" })
             if (NativeLibrary.TryLoad(Path.Combine(native, rid, "native", name), out var h)) return h;
         if (NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, name), out var beside)) return beside;
+        if (FilesFolder.Path is { } files && NativeLibrary.TryLoad(Path.Combine(files, name), out var inFiles)) return inFiles;
         return NativeLibrary.TryLoad(name, out var any) ? any : 0;
     }
 }

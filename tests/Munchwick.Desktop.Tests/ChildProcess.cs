@@ -34,11 +34,15 @@ sealed class ChildProcess : IDisposable
         info.ArgumentList.Add(assembly);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["ALSOFT_DRIVERS"] = "null";
+        // No box waits for a click, and the log and the running copy's mark stay out of the user's folder.
+        info.Environment[MessageBox.Variable] = "0";
+        var state = Directory.CreateTempSubdirectory("munchwick-state");
+        info.Environment[Desktop.StateFolder.FolderVariable] = state.FullName;
         if (env != null)
             foreach (var (k, v) in env)
                 if (v == null) info.Environment.Remove(k); else info.Environment[k] = v;
         var p = new Process { StartInfo = info };
-        var child = new ChildProcess(p);
+        var child = new ChildProcess(p) { state = state };
         p.OutputDataReceived += (_, e) => { if (e.Data != null) child.lines.Add(e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) child.errors.Enqueue(e.Data); };
         p.Start();
@@ -83,6 +87,14 @@ sealed class ChildProcess : IDisposable
         process.StandardInput.Flush();
     }
 
+    /// <summary>Asks the program to end, as a desktop session that ends does (SIGTERM).</summary>
+    public void Terminate()
+    {
+        if (process.HasExited) return;
+        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
     /// <summary>Waits for the program to end and returns its exit code; kills it and returns null if it has not ended in time.</summary>
     public int? WaitForExit(TimeSpan limit)
     {
@@ -96,9 +108,17 @@ sealed class ChildProcess : IDisposable
         return process.ExitCode;
     }
 
+    DirectoryInfo? state;
+
+    /// <summary>The state folder the program was given (its log and its mark).</summary>
+    public string State => process.StartInfo.Environment[Desktop.StateFolder.FolderVariable]!;
+
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
         process.Dispose();
+        try { state?.Delete(recursive: true); }
+        catch (IOException) { }
     }
 }

@@ -40,13 +40,43 @@ public sealed class DisplayProblemTests : IDisposable
             if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return $":{n}";
     }
 
-    [VirtualDisplayFact]
-    public void WithoutOpenGlTheProgramSaysWhichPackageProvidesItAndEnds()
+    /// <summary>A server without OpenGL, and one whose OpenGL has no driver to load (its requests are refused).</summary>
+    [VirtualDisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutOpenGlTheProgramSaysWhichPackageProvidesItAndEnds(bool noDriver)
     {
-        using var display = VirtualDisplay.Start("-extension", "GLX");
-        using var game = ChildProcess.Game(["--scene", "MainMenuScene"], Environment(display.Name));
+        using var display = noDriver ? VirtualDisplay.Start() : VirtualDisplay.Start("-extension", "GLX");
+        var env = Environment(display.Name);
+        if (noDriver) env["LIBGL_DRIVERS_PATH"] = "/nonexistent";
+        using var game = ChildProcess.Game(["--scene", "MainMenuScene"], env);
         Assert.Equal(1, game.WaitForExit(Limit));
         Assert.Contains(StartProblems.NoOpenGl, game.Errors);
+        Assert.DoesNotContain(game.Errors, l => l.Contains("Unhandled exception", StringComparison.Ordinal) || l.StartsWith("X Error", StringComparison.Ordinal));
+        // The log file says it too, for a start from a menu where nobody reads standard error.
+        Assert.Contains(StartProblems.NoOpenGl, File.ReadAllText(Path.Combine(game.State, LogFile.Name)));
+    }
+
+    /// <summary>An install with the window library taken away: the game names what is missing and ends with 2, as a damaged install does.</summary>
+    [LinuxTheory]
+    [InlineData("libSDL2-2.0.so.0")]
+    public void AMissingLibraryIsNamedAndTheProgramEndsAsForADamagedInstall(string library)
+    {
+        // The program's own files, without the library (and without the debugging symbols, which are large).
+        var copy = Directory.CreateDirectory(Path.Combine(folder.FullName, "install")).FullName;
+        foreach (var file in Directory.EnumerateFiles(ChildProcess.BinFolder))
+            if (!file.EndsWith(".pdb", StringComparison.Ordinal)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        var native = Path.Combine("runtimes", "linux-x64", "native");
+        Directory.CreateDirectory(Path.Combine(copy, native));
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(ChildProcess.BinFolder, native)))
+            if (Path.GetFileName(file) != library) File.Copy(file, Path.Combine(copy, native, Path.GetFileName(file)));
+
+        // No display to open a window on, should the system have a library of that name of its own.
+        var env = Environment(UnusedDisplay());
+        env["MUNCHWICK_ASSETS"] = new ResourceLoader().Root;
+        using var game = ChildProcess.Start(Path.Combine(copy, "Munchwick.dll"), ["--scene", "MainMenuScene"], env);
+        Assert.Equal(2, game.WaitForExit(Limit));
+        Assert.Contains(StartProblems.MissingLibrary(library), game.Errors);
         Assert.DoesNotContain(game.Errors, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
     }
 
@@ -83,6 +113,12 @@ public sealed class LinuxTheoryAttribute : TheoryAttribute
     {
         if (!OperatingSystem.IsLinux()) Skip = "Displays named by DISPLAY are a Linux matter.";
     }
+}
+
+/// <summary>A table of tests that make (and take away) a virtual display of their own: skipped, saying why, where they cannot.</summary>
+public sealed class VirtualDisplayTheoryAttribute : TheoryAttribute
+{
+    public VirtualDisplayTheoryAttribute() => Skip = VirtualDisplay.Unavailable();
 }
 
 /// <summary>A test that makes (and takes away) a virtual display of its own: skipped, saying why, where it cannot.</summary>

@@ -18,6 +18,7 @@ static class PointerProbe
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == StillProbe.Command) return StillProbe.Run();
         if (args.Length == 0 || args[0] != Command) return 2;
         var config = Directory.CreateTempSubdirectory("munchwick-pointer-probe");
         bool quit = false, ready = false;

@@ -23,6 +23,9 @@ public class PublishedBuildTests
             string folder = Path.Combine(work, "linux-x64", "Munchwick");
             Assert.True(File.Exists(Path.Combine(folder, "munchwick.desktop")), "no menu entry in the build");
             Assert.True(File.Exists(Path.Combine(folder, "usr", "share", "icons", "hicolor", "256x256", "apps", "munchwick.png")), "no icon in the build");
+            var notices = File.ReadAllText(Path.Combine(folder, "THIRD-PARTY-NOTICES.txt"));
+            foreach (var shipped in new[] { "MonoGame.Framework.DesktopGL", "MonoGame.Library.OpenAL", "GNU LIBRARY GENERAL PUBLIC LICENSE", "SkiaSharp", "Svg.Skia", "Microsoft.NETCore.App.Runtime.linux-x64" })
+                Assert.Contains(shipped, notices);
             Assert.True(File.Exists(Path.Combine(work, "Munchwick-" + File.ReadAllText(Path.Combine(folder, "VERSION")).Split('+')[0] + "-linux-x64.tar.gz")), "no tarball");
 
             // A PATH with only what the launcher itself uses: no dotnet anywhere on it.
@@ -37,6 +40,8 @@ public class PublishedBuildTests
                 ["MUNCHWICK_CONFIG_DIR"] = Directory.CreateDirectory(Path.Combine(work, "config")).FullName,
                 ["MUNCHWICK_CACHE_DIR"] = Directory.CreateDirectory(Path.Combine(work, "cache")).FullName,
                 ["ALSOFT_DRIVERS"] = "null",
+                ["MUNCHWICK_STATE_DIR"] = Directory.CreateDirectory(Path.Combine(work, "state")).FullName,
+                ["MUNCHWICK_MESSAGE_BOX"] = "0",
             };
             var (started, log) = Run(Path.Combine(folder, "AppRun"), ["--frames", "20", "--size", "270x480"], work, env, TimeSpan.FromMinutes(1));
             Assert.True(started == 0, $"the build did not run:\n{log}");

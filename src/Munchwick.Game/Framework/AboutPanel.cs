@@ -6,8 +6,8 @@ namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The grown-ups' panel behind the settings corner's key button: once a grown-up has answered the
-/// gate's question it shows the game's version and the three folders the game writes (its settings,
-/// the pictures it keeps drawn, the photos), each with a button that opens the folder on the
+/// gate's question it shows the game's version and the four folders the game writes (its settings,
+/// the pictures it keeps drawn, the photos, its logs), each with a button that opens the folder on the
 /// desktop, and a reset that, after an "Are you sure?", puts the settings back as they came and
 /// empties the picture cache, then starts again at the main menu. Photos are never touched. Game
 /// time and sound stand still while the panel is up, as under a dialog; its cross and the back key
@@ -18,7 +18,8 @@ public sealed class AboutPanel : Component
     /// <summary>Names of the panel's parts, shared by the scene content and the tests.</summary>
     public const string PanelName = "About Panel", KeyButtonName = "Grown-ups", CrossName = "About Cross",
         ResetName = "Reset Game", YesName = "Reset Yes", NoName = "Reset No",
-        SettingsFolderName = "Open Settings Folder", CacheFolderName = "Open Cache Folder", PhotosFolderName = "Open Photos Folder";
+        SettingsFolderName = "Open Settings Folder", CacheFolderName = "Open Cache Folder", PhotosFolderName = "Open Photos Folder",
+        LogFolderName = "Open Log Folder";
 
     /// <summary>The longest line of a folder's path on the card, in characters.</summary>
     public int folderLineLength = 15;
@@ -35,11 +36,11 @@ public sealed class AboutPanel : Component
     /// <summary>The version line.</summary>
     public Text? versionText;
 
-    /// <summary>The three folders' paths.</summary>
-    public Text? settingsFolderText, cacheFolderText, photosFolderText;
+    /// <summary>The folders' paths.</summary>
+    public Text? settingsFolderText, cacheFolderText, photosFolderText, logFolderText;
 
-    /// <summary>The open buttons of the picture cache and the photos (hidden when the game keeps no such folder).</summary>
-    public SceneObject? cacheFolderButton, photosFolderButton;
+    /// <summary>The open buttons of the picture cache, the photos and the logs (hidden when the game keeps no such folder).</summary>
+    public SceneObject? cacheFolderButton, photosFolderButton, logFolderButton;
 
     Sfx? sfx;
     bool paused;
@@ -61,6 +62,9 @@ public sealed class AboutPanel : Component
     /// <summary>The game's own folder of the user's pictures, where photos are saved; null when it cannot be mapped.</summary>
     public string? PhotosFolder => Game.Folders.MapDevicePath(ScreenShotScript.GalleryFolder) is { } path
         ? Path.TrimEndingDirectorySeparator(path) : null;
+
+    /// <summary>The folder of the game's log files, or null when this run keeps none on disk.</summary>
+    public string? LogFolder => Game.Folders.Logs;
 
     protected override void OnStart()
     {
@@ -101,6 +105,9 @@ public sealed class AboutPanel : Component
     /// <summary>Opens the photos folder on the desktop.</summary>
     public void PhotosFolderClicked() => OpenFolder(PhotosFolder);
 
+    /// <summary>Opens the folder of the log files on the desktop.</summary>
+    public void LogFolderClicked() => OpenFolder(LogFolder);
+
     /// <summary>The reset button: asks first.</summary>
     public void ResetClicked()
     {
@@ -135,7 +142,9 @@ public sealed class AboutPanel : Component
         if (settingsFolderText != null) settingsFolderText.Content = Lines(SettingsFolder);
         if (cacheFolderText != null) cacheFolderText.Content = CacheFolder is { } cache ? Lines(cache) : "None kept";
         if (photosFolderText != null) photosFolderText.Content = PhotosFolder is { } photos ? Lines(photos) : "None";
+        if (logFolderText != null) logFolderText.Content = LogFolder is { } logs ? Lines(logs) : "None kept";
         cacheFolderButton?.SetActive(CacheFolder != null);
+        logFolderButton?.SetActive(LogFolder != null);
         photosFolderButton?.SetActive(PhotosFolder != null);
         Ask(false);
         panel.SetActive(true);

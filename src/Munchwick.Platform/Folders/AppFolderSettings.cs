@@ -14,4 +14,7 @@ public sealed record AppFolderSettings
 
     /// <summary>The pictures folder to which the device's shared storage maps (saved screenshots).</summary>
     public string? PicturesFolder { get; init; }
+
+    /// <summary>The folder of the game's log files; null when the host keeps no log on disk.</summary>
+    public string? LogsFolder { get; init; }
 }

@@ -44,6 +44,7 @@ public sealed class AppFolders
             HostOs.MacOS => Path.Combine(home, "Library", "Application Support", "Munchwick"),
             _ => Path.Combine(XdgBase(environment, "XDG_DATA_HOME") ?? Path.Combine(home, ".local", "share"), "munchwick"),
         };
+        Logs = Full(settings.LogsFolder);
         Pictures = Full(settings.PicturesFolder) ?? os switch
         {
             HostOs.Windows => NonEmpty(specialFolder(Environment.SpecialFolder.MyPictures)) ?? Path.Combine(home, "Pictures"),
@@ -54,6 +55,9 @@ public sealed class AppFolders
 
     /// <summary>The configuration folder, where the preferences file lives.</summary>
     public string Config { get; }
+
+    /// <summary>The folder of the game's log files, or null when the host keeps no log on disk.</summary>
+    public string? Logs { get; }
 
     /// <summary>The game's private data folder.</summary>
     public string Data { get; }

@@ -69,7 +69,7 @@ public sealed class RasterCache
     /// <summary>
     /// The user's cache folder for the game: the folder <see cref="FolderVariable"/> names, else
     /// <c>$XDG_CACHE_HOME/munchwick</c>, else <c>~/.cache/munchwick</c> (the local application data
-    /// folder on Windows).
+    /// folder on Windows, <c>~/Library/Caches/Munchwick</c> on macOS).
     /// </summary>
     public static string DefaultFolder(Func<string, string?>? environment = null)
     {
@@ -77,6 +77,9 @@ public sealed class RasterCache
         if (environment(FolderVariable) is { Length: > 0 } chosen && !string.IsNullOrWhiteSpace(chosen)) return chosen;
         if (OperatingSystem.IsWindows())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Munchwick", "Cache");
+        // A Mac keeps caches apart from what it backs up.
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches", "Munchwick");
         if (environment("XDG_CACHE_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "munchwick");
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "munchwick");
     }

@@ -30,7 +30,8 @@ public sealed partial class ResourceLoader
     /// <param name="root">
     /// The resource root. Without it: the folder named by <see cref="RootVariable"/>, else the first
     /// "assets/Resources" found walking up from the program's folder (beside the program in an
-    /// installed build, in "Resources/assets" of a macOS application bundle). A folder that holds a
+    /// installed build, in "Resources/assets" of a macOS application bundle, in "Munchwick Files/assets"
+    /// beside a program that stands alone). A folder that holds a
     /// "Resources" folder stands for that one.
     /// </param>
     public ResourceLoader(string? root = null)
@@ -59,6 +60,9 @@ public sealed partial class ResourceLoader
         return Directory.Exists(inner) ? inner : full;
     }
 
+    /// <summary>The folder beside the program that holds the rest of a build whose program stands alone (the Windows zip).</summary>
+    public const string FilesFolderName = "Munchwick Files";
+
     static string? FindRoot(string start)
     {
         for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
@@ -67,6 +71,8 @@ public sealed partial class ResourceLoader
             if (Directory.Exists(candidate)) return candidate;
             var bundled = System.IO.Path.Combine(dir.FullName, "Resources", "assets", "Resources");
             if (Directory.Exists(bundled)) return bundled;
+            var beside = System.IO.Path.Combine(dir.FullName, FilesFolderName, "assets", "Resources");
+            if (Directory.Exists(beside)) return beside;
         }
         return null;
     }

@@ -6,7 +6,7 @@ namespace Munchwick.Scenes.Pieces;
 
 /// <summary>
 /// The grown-ups' panel: a dimmed screen with a tall cream card in a grape frame. At the top the
-/// title, the version and a cross; then three rows (settings, picture cache, photos), each naming the
+/// title, the version and a cross; then four rows (settings, picture cache, photos, log), each naming the
 /// folder with a blue folder button beside it; at the bottom a wide red "Reset the game" button. The
 /// reset's "Are you sure?" takes the rows' place on the same card, with the yes and no pictures.
 /// Words are for a parent, never smaller than 40 units, and the card fits the narrowest window.
@@ -20,8 +20,8 @@ public static class AboutPanelPiece
     const float CardY = -45, CardWidth = 560;
     const float TitleX = -55, TitleY = 450, TitleWidth = 390, TitleHeight = 76, TitleSize = 48;
     const float CrossX = 200, CrossY = 440, CrossSize = 130;
-    const float VersionX = -20, VersionY = 340, VersionWidth = 480, VersionHeight = 56;
-    const float RowTop = 200, RowStep = 220, NameX = -65, NameDy = 80, NameHeight = 56, PathDy = -30, PathHeight = 160, BoxWidth = 350;
+    const float VersionX = -20, VersionY = 350, VersionWidth = 480, VersionHeight = 56;
+    const float RowTop = 240, RowStep = 185, NameX = -65, NameDy = 60, NameHeight = 56, PathDy = -30, PathHeight = 110, BoxWidth = 350;
     const float FolderButtonX = 190, FolderButtonSize = 120;
     const float ResetY = -430, ResetWidth = 420, ResetHeight = 120;
     const float AskTitleY = 240, AskWordsY = 20, AskWordsHeight = 300, AskButtonsY = -290, AskButtonsX = 120;
@@ -58,6 +58,7 @@ public static class AboutPanelPiece
         about.settingsFolderText = Row(details, 0, "Settings", AboutPanel.SettingsFolderName, about.SettingsFolderClicked, out _);
         about.cacheFolderText = Row(details, 1, "Picture cache", AboutPanel.CacheFolderName, about.CacheFolderClicked, out about.cacheFolderButton);
         about.photosFolderText = Row(details, 2, "Photos", AboutPanel.PhotosFolderName, about.PhotosFolderClicked, out about.photosFolderButton);
+        about.logFolderText = Row(details, 3, "Log", AboutPanel.LogFolderName, about.LogFolderClicked, out about.logFolderButton);
         var reset = details.PictureButton(AboutPanel.ResetName, Folder + "Wide Button", about.ResetClicked, 0, ResetY).SceneObject;
         reset.Size = new Vector2(ResetWidth, ResetHeight);
         var resetWords = reset.Label("Reset Words", "Reset the game", 0, 4, ResetWidth - 40, ResetHeight - 30, NameSize, Color.White);

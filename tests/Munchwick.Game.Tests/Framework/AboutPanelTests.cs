@@ -4,7 +4,7 @@ namespace Munchwick.Game.Tests.Framework;
 
 /// <summary>
 /// The grown-ups' panel of the settings corner, in a scene whose folders are temporary: the key asks
-/// the gate, the panel names the version and the three folders and opens each, the reset asks first
+/// the gate, the panel names the version and the four folders and opens each, the reset asks first
 /// and then touches only the settings and the cache, and the cross and the back key close it.
 /// </summary>
 public sealed class AboutPanelTests : IDisposable
@@ -14,13 +14,14 @@ public sealed class AboutPanelTests : IDisposable
     static readonly string SoundEntry = new string('b', 32) + ".sound-cache";
 
     readonly TempFolder temp = new();
-    readonly string config, cache, pictures;
+    readonly string config, cache, pictures, logs;
 
     public AboutPanelTests()
     {
         config = Path.Combine(temp.Path, "config");
         cache = Path.Combine(temp.Path, "cache");
         pictures = Path.Combine(temp.Path, "pictures");
+        logs = Path.Combine(temp.Path, "logs");
     }
 
     public void Dispose() => temp.Dispose();
@@ -31,7 +32,7 @@ public sealed class AboutPanelTests : IDisposable
     CornerStage Stage() => new(stage =>
     {
         var game = stage.Game;
-        game.Folders = new AppFolders(new AppFolderSettings { ConfigFolder = config, PicturesFolder = pictures });
+        game.Folders = new AppFolders(new AppFolderSettings { ConfigFolder = config, PicturesFolder = pictures, LogsFolder = logs });
         game.Preferences = new Preferences(config);
         game.Resources.RasterCache = new RasterCache(cache);
         game.Audio.Sounds.Cache = new SoundCache(cache);
@@ -91,17 +92,19 @@ public sealed class AboutPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_panel_names_the_version_and_the_three_folders()
+    public void The_panel_names_the_version_and_the_four_folders()
     {
         var about = About(Opened(Stage()));
         Assert.Equal("Version " + Version, about.versionText!.Content);
         Assert.Equal(config, about.SettingsFolder);
         Assert.Equal(cache, about.CacheFolder);
         Assert.Equal(Photos, about.PhotosFolder);
+        Assert.Equal(logs, about.LogFolder);
         // Each path is shown whole, only broken into lines.
         Assert.Equal(config, Unbroken(about.settingsFolderText!.Content));
         Assert.Equal(cache, Unbroken(about.cacheFolderText!.Content));
         Assert.Equal(Photos, Unbroken(about.photosFolderText!.Content));
+        Assert.Equal(logs, Unbroken(about.logFolderText!.Content));
     }
 
     [Fact]
@@ -111,16 +114,18 @@ public sealed class AboutPanelTests : IDisposable
         Assert.Equal("Version " + Platform.Game.DevelopmentVersion, about.versionText!.Content);
         Assert.Null(about.CacheFolder);
         Assert.False(about.cacheFolderButton!.ActiveSelf);
+        Assert.False(about.logFolderButton!.ActiveSelf);
     }
 
     [Theory]
     [InlineData(AboutPanel.SettingsFolderName, "config")]
     [InlineData(AboutPanel.CacheFolderName, "cache")]
     [InlineData(AboutPanel.PhotosFolderName, "photos")]
+    [InlineData(AboutPanel.LogFolderName, "logs")]
     public void Each_folder_button_opens_exactly_its_folder_made_if_need_be(string button, string which)
     {
         var stage = Opened(Stage());
-        string folder = which switch { "config" => config, "cache" => cache, _ => Photos };
+        string folder = which switch { "config" => config, "cache" => cache, "logs" => logs, _ => Photos };
 
         stage.Host.Tap(button);
 

@@ -1,0 +1,70 @@
+using System.Globalization;
+
+namespace Munchwick.Desktop.Tests;
+
+/// <summary>
+/// The real window told it is out of sight: the game's clocks stop where they are, the scenes hear
+/// the pause notice, and everything goes on from the same frame when the window is back. And the
+/// pointer over it: the child's finger, the desktop's arrow while a grown-up is asked.
+/// </summary>
+public class StillWindowTests
+{
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    [DisplayFact]
+    public void AHiddenWindowStopsTheGameWhereItIsAndGoesOnFromThereOnItsReturn()
+    {
+        using var probe = ChildProcess.Start(typeof(StillProbe).Assembly.Location, [StillProbe.Command]);
+        Assert.True(probe.WaitForLine("ready", Limit) != null, probe.Transcript);
+
+        probe.Send("hide");
+        Assert.True(probe.WaitForLine("pause True", Limit) != null, probe.Transcript);
+        var stopped = Where(probe);
+        Thread.Sleep(1000);
+        Assert.Equal(stopped, Where(probe));
+
+        probe.Send("show");
+        Assert.True(probe.WaitForLine("pause False", Limit) != null, probe.Transcript);
+        var back = Where(probe);
+        // It goes on from the very frame it stopped at: at most a frame or two since the return, not the second it was away.
+        Assert.InRange(back.Frame, stopped.Frame, stopped.Frame + 10);
+        Assert.Equal(back.Time - stopped.Time, (back.Frame - stopped.Frame) / 60.0, 3);
+
+        probe.Send("quit");
+        Assert.Equal(0, probe.WaitForExit(Limit));
+        Assert.DoesNotContain(probe.Output, l => l.StartsWith("pause", StringComparison.Ordinal) && l is not ("pause True" or "pause False"));
+    }
+
+    [DisplayFact]
+    public void ThePointerIsTheFingerOverTheGameAndTheDesktopsArrowOverTheGrownUpGate()
+    {
+        using var probe = ChildProcess.Start(typeof(StillProbe).Assembly.Location, [StillProbe.Command]);
+        Assert.True(probe.WaitForLine("ready", Limit) != null, probe.Transcript);
+        // The finger's pictures are drawn off the window's thread: a moment after the first frame.
+        Assert.True(SpinWait.SpinUntil(() => Look(probe) != "none", Limit), "The finger pointer never came:\n" + probe.Transcript);
+        Assert.Equal("Lifted", Look(probe));
+
+        probe.Send("gate");
+        Assert.True(SpinWait.SpinUntil(() => Look(probe) == "Desktop", Limit), "The gate kept the finger:\n" + probe.Transcript);
+        probe.Send("close");
+        Assert.True(SpinWait.SpinUntil(() => Look(probe) == "Lifted", Limit), "The finger did not come back:\n" + probe.Transcript);
+
+        probe.Send("quit");
+        Assert.Equal(0, probe.WaitForExit(Limit));
+    }
+
+    static string? Look(ChildProcess probe)
+    {
+        probe.Send("look");
+        return probe.WaitForLine("look ", Limit)?["look ".Length..];
+    }
+
+    static (long Frame, double Time) Where(ChildProcess probe)
+    {
+        probe.Send("where");
+        var line = probe.WaitForLine("at ", Limit);
+        Assert.NotNull(line);
+        var parts = line!.Split(' ');
+        return (long.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
+    }
+}
