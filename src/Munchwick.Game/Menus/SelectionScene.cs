@@ -71,7 +71,7 @@ public sealed class SelectionScene : Component
     [NotCopied] bool showingFinishedMeal;
 
     /// <summary>The finished dishes' names, as each dish line leaves its dish for the hub.</summary>
-    public static readonly string[] DishNames = ["Final Fries", "Final Burger", "Final Icecream", "Final Drink"];
+    public static readonly string[] DishNames = MealInProgress.DishNames;
 
     /// <summary>Whether the hub, built now, would send the child straight on to packing: all four dishes made, not packed yet.</summary>
     public static bool GoesStraightToPacking(Platform.Game game) =>
