@@ -40,6 +40,12 @@ public sealed class EatingScript : Component
 
     [NotCopied] bool hasBitten;
 
+    /// <summary>
+    /// Whether the meal is eaten up. Bites leave marks but take no food away yet, so a meal on the
+    /// tray is never eaten up and making again always asks first.
+    /// </summary>
+    public bool MealEaten => false;
+
     /// <summary>Bite marks on the tray now.</summary>
     public int BiteCount => tray == null ? 0 : Math.Max(0, tray.ChildCount - 1);
 

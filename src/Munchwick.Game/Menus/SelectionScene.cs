@@ -63,6 +63,9 @@ public sealed class SelectionScene : Component
     /// <summary>The eating step, shown with the finished meal.</summary>
     public SceneObject? eatScript;
 
+    /// <summary>Asks, with pictures, before make again clears a meal not eaten up.</summary>
+    public MakeAgainQuestion? makeAgainQuestion;
+
     [NotCopied] SceneObject? finalDrink;
     [NotCopied] SceneObject? finalFries;
     [NotCopied] SceneObject? finalBurger;
@@ -223,8 +226,21 @@ public sealed class SelectionScene : Component
         Game.LoadScene(SceneNames.Packing);
     }
 
-    /// <summary>A new meal: the packed tray goes, and the hub comes back empty.</summary>
+    /// <summary>Make again: a meal not eaten up yet is only cleared once the child has chosen the new tray.</summary>
     public void MakeAgainClicked()
+    {
+        bool eaten = eatScript?.Get<EatingScript>() is { MealEaten: true };
+        if (!eaten && makeAgainQuestion != null)
+        {
+            sfx?.PlayButtonSound();
+            makeAgainQuestion.Ask();
+            return;
+        }
+        MakeAgain();
+    }
+
+    /// <summary>A new meal: the packed tray goes, and the hub comes back empty.</summary>
+    public void MakeAgain()
     {
         EndMeal();
         Constants.sceneToLoad = SceneNames.Selection;

@@ -60,6 +60,39 @@ public static class FinalMealPiece
         return script;
     }
 
+    // The make-again question's card: the meal with the no button under it on the left, the empty
+    // tray with the yes button under it on the right.
+    const float ChoiceX = 150, ChoiceY = 70, ChoiceButtonY = -175;
+
+    /// <summary>
+    /// The make-again question, hidden: a dimmed screen and a card that shows the meal (keep eating)
+    /// and a new empty tray (a new meal), each a button with its no or yes under it. It goes under
+    /// the dialogs and the grown-ups' panel (<paramref name="dialogs"/>' layer).
+    /// </summary>
+    public static MakeAgainQuestion MakeAgainQuestion(SceneObject canvas, SelectionScene hub, Sfx sfx, DialogsScript dialogs)
+    {
+        var layer = canvas.Layer("Make Again Question");
+        layer.Add<BackKeyBarrier>();
+        var question = layer.Add<MakeAgainQuestion>();
+        question.hub = hub;
+        question.sfx = sfx;
+        layer.Layer("Dim").Add<Image>().Sprite = canvas.Game.Resources.LoadSprite("GameImages/UI/Dialogs/Dim");
+
+        var holder = layer.Group("Card Holder");
+        var card = holder.Picture("Panel", "GameImages/UI/Dialogs/Panel").SceneObject;
+        holder.Add<FitToWidth>().width = card.Size.X;
+        card.Add<ShowAnimation>().fromScale = new Vector3(0.6f);
+        string pictures = Folder + "Make Again/";
+        card.PictureButton("Keep Meal", pictures + "Meal", question, nameof(Game.Menus.MakeAgainQuestion.KeepMealClicked), -ChoiceX, ChoiceY);
+        card.PictureButton("No", Buttons + "No", question, nameof(Game.Menus.MakeAgainQuestion.KeepMealClicked), -ChoiceX, ChoiceButtonY);
+        card.PictureButton("New Tray", pictures + "Empty Tray", question, nameof(Game.Menus.MakeAgainQuestion.NewTrayClicked), ChoiceX, ChoiceY);
+        card.PictureButton("Yes", Buttons + "Yes", question, nameof(Game.Menus.MakeAgainQuestion.NewTrayClicked), ChoiceX, ChoiceButtonY);
+
+        if (dialogs.mainMenuDialog?.Parent is { } dialogsLayer && dialogsLayer.Parent == canvas) layer.SiblingIndex = dialogsLayer.SiblingIndex;
+        layer.SetActive(false);
+        return question;
+    }
+
     /// <summary>Adds home, camera, rate and social-page buttons in a row to <paramref name="finalMenu"/>, worked by the hub's settings button.</summary>
     public static FinalMenu Menu(SceneObject finalMenu, SettingsButton settings)
     {

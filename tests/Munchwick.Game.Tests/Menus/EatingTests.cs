@@ -81,6 +81,49 @@ public class EatingTests
             t.Game.Camera.WorldToScreenPoint(t.Bites.GetChild(1).Position)) < 0.5f);
     }
 
+    [Theory]
+    [InlineData("Keep Meal")] // the meal's picture
+    [InlineData("No")]        // the cross under it
+    [InlineData("back key")]
+    public void Make_again_asks_with_pictures_first_and_keeping_the_meal_goes_on_eating(string keep)
+    {
+        var t = new MealTable();
+        t.Settle();
+        Assert.True(t.Host.RunUntil(() => t.Hub.makeAgainButton!.ActiveSelf, 13));
+        var bite = t.ScreenOfTray(-136, -160);
+        t.Host.Tap(bite.X, bite.Y);
+        int bites = t.Eating.BiteCount;
+
+        // A stray tap on make again only asks: the meal, the bites and the packed mark stay.
+        t.Host.Tap("Make Again");
+        t.Host.Advance(0.5);
+        var question = t.Game.Find("Make Again Question")!;
+        Assert.True(question.ActiveSelf);
+        Assert.Equal(SceneNames.Selection, t.Game.ActiveScene!.Name);
+        Assert.True(Constants.donePacking);
+        Assert.Equal(bites, t.Eating.BiteCount);
+        Assert.Empty(question.GetAllInChildren<Text>()); // pictures, no words
+        t.Host.Tap(bite.X, bite.Y); // the dimmed meal takes no bites while the question is up
+        Assert.Equal(bites, t.Eating.BiteCount);
+
+        if (keep == "back key") t.Host.PressBackKey();
+        else t.Host.Tap(keep);
+        Assert.False(question.ActiveSelf);
+        t.Host.Advance(3.2); // a loading-scene pass, had one started
+        Assert.Equal(SceneNames.Selection, t.Game.ActiveScene!.Name);
+        Assert.Equal(4, t.Hub.FinalItemCount);
+        t.Host.Tap(bite.X, bite.Y);
+        Assert.Equal(bites + 1, t.Eating.BiteCount);
+
+        // Asked again, the new empty tray (or the tick under it) makes a new meal.
+        t.Host.Tap("Make Again");
+        t.Host.Advance(0.5);
+        t.Host.Tap("New Tray");
+        Assert.False(Constants.donePacking);
+        Assert.True(t.Host.RunUntil(() => t.Game.ActiveScene!.Name == SceneNames.Loading, 1));
+        Assert.Empty(t.Host.Errors);
+    }
+
     [Fact]
     public void The_final_menu_goes_home_rates_opens_the_social_page_and_steps_aside_for_a_photo()
     {

@@ -185,6 +185,7 @@ public class SelectionSceneTests
         MealTrip.AssertAt(15, game.Time.SinceSceneLoad);
 
         trip.Tap("Make Again");
+        trip.Tap("New Tray"); // the question a meal not eaten up asks first
         Assert.False(Constants.donePacking);
         trip.WaitFor(SceneNames.Loading);
         Assert.Null(game.Find("Final Items"));
