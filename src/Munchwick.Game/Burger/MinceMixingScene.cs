@@ -160,8 +160,8 @@ public sealed partial class MinceMixingScene : Component, IIdleHint
         switch (selectedItem.Name)
         {
             case OnionName or GarlicName: DropIn(selectedItem); break;
-            case SaltName or PepperName: Shake(selectedItem); break;
-            case SauceName: Pour(selectedItem); break;
+            case SaltName or PepperName: Shake(selectedItem, other); break;
+            case SauceName: Pour(selectedItem, other); break;
             case SpoonName: SpoonIn(selectedItem, other); break;
         }
     }
@@ -182,7 +182,7 @@ public sealed partial class MinceMixingScene : Component, IIdleHint
     }
 
     /// <summary>Salt or pepper: carried over the bowl, tipped, shaken twice, and put back.</summary>
-    void Shake(Item item)
+    void Shake(Item item, SceneObject bowl)
     {
         var particles = ParticlesOf(item);
         var picture = TakeInBowlPicture(item);
@@ -192,7 +192,11 @@ public sealed partial class MinceMixingScene : Component, IIdleHint
             .Then(t.MoveLocalTo(ShakeFrom, 0.25)).Pause(0.1)
             .Then(t.RotateLocalTo(ShakeTurn, 0.45)).Pause(0.1)
             .Then(t.MoveLocalTo(ShakeTo, 0.25).WithLoops(4, LoopMode.PingPong));
-        s.CallAt(1.1, () => ShakeOut(particles));
+        s.CallAt(1.1, () =>
+        {
+            IntoBowl(particles, bowl);
+            ShakeOut(particles);
+        });
         s.CallAt(1.6, () =>
         {
             ShakeOut(particles);
@@ -213,7 +217,7 @@ public sealed partial class MinceMixingScene : Component, IIdleHint
     }
 
     /// <summary>Soya sauce: carried over the bowl, tipped, poured, and put back; the plain mince goes under it.</summary>
-    void Pour(Item item)
+    void Pour(Item item, SceneObject bowl)
     {
         var particles = ParticlesOf(item);
         var picture = InBowlPicture(item);
@@ -224,6 +228,7 @@ public sealed partial class MinceMixingScene : Component, IIdleHint
             .Then(t.RotateLocalTo(PourTurn, 0.45));
         s.CallAt(0.8, () =>
         {
+            IntoBowl(particles, bowl);
             particles?.Play();
             Play(sauceSound);
         });
@@ -390,6 +395,17 @@ public sealed partial class MinceMixingScene : Component, IIdleHint
         if (inBowlIgredients.Count > 0) return inBowlIgredients[0];
         Missing($"a picture in the bowl for \"{item.Name}\"");
         return null;
+    }
+
+    /// <summary>
+    /// Grains or drops fall into the bowl: their emitter, where it is now, is drawn behind the bowl's
+    /// front (<paramref name="bowl"/>), so what falls past the rim goes in instead of down its outside.
+    /// </summary>
+    static void IntoBowl(ParticleEffect? particles, SceneObject bowl)
+    {
+        if (particles == null || bowl.Parent == null || particles.SceneObject.Parent == bowl.Parent) return;
+        particles.SceneObject.SetParent(bowl.Parent, keepWorldPlacement: true);
+        particles.SceneObject.SiblingIndex = bowl.SiblingIndex;
     }
 
     ParticleEffect? ParticlesOf(Item item) => Need<ParticleEffect>(item.SceneObject, ParticlesName);

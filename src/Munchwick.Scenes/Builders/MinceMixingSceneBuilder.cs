@@ -155,7 +155,8 @@ public static class MinceMixingSceneBuilder
 
     /// <summary>
     /// The grains or drops of a shaker or bottle, thrown from its mouth; turned by <paramref name="turn"/>
-    /// so that, with the item tipped the other way, they fall straight down.
+    /// so that, with the item tipped the other way, they fall straight down. The scene moves them
+    /// into the bowl, behind its front, when they start to fall.
     /// </summary>
     static void Particles(Item item, string kind, float mouthY, float turn)
     {
@@ -168,7 +169,7 @@ public static class MinceMixingSceneBuilder
         fx.Rate = drops ? 18 : 40;
         fx.Duration = drops ? 3.4f : 0.35f;
         fx.MaxParticles = 60;
-        fx.Lifetime = new FloatRange(0.45f, 0.7f);
+        fx.Lifetime = new FloatRange(0.35f, 0.5f); // gone before they reach the bowl's bottom
         fx.Direction = drops ? -95 : -75;
         fx.SpreadAngle = drops ? 12 : 40;
         fx.StartSpeed = drops ? new FloatRange(60, 120) : new FloatRange(120, 260);
