@@ -88,6 +88,7 @@ public sealed class SelectionScene : Component
         moreGames?.SetActive(false);
         finalFries = TakeDish(DishNames[0], fries);
         finalBurger = TakeDish(DishNames[1], burger);
+        KeepOffTheDoilyBehind(finalBurger);
         finalIcecream = TakeDish(DishNames[2], icecream);
         finalDrink = TakeDish(DishNames[3], drink);
         bool toPacking = finalItemCount == 4 && !Constants.donePacking;
@@ -120,6 +121,27 @@ public sealed class SelectionScene : Component
         dish.LocalScale = place.LocalScale;
         finalItemCount++;
         return dish;
+    }
+
+    /// <summary>
+    /// Tray units a dish may rise above the point it stands on (a burger's plate middle, below its
+    /// doily's centre) before it would cover the doily behind it.
+    /// </summary>
+    public const float TallestDish = 230;
+
+    /// <summary>A burger built tall is made smaller on its doily, from its foot, so it leaves the drink's place free.</summary>
+    void KeepOffTheDoilyBehind(SceneObject? dish)
+    {
+        if (dish == null || tray == null) return;
+        float foot = tray.InverseTransformPoint(dish.Position).Y, top = foot;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var part in dish.SelfAndDescendants())
+        {
+            if (!part.ActiveInHierarchy || !part.Has<Graphic>()) continue;
+            part.GetWorldCorners(corners);
+            foreach (var corner in corners) top = MathF.Max(top, tray.InverseTransformPoint(corner).Y);
+        }
+        if (top - foot > TallestDish) dish.LocalScale *= TallestDish / (top - foot);
     }
 
     /// <summary>The meal has been packed: the whole meal on the tray once more, the final menu and the eating step.</summary>
