@@ -46,7 +46,9 @@ public static class FinalMealPiece
             var area = eating.Group(dish + " Bites", place.AnchoredPosition.X, place.AnchoredPosition.Y);
             area.Size = new Vector2(AreaWidth, AreaHeight);
             area.Add<Image>().Color = Color.Clear;
-            area.Add<FoodBite>().bitePicture = game.Resources.LoadSprite(Folder + "Bites/" + dish);
+            var food = area.Add<FoodBite>();
+            food.bitePicture = game.Resources.LoadSprite(Folder + "Bites/" + dish);
+            food.dishName = "Final " + dish;
         }
         var prefab = eating.Picture("Bite Mark", Folder + "Bites/Burger").Still().SceneObject.Hidden();
         script.bitePrefab = prefab;

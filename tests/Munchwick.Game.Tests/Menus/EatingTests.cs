@@ -29,10 +29,11 @@ public class EatingTests
         t.Settle();
 
         var marks = new List<SceneObject>();
-        foreach (var (dish, x, y) in new[] { ("Burger", -136f, -160f), ("Drink", -120f, 150f), ("Icecream", 150f, 120f), ("Fries", 120f, -130f) })
+        foreach (var dish in new[] { "Burger", "Drink", "Icecream", "Fries" })
         {
             int played = t.Host.Played.Count();
-            var at = t.ScreenOfTray(x, y);
+            var food = t.FoodCentre("Final " + dish);
+            var at = t.ScreenOfTray(food.X, food.Y);
             t.Host.Tap(at.X, at.Y);
             var mark = t.Bites.GetChild(1);
             Assert.DoesNotContain(mark, marks);
@@ -59,14 +60,44 @@ public class EatingTests
         var t = new MealTable();
         t.Host.Advance(0.5);
         Assert.True(t.Hub.tray!.LocalEulerAngles.X > 5);
-        var at = t.ScreenOfTray(-136, -140);
+        var food = t.FoodCentre("Final Burger");
+        var at = t.ScreenOfTray(food.X, food.Y);
         t.Host.Tap(at.X, at.Y);
 
         var mark = t.Bites.GetChild(1);
         Assert.Equal(0, t.Bites.InverseTransformPoint(mark.Position).Z, 2);
-        // The tray has moved on a frame since, carrying the bite with it.
-        Assert.True(Vector2.Distance(at, t.Game.Camera.WorldToScreenPoint(mark.Position)) < 6);
+        // The tray has moved on a frame or two since, carrying the bite with it (the fixture's burger
+        // is a little lower than a mark, so the mark sits in its middle as the tray is then).
+        Assert.True(Vector2.Distance(at, t.Game.Camera.WorldToScreenPoint(mark.Position)) < 16);
         Assert.Equal("GameImages/SelectionScene/Bites/Burger", mark.Get<Image>()!.Sprite!.Path);
+    }
+
+    [Theory]
+    [MemberData(nameof(Doilies))]
+    public void A_tap_on_the_doily_beside_a_dish_bites_the_dish_and_the_mark_stays_on_it(string dish, float x, float y)
+    {
+        var t = new MealTable();
+        t.Settle();
+        var food = t.FoodBox("Final " + dish);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var (dx, dy) in new[] { (-95f, -100f), (95f, -100f), (-95f, 100f), (95f, 100f), (0f, 104f), (-98f, 0f) })
+        {
+            var at = t.ScreenOfTray(x + dx, y + dy); // the corners and edges of the dish's part of the eating area
+            int before = t.Eating.BiteCount;
+            t.Host.Tap(at.X, at.Y);
+            Assert.Equal(before + 1, t.Eating.BiteCount);
+            var mark = t.Bites.GetChild(1);
+            Assert.Equal("GameImages/SelectionScene/Bites/" + dish, mark.Get<Image>()!.Sprite!.Path);
+            mark.GetWorldCorners(corners);
+            var middle = t.Hub.tray!.InverseTransformPoint((corners[0] + corners[2]) / 2);
+            var half = mark.Size / 2;
+            // The whole mark (unturned) lies within the dish's pictures, or sits in their middle when the dish is smaller.
+            bool wide = food.Z - food.X >= mark.Size.X, tall = food.W - food.Y >= mark.Size.Y;
+            if (wide) Assert.InRange(middle.X, food.X + half.X - 0.5f, food.Z - half.X + 0.5f);
+            else Assert.Equal((food.X + food.Z) / 2, middle.X, 0);
+            if (tall) Assert.InRange(middle.Y, food.Y + half.Y - 0.5f, food.W - half.Y + 0.5f);
+            else Assert.Equal((food.Y + food.W) / 2, middle.Y, 0);
+        }
     }
 
     [Fact]
