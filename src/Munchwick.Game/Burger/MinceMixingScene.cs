@@ -8,9 +8,9 @@ namespace Munchwick.Game.Burger;
 /// <summary>
 /// Mince mixing, the burger's second step: a bowl of plain mince and a row of ingredients used one
 /// after another in the scene's order. Onion and garlic are dropped in, salt and pepper shaken over
-/// the bowl, soya sauce poured, and then the spoon stirs: every drag of the spoon in the bowl is a
-/// stirring step, every 50 steps the mixture picture moves on, and at the sixth picture the next
-/// button leads to patty making.
+/// the bowl, soya sauce poured, and then the spoon stirs: every <see cref="StirStep"/> units the
+/// spoon travels in the bowl is a stirring step, every 50 steps the mixture picture moves on, and at
+/// the sixth picture the next button leads to patty making.
 /// </summary>
 public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListener
 {
@@ -35,6 +35,16 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
 
     /// <summary>The last mixture picture: the mix is done when it shows.</summary>
     public const int LastPicture = 6;
+
+    /// <summary>
+    /// Canvas units the spoon travels in the bowl for one stirring step. A steady stir, a turn a
+    /// second round a circle 150 units across, moves the spoon this far in a 60th of a second, so
+    /// the 301 steps of a mix take about five seconds of stirring however often the screen is drawn.
+    /// </summary>
+    public const float StirStep = 8;
+
+    /// <summary>The most one move of the spoon counts, so a jump of the pointer is not a stir.</summary>
+    public const float LongestStirMove = 60;
 
     // Where the shakers and the bottle are carried, in the held item's parent (the canvas).
     static readonly Vector3 ShakeFrom = new(-197, 63.5f, 0), ShakeTo = new(-161, 40.5f, 0);
@@ -93,6 +103,8 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
     int ingredietCount;
     Sfx? sfx;
     bool doneMixing;
+    Vector3 spoonWasAt;
+    float stirred;
 
     /// <summary>Ingredients used so far.</summary>
     public int IngredientCount => ingredietCount;
@@ -148,9 +160,9 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
         switch (selectedItem.Name)
         {
             case OnionName or GarlicName: DropIn(selectedItem); break;
-            case SaltName or PepperName: Shake(selectedItem); break;
-            case SauceName: Pour(selectedItem); break;
-            case SpoonName: SpoonIn(); break;
+            case SaltName or PepperName: Shake(selectedItem, other); break;
+            case SauceName: Pour(selectedItem, other); break;
+            case SpoonName: SpoonIn(selectedItem, other); break;
         }
     }
 
@@ -170,7 +182,7 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
     }
 
     /// <summary>Salt or pepper: carried over the bowl, tipped, shaken twice, and put back.</summary>
-    void Shake(Item item)
+    void Shake(Item item, SceneObject bowl)
     {
         var particles = ParticlesOf(item);
         var picture = TakeInBowlPicture(item);
@@ -180,7 +192,11 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
             .Then(t.MoveLocalTo(ShakeFrom, 0.25)).Pause(0.1)
             .Then(t.RotateLocalTo(ShakeTurn, 0.45)).Pause(0.1)
             .Then(t.MoveLocalTo(ShakeTo, 0.25).WithLoops(4, LoopMode.PingPong));
-        s.CallAt(1.1, () => ShakeOut(particles));
+        s.CallAt(1.1, () =>
+        {
+            IntoBowl(particles, bowl);
+            ShakeOut(particles);
+        });
         s.CallAt(1.6, () =>
         {
             ShakeOut(particles);
@@ -201,7 +217,7 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
     }
 
     /// <summary>Soya sauce: carried over the bowl, tipped, poured, and put back; the plain mince goes under it.</summary>
-    void Pour(Item item)
+    void Pour(Item item, SceneObject bowl)
     {
         var particles = ParticlesOf(item);
         var picture = InBowlPicture(item);
@@ -212,6 +228,7 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
             .Then(t.RotateLocalTo(PourTurn, 0.45));
         s.CallAt(0.8, () =>
         {
+            IntoBowl(particles, bowl);
             particles?.Play();
             Play(sauceSound);
         });
@@ -227,12 +244,23 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
         CommonTail(item, SauceUnlockDelay);
     }
 
-    void SpoonIn()
+    /// <summary>
+    /// The spoon's head came into the bowl: it is dipped, drawn in the bowl (in front of the mince,
+    /// behind the bowl's front, <paramref name="bowl"/>), and its moves stir from here on.
+    /// </summary>
+    void SpoonIn(Item spoon, SceneObject bowl)
     {
         if (doneMixing) return;
         if (mixingSound != null) sfx?.PlaySoundEffect(mixingSound, true);
         isSpoonInBowl = true;
         if (spoonImage != null) spoonImage.Sprite = spoonInBowl;
+        var o = spoon.SceneObject;
+        if (bowl.Parent != null)
+        {
+            o.SetParent(bowl.Parent, keepWorldPlacement: true);
+            o.SiblingIndex = bowl.SiblingIndex;
+        }
+        spoonWasAt = o.Position;
     }
 
     void SpoonOut(Item spoon)
@@ -243,6 +271,7 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
             spoonImage.Sprite = spoon.holdSprite;
             spoonImage.SetNativeSize();
         }
+        if (spoon.IsHeld) spoon.Lift(); // out of the bowl, in front of it again
         sfx?.StopSoundEffect();
     }
 
@@ -279,10 +308,27 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
 
     // ---- Stirring -----------------------------------------------------------------------------
 
-    /// <summary>One stirring step (every drag event on the spoon); counts only while the spoon touches the bowl.</summary>
+    /// <summary>
+    /// The spoon moved (every drag event on it): while it is in the bowl the way it went is added
+    /// up, and every <see cref="StirStep"/> units of it is a stirring step.
+    /// </summary>
     public void IsMixing()
     {
-        if (!isSpoonInBowl || doneMixing) return;
+        if (!isSpoonInBowl || doneMixing || selectedItem == null) return;
+        var at = selectedItem.SceneObject.Position;
+        float moved = Vector3.Distance(at, spoonWasAt) / Canvas.Scale;
+        spoonWasAt = at;
+        stirred += MathF.Min(moved, LongestStirMove);
+        while (stirred >= StirStep && !doneMixing)
+        {
+            stirred -= StirStep;
+            StirringStep();
+        }
+    }
+
+    /// <summary>One stirring step: the bar grows by one, and every 50 steps the mixture moves on.</summary>
+    void StirringStep()
+    {
         if (frameCount == StepsPerPicture)
         {
             frameCount = 0;
@@ -349,6 +395,17 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
         if (inBowlIgredients.Count > 0) return inBowlIgredients[0];
         Missing($"a picture in the bowl for \"{item.Name}\"");
         return null;
+    }
+
+    /// <summary>
+    /// Grains or drops fall into the bowl: their emitter, where it is now, is drawn behind the bowl's
+    /// front (<paramref name="bowl"/>), so what falls past the rim goes in instead of down its outside.
+    /// </summary>
+    static void IntoBowl(ParticleEffect? particles, SceneObject bowl)
+    {
+        if (particles == null || bowl.Parent == null || particles.SceneObject.Parent == bowl.Parent) return;
+        particles.SceneObject.SetParent(bowl.Parent, keepWorldPlacement: true);
+        particles.SceneObject.SiblingIndex = bowl.SiblingIndex;
     }
 
     ParticleEffect? ParticlesOf(Item item) => Need<ParticleEffect>(item.SceneObject, ParticlesName);

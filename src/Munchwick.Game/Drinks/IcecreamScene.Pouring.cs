@@ -4,8 +4,9 @@ using Munchwick.Platform.Tweening;
 namespace Munchwick.Game.Drinks;
 
 // Pouring: holding the handle tilts it, brings the nozzle down with its stream and fades the swirl
-// into the cup; each hold starts a fresh 5 s fade from where the last one stopped. A full cup gets
-// its lid, the handle goes still and the spoons come in.
+// into the cup; each hold starts a fresh 5 s fade from where the last one stopped. The swirl grows
+// out of the cup as it fades in, its size the share poured, so the cup looks full only when it is.
+// A full cup gets its lid, the handle goes still and the spoons come in.
 public sealed partial class IcecreamScene
 {
     const float HandlePulled = -25;
@@ -23,6 +24,18 @@ public sealed partial class IcecreamScene
 
     /// <summary>Whether the cup is full.</summary>
     public bool DonePouring => donePouring;
+
+    /// <summary>How full the cup is, 0 to 1: the swirl's opacity, which the pour fades in.</summary>
+    public float Fill => cupIcecream?.Color.A ?? 0;
+
+    /// <summary>The swirl stands as tall and wide as the cup is full, from its foot inside the cup.</summary>
+    protected override void OnUpdate()
+    {
+        if (handedOn || cupIcecream == null) return;
+        float size = Fill;
+        var swirl = cupIcecream.SceneObject;
+        if (swirl.LocalScale.X != size) swirl.LocalScale = new System.Numerics.Vector3(size, size, 1);
+    }
 
     /// <summary>The handle pressed: the machine runs and the swirl fades in. The argument is not used.</summary>
     public void PourDrink(SceneObject? flavor)

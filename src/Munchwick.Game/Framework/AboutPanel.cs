@@ -122,7 +122,7 @@ public sealed class AboutPanel : Component
         Ask(false);
     }
 
-    /// <summary>"Yes" to the reset: settings back to how they came, the picture cache emptied, and the main menu.</summary>
+    /// <summary>"Yes" to the reset: the meal on the tray gone, settings back to how they came, the picture cache emptied, and the main menu.</summary>
     public void ResetYesClicked()
     {
         if (!IsAsking) return;
@@ -206,9 +206,10 @@ public sealed class AboutPanel : Component
         Game.Links.Open(folder);
     }
 
-    /// <summary>Only the game's own settings and its cache entries go; photos and anything else stay.</summary>
+    /// <summary>The meal in progress, the game's own settings and its cache entries go; photos and anything else stay.</summary>
     void ResetGame()
     {
+        MealInProgress.Forget(Game);
         Game.Preferences.DeleteAll();
         int pictures = Game.Resources.RasterCache?.Clear() ?? 0;
         int sounds = Game.Audio.Sounds.Cache?.Clear() ?? 0;

@@ -130,7 +130,7 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
         RemoveBody();
     }
 
-    /// <summary>Pick-up: the hold pose, the top of the drawing order, a physics body, and "SetSelectedItem".</summary>
+    /// <summary>Pick-up: the hold pose, lifted above the kitchen (<see cref="Lift"/>), a physics body, and "SetSelectedItem".</summary>
     public void OnPointerDown(PointerEvent e)
     {
         if (!canDrag) return;
@@ -143,13 +143,7 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
         startParent = o.Parent;
         siblingIndex = o.SiblingIndex;
         hasBeenPicked = true;
-        var root = o.Root;
-        if (root != o)
-        {
-            o.SetParent(root, keepWorldPlacement: true);
-            // Just below the root's last child: above everything else.
-            o.SiblingIndex = root.ChildCount - 2;
-        }
+        Lift();
 
         AttachBody();
         if (shadow != null)
@@ -159,6 +153,19 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
         }
         Tell(static (l, item, _) => l.SetSelectedItem(item), nameof(IItemListener.SetSelectedItem));
         StopIdleAnimation();
+    }
+
+    /// <summary>
+    /// Puts the item under the root of its scene, keeping where it is on screen, above the kitchen and
+    /// below the corner's menu, the dialogs and every other <see cref="SceneOverlay"/> layer.
+    /// </summary>
+    public void Lift()
+    {
+        var o = SceneObject;
+        var root = o.Root;
+        if (root == o) return;
+        o.SetParent(root, keepWorldPlacement: true);
+        o.SiblingIndex = SceneOverlay.LiftedIndex(root, o);
     }
 
     /// <summary>Moves the held item to the finger (plus the hold offset), never above the drag ceiling.</summary>

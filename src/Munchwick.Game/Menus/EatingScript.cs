@@ -40,6 +40,12 @@ public sealed class EatingScript : Component
 
     bool hasBitten;
 
+    /// <summary>
+    /// Whether the meal is eaten up. Bites leave marks but take no food away yet, so a meal on the
+    /// tray is never eaten up and making again always asks first.
+    /// </summary>
+    public bool MealEaten => false;
+
     /// <summary>Bite marks on the tray now.</summary>
     public int BiteCount => tray == null ? 0 : Math.Max(0, tray.ChildCount - 1);
 
@@ -59,15 +65,16 @@ public sealed class EatingScript : Component
         if (PointOnPlane(Game.Input.PointerPosition) is not { } point) return;
 
         var mark = NewMark();
-        mark.Position = point;
-        mark.LocalEulerAngles = new Vector3(0, 0, Game.Random.Range(-MaxTurn, MaxTurn));
-        var picture = AreaAt(point)?.bitePicture;
+        var area = AreaAt(point);
+        var picture = area?.bitePicture;
         var image = mark.Get<Image>();
         if (picture != null && image != null)
         {
             image.Sprite = picture;
             image.SetNativeSize();
         }
+        mark.Position = OnTheFood(point, area, mark.Size * new Vector2(mark.LocalScale.X, mark.LocalScale.Y));
+        mark.LocalEulerAngles = new Vector3(0, 0, Game.Random.Range(-MaxTurn, MaxTurn));
 
         var clip = PickSound();
         if (clip != null) sfx?.PlaySoundEffect(clip);
@@ -105,6 +112,43 @@ public sealed class EatingScript : Component
         }
         mark.SiblingIndex = Math.Min(1, t.ChildCount - 1);
         return mark;
+    }
+
+    /// <summary>
+    /// The point, moved if need be so that a mark of <paramref name="markSize"/> there lies on the
+    /// dish and not on the doily around it: inside the ellipse that the dish's pictures fill, less
+    /// half a mark (its middle, for a dish smaller than a mark).
+    /// </summary>
+    Vector3 OnTheFood(Vector3 point, FoodBite? area, Vector2 markSize)
+    {
+        var layer = tray!;
+        var dish = layer.Parent?.Children.FirstOrDefault(c => c.Name == area?.dishName && c.ActiveSelf && !c.IsDestroying);
+        if (dish == null) return point;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var part in dish.SelfAndDescendants())
+        {
+            if (!part.ActiveInHierarchy || part.Get<Graphic>() is not { } g || g.Color.A <= 0) continue;
+            part.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                var c = layer.InverseTransformPoint(corner);
+                minX = MathF.Min(minX, c.X); maxX = MathF.Max(maxX, c.X);
+                minY = MathF.Min(minY, c.Y); maxY = MathF.Max(maxY, c.Y);
+            }
+        }
+        if (minX > maxX) return point;
+        var centre = new Vector2((minX + maxX) / 2, (minY + maxY) / 2);
+        var radii = Vector2.Max(Vector2.Zero, new Vector2(maxX - minX, maxY - minY) / 2 - markSize / 2);
+        var local = layer.InverseTransformPoint(point);
+        var off = new Vector2(local.X, local.Y) - centre;
+        var scaled = new Vector2(radii.X > 0 ? off.X / radii.X : 0, radii.Y > 0 ? off.Y / radii.Y : 0);
+        float reach = scaled.Length();
+        if (radii.X <= 0) off.X = 0;
+        if (radii.Y <= 0) off.Y = 0;
+        if (reach > 1) off /= reach;
+        var moved = centre + off;
+        return layer.TransformPoint(new Vector3(moved.X, moved.Y, local.Z));
     }
 
     /// <summary>The dish's part of the eating area under the point, if any.</summary>

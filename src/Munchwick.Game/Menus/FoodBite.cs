@@ -10,4 +10,7 @@ public sealed class FoodBite : Component
 {
     /// <summary>The bite mark on this dish.</summary>
     public Sprite? bitePicture;
+
+    /// <summary>The finished dish on this doily, by name ("Final Burger"), which its bite marks stay on.</summary>
+    public string dishName = "";
 }

@@ -37,6 +37,13 @@ public sealed class PackingScene : Component, IItemListener
     const float SunkY = 100;
     const double SinkTime = 0.75;
     const float HelpSideOffset = -0.5f;
+
+    /// <summary>
+    /// The lowest the help hand's fingertip goes, in canvas units from the screen's centre: the hand
+    /// reaches about 260 under it, and so stays whole above the bottom edge (640 down) when it points at the
+    /// dishes' row or the toy shelf; it points at their upper half instead of their middle.
+    /// </summary>
+    public const float LowestFingertip = -355;
     const float HelpDelay = 1;
 
     const float RowGoneX = -850;
@@ -205,7 +212,7 @@ public sealed class PackingScene : Component, IItemListener
         if (help == null || foodItems == null || foodItems.ChildCount == 0 || box == null) return;
         var last = foodItems.GetChild(foodItems.ChildCount - 1).Position;
         var target = box.Position;
-        help.ShowHelp(new Vector3(last.X + HelpSideOffset, last.Y, last.Z), new Vector3(last.X + HelpSideOffset, target.Y, target.Z), HelpDelay);
+        help.ShowHelp(HandOnScreen(new Vector3(last.X + HelpSideOffset, last.Y, last.Z)), new Vector3(last.X + HelpSideOffset, target.Y, target.Z), HelpDelay);
     }
 
     // ---- Messages from the food items ---------------------------------------------------------
@@ -269,6 +276,9 @@ public sealed class PackingScene : Component, IItemListener
         });
     }
 
+    /// <summary>A fingertip no lower than <see cref="LowestFingertip"/>, where the hand under it is seen whole.</summary>
+    static Vector3 HandOnScreen(Vector3 fingertip) => fingertip with { Y = MathF.Max(fingertip.Y, LowestFingertip * Canvas.Scale) };
+
     /// <summary>Until a toy is chosen the hand taps on the first toy card, for a child who cannot read the ribbon.</summary>
     void PointAtFirstToy()
     {
@@ -276,7 +286,7 @@ public sealed class PackingScene : Component, IItemListener
         if (help == null || grid == null) return;
         var first = grid.Children.FirstOrDefault(c => !c.IsDestroying && c.ActiveSelf);
         if (first == null) return;
-        help.SceneObject.Position = first.Position;
+        help.SceneObject.Position = HandOnScreen(first.Position);
         help.ShowBlinkHelp(HelpDelay);
     }
 

@@ -66,6 +66,9 @@ public sealed class SelectionScene : Component
     /// <summary>The eating step, shown with the finished meal.</summary>
     public SceneObject? eatScript;
 
+    /// <summary>Asks, with pictures, before make again clears a meal not eaten up.</summary>
+    public MakeAgainQuestion? makeAgainQuestion;
+
     SceneObject? finalDrink;
     SceneObject? finalFries;
     SceneObject? finalBurger;
@@ -74,7 +77,7 @@ public sealed class SelectionScene : Component
     bool showingFinishedMeal;
 
     /// <summary>The finished dishes' names, as each dish line leaves its dish for the hub.</summary>
-    public static readonly string[] DishNames = ["Final Fries", "Final Burger", "Final Icecream", "Final Drink"];
+    public static readonly string[] DishNames = MealInProgress.DishNames;
 
     /// <summary>Whether the hub, built now, would send the child straight on to packing: all four dishes made, not packed yet.</summary>
     public static bool GoesStraightToPacking(Platform.Game game) =>
@@ -88,6 +91,7 @@ public sealed class SelectionScene : Component
         moreGames?.SetActive(false);
         finalFries = TakeDish(DishNames[0], fries);
         finalBurger = TakeDish(DishNames[1], burger);
+        KeepOffTheDoilyBehind(finalBurger);
         finalIcecream = TakeDish(DishNames[2], icecream);
         finalDrink = TakeDish(DishNames[3], drink);
         bool toPacking = finalItemCount == 4 && !Constants.donePacking;
@@ -120,6 +124,27 @@ public sealed class SelectionScene : Component
         dish.LocalScale = place.LocalScale;
         finalItemCount++;
         return dish;
+    }
+
+    /// <summary>
+    /// Tray units a dish may rise above the point it stands on (a burger's plate middle, below its
+    /// doily's centre) before it would cover the doily behind it.
+    /// </summary>
+    public const float TallestDish = 230;
+
+    /// <summary>A burger built tall is made smaller on its doily, from its foot, so it leaves the drink's place free.</summary>
+    void KeepOffTheDoilyBehind(SceneObject? dish)
+    {
+        if (dish == null || tray == null) return;
+        float foot = tray.InverseTransformPoint(dish.Position).Y, top = foot;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var part in dish.SelfAndDescendants())
+        {
+            if (!part.ActiveInHierarchy || !part.Has<Graphic>()) continue;
+            part.GetWorldCorners(corners);
+            foreach (var corner in corners) top = MathF.Max(top, tray.InverseTransformPoint(corner).Y);
+        }
+        if (top - foot > TallestDish) dish.LocalScale *= TallestDish / (top - foot);
     }
 
     /// <summary>The meal has been packed: the whole meal on the tray once more, the final menu and the eating step.</summary>
@@ -226,8 +251,21 @@ public sealed class SelectionScene : Component
         Game.LoadScene(SceneNames.Packing);
     }
 
-    /// <summary>A new meal: the packed tray goes, and the hub comes back empty.</summary>
+    /// <summary>Make again: a meal not eaten up yet is only cleared once the child has chosen the new tray.</summary>
     public void MakeAgainClicked()
+    {
+        bool eaten = eatScript?.Get<EatingScript>() is { MealEaten: true };
+        if (!eaten && makeAgainQuestion != null)
+        {
+            sfx?.PlayButtonSound();
+            makeAgainQuestion.Ask();
+            return;
+        }
+        MakeAgain();
+    }
+
+    /// <summary>A new meal: the packed tray goes, and the hub comes back empty.</summary>
+    public void MakeAgain()
     {
         EndMeal();
         Constants.sceneToLoad = SceneNames.Selection;

@@ -46,7 +46,9 @@ public static class FinalMealPiece
             var area = eating.Group(dish + " Bites", place.AnchoredPosition.X, place.AnchoredPosition.Y);
             area.Size = new Vector2(AreaWidth, AreaHeight);
             area.Add<Image>().Color = Color.Clear;
-            area.Add<FoodBite>().bitePicture = game.Resources.LoadSprite(Folder + "Bites/" + dish);
+            var food = area.Add<FoodBite>();
+            food.bitePicture = game.Resources.LoadSprite(Folder + "Bites/" + dish);
+            food.dishName = "Final " + dish;
         }
         var prefab = eating.Picture("Bite Mark", Folder + "Bites/Burger").Still().SceneObject.Hidden();
         script.bitePrefab = prefab;
@@ -58,6 +60,39 @@ public static class FinalMealPiece
         hint.SiblingIndex = tray.SiblingIndex + 1; // under the corner buttons and the dialogs
         script.eatNow = hint.Hidden();
         return script;
+    }
+
+    // The make-again question's card: the meal with the no button under it on the left, the empty
+    // tray with the yes button under it on the right.
+    const float ChoiceX = 150, ChoiceY = 70, ChoiceButtonY = -175;
+
+    /// <summary>
+    /// The make-again question, hidden: a dimmed screen and a card that shows the meal (keep eating)
+    /// and a new empty tray (a new meal), each a button with its no or yes under it. It goes under
+    /// the dialogs and the grown-ups' panel (<paramref name="dialogs"/>' layer).
+    /// </summary>
+    public static MakeAgainQuestion MakeAgainQuestion(SceneObject canvas, SelectionScene hub, Sfx sfx, DialogsScript dialogs)
+    {
+        var layer = canvas.Layer("Make Again Question");
+        layer.Add<BackKeyBarrier>();
+        var question = layer.Add<MakeAgainQuestion>();
+        question.hub = hub;
+        question.sfx = sfx;
+        layer.Layer("Dim").Add<Image>().Sprite = canvas.Game.Resources.LoadSprite("GameImages/UI/Dialogs/Dim");
+
+        var holder = layer.Group("Card Holder");
+        var card = holder.Picture("Panel", "GameImages/UI/Dialogs/Panel").SceneObject;
+        holder.Add<FitToWidth>().width = card.Size.X;
+        card.Add<ShowAnimation>().fromScale = new Vector3(0.6f);
+        string pictures = Folder + "Make Again/";
+        card.PictureButton("Keep Meal", pictures + "Meal", question.KeepMealClicked, -ChoiceX, ChoiceY);
+        card.PictureButton("No", Buttons + "No", question.KeepMealClicked, -ChoiceX, ChoiceButtonY);
+        card.PictureButton("New Tray", pictures + "Empty Tray", question.NewTrayClicked, ChoiceX, ChoiceY);
+        card.PictureButton("Yes", Buttons + "Yes", question.NewTrayClicked, ChoiceX, ChoiceButtonY);
+
+        if (dialogs.mainMenuDialog?.Parent is { } dialogsLayer && dialogsLayer.Parent == canvas) layer.SiblingIndex = dialogsLayer.SiblingIndex;
+        layer.SetActive(false);
+        return question;
     }
 
     /// <summary>Adds home, camera, rate and social-page buttons in a row to <paramref name="finalMenu"/>, worked by the hub's settings button.</summary>

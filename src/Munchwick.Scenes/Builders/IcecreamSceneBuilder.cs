@@ -38,8 +38,9 @@ public static class IcecreamSceneBuilder
     /// on its doily by this point); its parts are placed from there in their own size.
     /// </summary>
     static readonly Vector2 CupAt = new(0, -40);
-    const float BodyY = -110, SwirlY = 75, LidY = 110, SpoonX = 70, SpoonY = 140;
-    const float SpoonTilt = -18;
+    const float BodyY = -110, SwirlY = 75, LidY = 110;
+    /// <summary>The spoon stands in the swirl under the dome, small enough to stay inside it.</summary>
+    const float SpoonX = 55, SpoonY = 95, SpoonSize = 0.7f, SpoonTilt = -18;
 
     /// <summary>
     /// The cup's size on the hub's doily. The hub gives a finished dish its dish place's scale (1), so
@@ -113,7 +114,7 @@ public static class IcecreamSceneBuilder
 
     /// <summary>
     /// The cup: the swirl's holder (the swirl see-through, in flavor 1 so an early pour is never blank),
-    /// the paper cup over it, the hidden lid that drops on when shown, and the hidden spoon.
+    /// the paper cup over it, the hidden spoon standing in the swirl, and the hidden clear lid that drops on over them.
     /// </summary>
     static void Cup(SceneObject machine, IcecreamScene controller)
     {
@@ -124,9 +125,23 @@ public static class IcecreamSceneBuilder
         var holder = Part(cup, "Icecream Holder");
         var swirl = holder.Picture("Icecream", IcecreamNames.Flavor(1), 0, SwirlY).Still();
         swirl.Color = Color.White.WithAlpha(0);
+        // It grows from its foot, inside the cup behind the rim, as the cup fills.
+        var foot = swirl.SceneObject;
+        foot.Pivot = new Vector2(0.5f, 0);
+        foot.AnchoredPosition = new Vector2(0, SwirlY - foot.Size.Y / 2);
+        foot.LocalScale = new Vector3(0, 0, 1);
         controller.cupIcecream = swirl;
 
         Part(cup, "Cup Body").Picture("Cup Picture", Folder + "Cup/Cup", 0, BodyY).Still();
+
+        // Drawn before the lid, so the clear dome closes over it.
+        var spoon = Part(cup, "Spoon");
+        var picture = spoon.Picture("Spoon Picture", IcecreamNames.Spoon(1), SpoonX, SpoonY).Still();
+        picture.SceneObject.LocalEulerAngles = new Vector3(0, 0, SpoonTilt);
+        picture.SceneObject.LocalScale = new Vector3(SpoonSize, SpoonSize, 1);
+        spoon.SetActive(false);
+        controller.spoon = spoon;
+        controller.spoonImage = picture;
 
         var lid = Part(cup, "Lid");
         lid.Picture("Dome", Folder + "Cup/Lid", 0, LidY).Still();
@@ -144,12 +159,6 @@ public static class IcecreamSceneBuilder
         lid.SetActive(false);
         controller.cupLid = lid;
 
-        var spoon = Part(cup, "Spoon");
-        var picture = spoon.Picture("Spoon Picture", IcecreamNames.Spoon(1), SpoonX, SpoonY).Still();
-        picture.SceneObject.LocalEulerAngles = new Vector3(0, 0, SpoonTilt);
-        spoon.SetActive(false);
-        controller.spoon = spoon;
-        controller.spoonImage = picture;
     }
 
     /// <summary>A part of the cup at its centre, at the size it has on the hub's tray.</summary>

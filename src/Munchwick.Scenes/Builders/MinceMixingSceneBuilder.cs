@@ -31,16 +31,19 @@ public static class MinceMixingSceneBuilder
     static readonly Vector2 BowlAt = new(-60, -235);
     const float MinceY = 62;
     static readonly Vector2 SaucePuddle = new(28, 0);
-    const float BowlTargetWidth = 330, BowlTargetHeight = 170, BowlTargetY = 40;
+    // The bowl's opening, from just under its front rim to the top of the mince: an ingredient
+    // dropped there goes in, and the spoon's head stirs there, drawn inside the bowl.
+    const float BowlTargetWidth = 330, BowlTargetHeight = 150, BowlTargetY = 50;
 
     // What stands on the counter beside and in front of the bowl.
     static readonly Vector2 SauceAt = new(215, -215);
     static readonly Vector2 SpoonAt = new(-20, -470);
 
-    // The spoon: held upright by the top of its handle; only its head stirs.
+    // The spoon: held upright with its head just under the finger, so the child stirs where the
+    // finger is; only its head stirs.
     const float SpoonHeadWidth = 110, SpoonHeadHeight = 120, SpoonHeadY = -115;
     const float SpoonTouchWidth = 360, SpoonTouchHeight = 140;
-    static readonly Vector3 SpoonHoldOffset = new(0, -70, 0);
+    static readonly Vector3 SpoonHoldOffset = new(0, 60, 0);
 
     // The shakers' and the bottle's mouths, where the grains and drops come out, and the turn that
     // keeps the particles' fall straight down while the item is tipped.
@@ -152,7 +155,8 @@ public static class MinceMixingSceneBuilder
 
     /// <summary>
     /// The grains or drops of a shaker or bottle, thrown from its mouth; turned by <paramref name="turn"/>
-    /// so that, with the item tipped the other way, they fall straight down.
+    /// so that, with the item tipped the other way, they fall straight down. The scene moves them
+    /// into the bowl, behind its front, when they start to fall.
     /// </summary>
     static void Particles(Item item, string kind, float mouthY, float turn)
     {
@@ -165,7 +169,7 @@ public static class MinceMixingSceneBuilder
         fx.Rate = drops ? 18 : 40;
         fx.Duration = drops ? 3.4f : 0.35f;
         fx.MaxParticles = 60;
-        fx.Lifetime = new FloatRange(0.45f, 0.7f);
+        fx.Lifetime = new FloatRange(0.35f, 0.5f); // gone before they reach the bowl's bottom
         fx.Direction = drops ? -95 : -75;
         fx.SpreadAngle = drops ? 12 : 40;
         fx.StartSpeed = drops ? new FloatRange(60, 120) : new FloatRange(120, 260);

@@ -66,7 +66,7 @@ public static class PackingSceneBuilder
         var sheet = canvas.Cover("Black Sheet", Color.White);
         sheet.Sprite = game.Resources.LoadSprite("GameImages/UI/White");
         sheet.raycastTarget = false;
-        sheet.SceneObject.Hidden();
+        sheet.SceneObject.Hidden().Add<SceneOverlay>(); // the closing flash covers a lifted dish too
         scene.blackSheet = sheet;
         scene.help = canvas.Group("Help Holder").HelpHand();
 

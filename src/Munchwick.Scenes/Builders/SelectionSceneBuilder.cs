@@ -69,6 +69,7 @@ public static class SelectionSceneBuilder
         hub.blackBg = settings.blackBg;
         hub.eatScript = FinalMealPiece.Eating(canvas, tray, sfx).SceneObject;
         FinalMealPiece.Menu(finalMenu, settings);
+        hub.makeAgainQuestion = FinalMealPiece.MakeAgainQuestion(canvas, hub, sfx, dialogs);
     }
 
     /// <summary>

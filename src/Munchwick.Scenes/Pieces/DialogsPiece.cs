@@ -25,6 +25,7 @@ public static class DialogsPiece
     public static DialogsScript Add(SceneObject canvas, SceneObject? host = null)
     {
         var root = canvas.Layer("Dialogs Layer");
+        root.Add<SceneOverlay>(); // above anything the child lifts
         var dialogs = (host ?? canvas.Group("Dialogs")).Add<DialogsScript>();
         dialogs.mainMenuDialog = Dialog(root, "Main Menu Dialog", "Home", "Go home?", dialogs, "Yes", dialogs.HomeClicked);
         dialogs.restartDialog = Dialog(root, "Restart Dialog", "Restart", "Start again?", dialogs, "Yes", dialogs.RestartClicked);

@@ -36,6 +36,9 @@ public static class PhotoAlbumPiece
         scroll.content = pages.Group("Album Pages Content");
         scroll.pageWidth = PageSize.X;
         album.pages = scroll;
+        // Three photos a row stay inside the page's dashed edge (472 wide): 3 x 136 + 2 x 20 = 448.
+        album.cellSize = new Vector2(136, 228);
+        album.cellGap = 20;
         album.empty = panel.Picture("Empty", Folder + "Empty", 0, PagesY).SceneObject;
         foreach (int direction in new[] { -1, 1 })
         {

@@ -42,6 +42,7 @@ public static class SettingsCornerPiece
     {
         var game = canvas.Game;
         var corner = canvas.Group("Settings Button");
+        corner.Add<SceneOverlay>(); // a lifted item goes under the corner, its menu and what follows
         corner.SetAnchors(new Vector2(0, 1));
         corner.AnchoredPosition = new Vector2(CornerX, -CornerY);
         var settings = corner.Add<SettingsButton>();
@@ -50,7 +51,9 @@ public static class SettingsCornerPiece
         if (keepClearBelow > 0) settings.menuFloor = -(Screen.CanvasHeight - CornerY - keepClearBelow - BarGap);
         settings.dialogs = dialogs;
         settings.screenShot = screenShot ?? ScreenshotPiece.Add(canvas);
+        if (!settings.screenShot.SceneObject.Has<SceneOverlay>()) settings.screenShot.SceneObject.Add<SceneOverlay>();
         var about = AboutPanelPiece.Add(canvas);
+        about.SceneObject.Add<SceneOverlay>();
 
         // The menu: children 0 and 1 slide sideways, the rest down. Hidden under the button until opened.
         settings.music = MenuButton(corner, "Music", "Music On", settings.MusicClicked);
@@ -81,6 +84,7 @@ public static class SettingsCornerPiece
 
         settings.applaudeSound = game.Sound(ApplauseSound);
         settings.blackBg = canvas.Cover("Fade Cover", Color.White).SceneObject;
+        settings.blackBg.Add<SceneOverlay>();
         settings.blackBg.Get<Image>()!.Sprite = game.Resources.LoadSprite("GameImages/UI/White");
         return settings;
     }

@@ -250,7 +250,7 @@ public class MinceMixingSceneTests
         var changes = new List<int>();
         string shown = k.MixtureName;
         int steps = (int)(k.Filler - start);
-        while (k.Scene.MixturePicture < LastPicture && steps < 400)
+        for (int moves = 0; k.Scene.MixturePicture < LastPicture && moves < 600; moves++)
         {
             k.StirMore(1);
             steps = (int)Math.Round(k.Filler - start);
@@ -287,7 +287,7 @@ public class MinceMixingSceneTests
         float start = k.Filler;
         k.Stir(30, release: false);
         float counted = k.Filler - start;
-        Assert.InRange(counted, 30, 38);
+        Assert.InRange(counted, 30, 50); // 30 steps' worth of stirring, and the way in from the rim
 
         k.Host.DragTo(k.ScreenOf(250, -560), 6); // out of the bowl
         Assert.False(k.Scene.IsSpoonInBowl);
@@ -301,7 +301,7 @@ public class MinceMixingSceneTests
         float entered = k.Filler;
         Assert.True(entered > left);
         k.StirMore(10);
-        Assert.Equal(entered + 10, k.Filler);
+        Assert.InRange(k.Filler, entered + 9, entered + 10);
         k.Host.Release(); // let go inside the bowl
         Assert.Equal(Platform.Audio.PlayKind.Stop, k.Game.Audio.Mixer.Records.Last(r => r.Kind != Platform.Audio.PlayKind.Play).Kind);
         Assert.False(k.Scene.IsSpoonInBowl);
@@ -312,6 +312,97 @@ public class MinceMixingSceneTests
         for (int i = 0; i < 20; i++) k.Host.DragTo(k.ScreenOf(250 + 10 * (i % 2), -560), 1);
         k.Host.Release();
         Assert.Equal(after, k.Filler);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]       // the middle of the mince
+    [InlineData(-140, 0)]    // its left side
+    [InlineData(140, 0)]     // its right side
+    [InlineData(0, 55)]      // near the back of the bowl
+    [InlineData(0, -55)]     // just over the front rim
+    public void The_spoon_stirs_wherever_the_finger_stirs_the_mince_and_is_drawn_inside_the_bowl(float dx, float dy)
+    {
+        var k = new MixingKitchen();
+        k.AddEverything();
+        float start = k.Filler;
+        var at = k.ScreenOf(-60 + dx, -173 + dy);
+        k.Host.Press(k.Host.ScreenCenterOf(k.Ingredient(SpoonName)));
+        k.Host.DragTo(at, 8);
+        Assert.True(k.Scene.IsSpoonInBowl);
+        float entered = k.Filler;
+        k.StirAt(at, 40, StirStep);
+        Assert.InRange(k.Filler - entered, 39, 40); // every move counts
+
+        // In the bowl: in front of the mince and what went into it, behind the bowl's front.
+        k.Host.Step();
+        var drawn = k.Game.Drawing.List.Quads.ToArray().Select(q => q.Source.SceneObject).ToList();
+        int spoonAt = drawn.IndexOf(k.Ingredient(SpoonName));
+        Assert.InRange(spoonAt, drawn.IndexOf(k.InBowl(SauceName)) + 1, drawn.IndexOf(k.Bowl.Find("Bowl")!) - 1);
+
+        // Lifted out, it is in front of the bowl again.
+        k.Host.DragTo(k.ScreenOf(250, -560), 6);
+        Assert.False(k.Scene.IsSpoonInBowl);
+        k.Host.Step();
+        drawn = k.Game.Drawing.List.Quads.ToArray().Select(q => q.Source.SceneObject).ToList();
+        Assert.True(drawn.IndexOf(k.Ingredient(SpoonName)) > drawn.IndexOf(k.Bowl.Find("Bowl")!));
+        Assert.True(k.Filler > start);
+        k.Host.Release();
+    }
+
+    [Theory]
+    [InlineData(1)] // 60 frames a second: a move every frame
+    [InlineData(2)] // 30 frames a second: the same hand, a move every other frame, twice as long
+    [InlineData(3)] // 20 frames a second
+    public void Steady_stirring_takes_five_seconds_however_often_the_moves_come(int framesPerMove)
+    {
+        var k = new MixingKitchen();
+        k.AddEverything();
+        k.Host.Press(k.Host.ScreenCenterOf(k.Ingredient(SpoonName)));
+        k.Host.DragTo(k.StirPoint, 8);
+        Assert.True(k.Scene.IsSpoonInBowl);
+        double began = k.Game.Time.Now;
+        for (int moves = 0; k.Scene.MixturePicture < LastPicture && moves < 1000; moves++)
+            k.StirAt(k.StirPoint, 1, StirStep * framesPerMove, framesPerMove);
+        double took = k.Game.Time.Now - began;
+        Assert.Equal(LastPicture, k.Scene.MixturePicture);
+        Assert.InRange(took, 4.7, 5.1); // 301 steps of a steady stir (the way in counts a few), as long as it always took at 60 frames
+    }
+
+    [Fact]
+    public void A_lifted_or_tipped_ingredient_stays_under_the_open_menu_and_the_dialogs()
+    {
+        var k = new MixingKitchen();
+        int DrawnAt(SceneObject o)
+        {
+            k.Host.Step();
+            return k.Game.Drawing.List.Quads.ToArray().Select(q => q.Source.SceneObject).ToList().IndexOf(o);
+        }
+
+        // Held in the hand: above the bowl, below the corner's gear.
+        var onion = k.Ingredient(OnionName);
+        k.Host.Press(k.Host.ScreenCenterOf(onion));
+        k.Host.DragTo(k.ScreenOf(200, 60), 4);
+        var gear = k.Canvas.Find("Settings Button/Settings Picture")!;
+        Assert.InRange(DrawnAt(onion), DrawnAt(k.Bowl.Find("Bowl")!) + 1, DrawnAt(gear) - 1);
+        k.Host.DragTo(k.BowlOpening, 6);
+        k.Host.Release();
+        Assert.True(k.Host.RunUntil(() => k.ItemOf(GarlicName).canDrag, 2));
+        k.DropInBowl(GarlicName);
+
+        // The salt is tipped over the bowl by the scene while the child opens the menu, then asks to go home.
+        Assert.True(k.Host.RunUntil(() => k.ItemOf(SaltName).canDrag, 2));
+        k.DropInBowl(SaltName);
+        var salt = k.Ingredient(SaltName);
+        k.Host.Tap("Settings Picture");
+        k.Host.Advance(0.4);
+        var camera = k.Canvas.Find("Settings Button/Camera")!;
+        Assert.True(camera.ActiveInHierarchy);
+        Assert.True(DrawnAt(salt) < DrawnAt(camera));
+        k.Host.Tap("Home");
+        k.Host.Advance(0.3);
+        var dim = k.Canvas.Find("Dialogs Layer/Main Menu Dialog/Dim")!;
+        Assert.True(dim.ActiveInHierarchy);
+        Assert.True(DrawnAt(salt) < DrawnAt(dim));
     }
 
     [Fact]

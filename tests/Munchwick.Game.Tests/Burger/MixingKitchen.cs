@@ -58,8 +58,11 @@ public sealed class MixingKitchen
     /// <summary>The middle of the bowl's opening on screen.</summary>
     public Vector2 BowlOpening => ScreenOf(-60, -190);
 
-    /// <summary>Where the finger holds the spoon when its head is in the middle of the mince (the spoon hangs 70 px under the finger).</summary>
-    public Vector2 StirPoint => ScreenOf(-60, -58) + new Vector2(0, 70);
+    /// <summary>The middle of the mince on screen: the finger there stirs (the spoon's head is just under it).</summary>
+    public Vector2 StirPoint => ScreenOf(-60, -173);
+
+    /// <summary>Screen pixels for <paramref name="units"/> canvas units.</summary>
+    public float Pixels(float units) => units * Game.Screen.Height / Platform.Core.Screen.CanvasHeight;
 
     /// <summary>
     /// Presses the ingredient, drags it to <paramref name="to"/> in <paramref name="steps"/> moves (by way of
@@ -95,14 +98,23 @@ public sealed class MixingKitchen
         if (release) Host.Release();
     }
 
-    /// <summary>Moves the held spoon round in small circles, one move a frame.</summary>
-    public void StirMore(int moves)
+    /// <summary>
+    /// Moves the held spoon to and fro on the mince, one move a frame, each move a step's worth of
+    /// way, so that <paramref name="moves"/> moves are about as many stirring steps.
+    /// </summary>
+    public void StirMore(int moves) => StirAt(StirPoint, moves, MinceMixingScene.StirStep);
+
+    bool to;
+
+    /// <summary>To and fro about <paramref name="centre"/>, <paramref name="units"/> canvas units a move, a move every <paramref name="framesPerMove"/> frames.</summary>
+    public void StirAt(Vector2 centre, int moves, float units, int framesPerMove = 1)
     {
-        var centre = StirPoint;
+        var step = new Vector2(Pixels(units), 0);
         for (int i = 0; i < moves; i++)
         {
-            float a = i * 0.5f;
-            Host.DragTo(centre + 20 * new Vector2(MathF.Cos(a), MathF.Sin(a)), 1);
+            to = !to;
+            Host.DragTo(centre + (to ? step / 2 : -step / 2), 1);
+            for (int f = 1; f < framesPerMove; f++) Host.Step();
         }
     }
 

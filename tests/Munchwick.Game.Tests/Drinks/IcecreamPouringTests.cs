@@ -37,6 +37,32 @@ public class IcecreamPouringTests
     }
 
     [Fact]
+    public void The_swirl_is_as_big_as_the_cup_is_full_so_a_cup_let_go_early_does_not_look_done()
+    {
+        var s = new IcecreamStage();
+        var swirl = s.Swirl.SceneObject;
+        float Height()
+        {
+            Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+            swirl.GetWorldCorners(c);
+            return c[1].Y - c[0].Y;
+        }
+        s.Host.Step();
+        Assert.Equal(0, Height(), 4); // an empty cup shows no ice cream
+
+        s.Hold(4); // let go at 4 s: four fifths poured
+        s.Host.Advance(1);
+        float early = Height(), poured = s.Alpha;
+        Assert.InRange(poured, 0.78f, 0.81f);
+        Assert.False(s.Scene.DonePouring);
+        Assert.False(s.Host.Game.Find("Cup")!.Find("Lid")!.ActiveSelf); // no lid on a cup short of full
+
+        s.Fill();
+        Assert.True(s.Scene.DonePouring);
+        Assert.Equal(poured, early / Height(), 2); // four fifths of the full swirl, not a full-looking cup
+    }
+
+    [Fact]
     public void Another_flavor_after_a_partial_pour_empties_the_cup_and_takes_the_spoon_out()
     {
         var s = new IcecreamStage();

@@ -33,7 +33,7 @@ public class IcecreamTripTests
         Assert.Same(dish, swirl.Parent);
         Assert.Equal(0, swirl.SiblingIndex);
         Assert.Null(dish.Find("Icecream Holder"));
-        Assert.Equal(["Icecream", "Cup Body", "Lid", "Spoon"], dish.Children.Select(c => c.Name));
+        Assert.Equal(["Icecream", "Cup Body", "Spoon", "Lid"], dish.Children.Select(c => c.Name));
 
         // A second press (or a second binding) must not take the cup itself for the holder.
         s.Scene.OnNextClick();

@@ -87,7 +87,7 @@ public class ItemTests
     }
 
     [Fact]
-    public void A_pick_up_takes_the_hold_pose_and_draws_the_item_just_below_the_roots_last_child()
+    public void A_pick_up_takes_the_hold_pose_and_draws_the_item_above_the_kitchen_and_below_the_overlay_layers()
     {
         var stage = new Stage();
         var host = stage.Host;
@@ -99,7 +99,8 @@ public class ItemTests
 
         Assert.True(stage.Knife.IsHeld);
         Assert.Same(stage.Canvas, knife.Parent);
-        Assert.Equal(stage.Canvas.ChildCount - 2, knife.SiblingIndex);
+        var preview = stage.Camera.SceneObject;
+        Assert.Equal(preview.SiblingIndex - 1, knife.SiblingIndex); // right under the first overlay layer
         Assert.Same(stage.Corner, stage.Canvas.Children[^1]);
         Close(screenBefore, stage.OnScreen(knife), 0.01f); // re-parenting keeps the world placement
         Close(new Vector3(0, 0, 30), knife.LocalEulerAngles);
@@ -110,7 +111,7 @@ public class ItemTests
         Assert.Equal("SetSelectedItem", message);
         Assert.Same(stage.Knife, argument);
 
-        // Drawn above everything else on the canvas but its last child.
+        // Drawn above the kitchen and the help hand, under the corner.
         host.Step();
         var drawn = stage.Game.Drawing.List.Quads.ToArray().Select(q => q.Source.SceneObject).ToList();
         int knifeAt = drawn.IndexOf(knife);

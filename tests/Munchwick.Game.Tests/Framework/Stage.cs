@@ -7,8 +7,8 @@ namespace Munchwick.Game.Tests.Framework;
 /// <summary>
 /// A small kitchen built for these tests: a canvas with a shelf of two items (a knife that works
 /// with the table, and a potato with a shadow and a mirrored picture), a table and a bin with
-/// colliders, the help hand, the screenshot preview and a corner button as the canvas's last
-/// child; a recording "SceneManager" and the "Sfx" object beside the canvas.
+/// colliders, the help hand, and over them the screenshot preview and a corner button (the canvas's last
+/// child), both overlay layers; a recording "SceneManager" and the "Sfx" object beside the canvas.
 /// </summary>
 public sealed class Stage
 {
@@ -89,6 +89,7 @@ public sealed class Stage
         var shotObject = Canvas.Group("Screenshot");
         shotObject.Stretch();
         Camera = shotObject.Add<ScreenShotScript>();
+        shotObject.Add<SceneOverlay>();
         Preview = shotObject.Group("Stuff");
         Preview.Stretch();
         Preview.Cover("Backing", PreviewRed);
@@ -100,6 +101,7 @@ public sealed class Stage
         shotObject.SetActive(false); // as the scenes place it: hidden until the first photograph
 
         Corner = Canvas.Picture("Settings", No, 250, 550).SceneObject;
+        Corner.Add<SceneOverlay>();
     }
 
     static Item MakeItem(SceneObject parent, string name, float x, float y)

@@ -34,5 +34,10 @@ sealed class BoxTable
         Host.Tap(at.X, at.Y);
     }
 
-    public void Render(string name) => Host.RenderPng(Path.Combine(Path.GetTempPath(), "box-" + name + ".png"));
+    /// <summary>Draws the frame into a picture file, as the window would, and throws the file away.</summary>
+    public void Render(string name)
+    {
+        using var temp = new TempFolder();
+        Host.RenderPng(Path.Combine(temp.Path, "box-" + name + ".png"));
+    }
 }

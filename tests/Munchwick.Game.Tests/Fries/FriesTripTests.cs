@@ -29,6 +29,7 @@ public class FriesTripTests
         Assert.Equal(FriesPictures.BoxBack(4), fries.Find("Box Back")!.Get<Image>()!.Sprite!.Path);
         Assert.Equal(1, host.Get("SelectionScene").Get<SelectionScene>()!.FinalItemCount);
         Assert.Empty(host.Errors);
-        host.RenderPng(Path.Combine(Path.GetTempPath(), "fries-hub.png"));
+        using var temp = new TempFolder();
+        host.RenderPng(Path.Combine(temp.Path, "fries-hub.png")); // the hub with the fries draws
     }
 }

@@ -28,10 +28,11 @@ public class EatingTests
         t.Settle();
 
         var marks = new List<SceneObject>();
-        foreach (var (dish, x, y) in new[] { ("Burger", -136f, -160f), ("Drink", -120f, 150f), ("Icecream", 150f, 120f), ("Fries", 120f, -130f) })
+        foreach (var dish in new[] { "Burger", "Drink", "Icecream", "Fries" })
         {
             int played = t.Host.Played.Count();
-            var at = t.ScreenOfTray(x, y);
+            var food = t.FoodCentre("Final " + dish);
+            var at = t.ScreenOfTray(food.X, food.Y);
             t.Host.Tap(at.X, at.Y);
             var mark = t.Bites.GetChild(1);
             Assert.DoesNotContain(mark, marks);
@@ -58,14 +59,44 @@ public class EatingTests
         var t = new MealTable();
         t.Host.Advance(0.5);
         Assert.True(t.Hub.tray!.LocalEulerAngles.X > 5);
-        var at = t.ScreenOfTray(-136, -140);
+        var food = t.FoodCentre("Final Burger");
+        var at = t.ScreenOfTray(food.X, food.Y);
         t.Host.Tap(at.X, at.Y);
 
         var mark = t.Bites.GetChild(1);
         Assert.Equal(0, t.Bites.InverseTransformPoint(mark.Position).Z, 2);
-        // The tray has moved on a frame since, carrying the bite with it.
-        Assert.True(Vector2.Distance(at, t.Game.Camera.WorldToScreenPoint(mark.Position)) < 6);
+        // The tray has moved on a frame or two since, carrying the bite with it (the fixture's burger
+        // is a little lower than a mark, so the mark sits in its middle as the tray is then).
+        Assert.True(Vector2.Distance(at, t.Game.Camera.WorldToScreenPoint(mark.Position)) < 16);
         Assert.Equal("GameImages/SelectionScene/Bites/Burger", mark.Get<Image>()!.Sprite!.Path);
+    }
+
+    [Theory]
+    [MemberData(nameof(Doilies))]
+    public void A_tap_on_the_doily_beside_a_dish_bites_the_dish_and_the_mark_stays_on_it(string dish, float x, float y)
+    {
+        var t = new MealTable();
+        t.Settle();
+        var food = t.FoodBox("Final " + dish);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var (dx, dy) in new[] { (-95f, -100f), (95f, -100f), (-95f, 100f), (95f, 100f), (0f, 104f), (-98f, 0f) })
+        {
+            var at = t.ScreenOfTray(x + dx, y + dy); // the corners and edges of the dish's part of the eating area
+            int before = t.Eating.BiteCount;
+            t.Host.Tap(at.X, at.Y);
+            Assert.Equal(before + 1, t.Eating.BiteCount);
+            var mark = t.Bites.GetChild(1);
+            Assert.Equal("GameImages/SelectionScene/Bites/" + dish, mark.Get<Image>()!.Sprite!.Path);
+            mark.GetWorldCorners(corners);
+            var middle = t.Hub.tray!.InverseTransformPoint((corners[0] + corners[2]) / 2);
+            var half = mark.Size / 2;
+            // The whole mark (unturned) lies within the dish's pictures, or sits in their middle when the dish is smaller.
+            bool wide = food.Z - food.X >= mark.Size.X, tall = food.W - food.Y >= mark.Size.Y;
+            if (wide) Assert.InRange(middle.X, food.X + half.X - 0.5f, food.Z - half.X + 0.5f);
+            else Assert.Equal((food.X + food.Z) / 2, middle.X, 0);
+            if (tall) Assert.InRange(middle.Y, food.Y + half.Y - 0.5f, food.W - half.Y + 0.5f);
+            else Assert.Equal((food.Y + food.W) / 2, middle.Y, 0);
+        }
     }
 
     [Fact]
@@ -78,6 +109,49 @@ public class EatingTests
         Assert.Equal(EatingScript.KeptBites, t.Eating.BiteCount);
         Assert.True(Vector2.Distance(new Vector2(at.X + (EatingScript.KeptBites + 19) % 7, at.Y),
             t.Game.Camera.WorldToScreenPoint(t.Bites.GetChild(1).Position)) < 0.5f);
+    }
+
+    [Theory]
+    [InlineData("Keep Meal")] // the meal's picture
+    [InlineData("No")]        // the cross under it
+    [InlineData("back key")]
+    public void Make_again_asks_with_pictures_first_and_keeping_the_meal_goes_on_eating(string keep)
+    {
+        var t = new MealTable();
+        t.Settle();
+        Assert.True(t.Host.RunUntil(() => t.Hub.makeAgainButton!.ActiveSelf, 13));
+        var bite = t.ScreenOfTray(-136, -160);
+        t.Host.Tap(bite.X, bite.Y);
+        int bites = t.Eating.BiteCount;
+
+        // A stray tap on make again only asks: the meal, the bites and the packed mark stay.
+        t.Host.Tap("Make Again");
+        t.Host.Advance(0.5);
+        var question = t.Game.Find("Make Again Question")!;
+        Assert.True(question.ActiveSelf);
+        Assert.Equal(SceneNames.Selection, t.Game.ActiveScene!.Name);
+        Assert.True(t.Host.Constants.donePacking);
+        Assert.Equal(bites, t.Eating.BiteCount);
+        Assert.Empty(question.GetAllInChildren<Text>()); // pictures, no words
+        t.Host.Tap(bite.X, bite.Y); // the dimmed meal takes no bites while the question is up
+        Assert.Equal(bites, t.Eating.BiteCount);
+
+        if (keep == "back key") t.Host.PressBackKey();
+        else t.Host.Tap(keep);
+        Assert.False(question.ActiveSelf);
+        t.Host.Advance(3.2); // a loading-scene pass, had one started
+        Assert.Equal(SceneNames.Selection, t.Game.ActiveScene!.Name);
+        Assert.Equal(4, t.Hub.FinalItemCount);
+        t.Host.Tap(bite.X, bite.Y);
+        Assert.Equal(bites + 1, t.Eating.BiteCount);
+
+        // Asked again, the new empty tray (or the tick under it) makes a new meal.
+        t.Host.Tap("Make Again");
+        t.Host.Advance(0.5);
+        t.Host.Tap("New Tray");
+        Assert.False(t.Host.Constants.donePacking);
+        Assert.True(t.Host.RunUntil(() => t.Game.ActiveScene!.Name == SceneNames.Loading, 1));
+        Assert.Empty(t.Host.Errors);
     }
 
     [Fact]

@@ -17,6 +17,15 @@ public class PackingSceneTests
         new[] { "Fries", "Icecream", "Burger", "Soda" },
     };
 
+    /// <summary>The help hand's picture is inside the screen, not cut off at its bottom edge.</summary>
+    static void AssertHandWhole(PackingStage p)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        p.HelpObject.GetChild(0).GetWorldCorners(corners);
+        float bottom = p.Game.Camera.WorldToScreenPoint(corners[0]).Y;
+        Assert.True(bottom >= 0, $"the hand reaches {bottom} px below the bottom edge");
+    }
+
     [Theory]
     [MemberData(nameof(Orders))]
     public void Dishes_go_into_the_box_in_any_order_and_the_toys_come_after_the_fourth(string[] order)
@@ -25,12 +34,15 @@ public class PackingSceneTests
         var placed = new List<SceneObject>();
         foreach (var name in order)
         {
-            // The hand always starts just left of the last dish still in the row and glides up to the box.
+            // The hand always starts just left of the last dish still in the row, on its upper half
+            // so that the whole hand is on screen, and glides up to the box.
             Assert.True(p.Host.RunUntil(() => p.HandShown, 3), $"no help before {name}");
             var last = PackingStage.Units(p.FoodItems.GetChild(p.FoodItems.ChildCount - 1));
             var hand = PackingStage.Units(p.HelpObject);
             Assert.Equal(last.X - 50, hand.X, 1);
-            Assert.Equal(last.Y, hand.Y, 1);
+            Assert.Equal(Math.Max(last.Y, PackingScene.LowestFingertip), hand.Y, 1);
+            Assert.InRange(hand.Y, last.Y, last.Y + 80); // still on the dish
+            AssertHandWhole(p);
 
             var food = p.Food(name);
             p.DragIntoBox(name);
@@ -197,7 +209,9 @@ public class PackingSceneTests
         Assert.Equal([2, 4, 6, 8], Enumerable.Range(1, 8).Where(n => p.ToyCard(n).Find("Lock")!.ActiveSelf));
         // Until a toy is chosen the hand taps on the first card.
         Assert.True(p.Host.RunUntil(() => p.HandShown, 2));
-        Assert.True(Vector2.Distance(PackingStage.Units(p.ToyCard(1)), PackingStage.Units(p.HelpObject)) < 1);
+        var card = PackingStage.Units(p.ToyCard(1));
+        Assert.True(Vector2.Distance(card with { Y = Math.Max(card.Y, PackingScene.LowestFingertip) }, PackingStage.Units(p.HelpObject)) < 1);
+        AssertHandWhole(p);
 
         foreach (int toy in new[] { 1, 3 })
         {

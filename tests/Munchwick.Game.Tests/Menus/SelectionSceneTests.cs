@@ -145,6 +145,33 @@ public class SelectionSceneTests
         Assert.Equal(1f, game.Time.Speed);
     }
 
+    [Theory]
+    [InlineData(400)]  // a burger of a few layers keeps its size
+    [InlineData(1400)] // one built as high as it goes is made smaller, from its plate up
+    public void A_tall_burger_leaves_the_drinks_place_on_the_tray_free(float height)
+    {
+        var trip = new MealTrip();
+        trip.StartAtMenu();
+        var game = trip.Host.Game;
+        // As burger decoration hands it on: the plate's middle at the origin, the stack standing on it.
+        var burger = Kit.Canvas(game, "Burger Canvas").Group("Final Burger");
+        var stack = burger.Picture("Stack", "GameImages/SelectionScene/Buttons/Burger", 0, height / 2).SceneObject;
+        stack.Size = new Vector2(240, height);
+        burger.MakePersistent();
+        trip.PlayToHub();
+
+        var hub = Hub(trip);
+        Assert.Equal(1, hub.FinalItemCount);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        stack.GetWorldCorners(corners);
+        float top = hub.tray!.InverseTransformPoint(corners[1]).Y;
+        float foot = hub.tray.InverseTransformPoint(burger.Position).Y;
+        float drinkDoilyBottom = Button(hub, "Drink").LocalPosition.Y - 106;
+        Assert.True(top < drinkDoilyBottom, $"the burger reaches {top}, the drink's doily starts at {drinkDoilyBottom}");
+        float natural = height * BurgerDecorationSceneBuilder.TrayScale;
+        Assert.Equal(Math.Min(natural, SelectionScene.TallestDish), top - foot, 1);
+    }
+
     [Fact]
     public void After_packing_the_meal_swings_in_with_rays_and_make_again_starts_an_empty_hub()
     {
@@ -184,6 +211,7 @@ public class SelectionSceneTests
         MealTrip.AssertAt(15, game.Time.SinceSceneLoad);
 
         trip.Tap("Make Again");
+        trip.Tap("New Tray"); // the question a meal not eaten up asks first
         Assert.False(trip.Host.Constants.donePacking);
         trip.WaitFor(SceneNames.Loading);
         Assert.Null(game.Find("Final Items"));

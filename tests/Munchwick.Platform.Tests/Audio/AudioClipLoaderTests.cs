@@ -2,14 +2,18 @@ using Munchwick.Platform.Audio;
 
 namespace Munchwick.Platform.Tests.Audio;
 
-public class AudioClipLoaderTests
+public sealed class AudioClipLoaderTests : IDisposable
 {
+    readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
     const string Pop = "layer sine\n  freq 600\n  env attack 0.001 decay 0.05 sustain 0 release 0.01\n";
 
     [Fact]
     public void A_missing_sound_names_its_path()
     {
-        var loader = new AudioClipLoader(SoundResources.Scratch());
+        var loader = new AudioClipLoader(SoundResources.Scratch(temp));
         var e = Assert.Throws<AudioLoadException>(() => loader.Load("Sounds/nothing here"));
         Assert.Equal("Sounds/nothing here", e.ResourcePath);
         Assert.Contains("'Sounds/nothing here'", e.Message);
@@ -18,7 +22,7 @@ public class AudioClipLoaderTests
     [Fact]
     public void A_broken_recipe_names_the_path_file_and_line()
     {
-        var loader = new AudioClipLoader(SoundResources.Scratch(("Sounds/bad.sound", SoundResources.Text("layer sine\nfreq loud\n"))));
+        var loader = new AudioClipLoader(SoundResources.Scratch(temp, ("Sounds/bad.sound", SoundResources.Text("layer sine\nfreq loud\n"))));
         var e = Assert.Throws<AudioLoadException>(() => loader.Load("Sounds/bad"));
         Assert.Contains("'Sounds/bad'", e.Message);
         Assert.Contains("Sounds/bad.sound line 2", e.Message);
@@ -29,7 +33,7 @@ public class AudioClipLoaderTests
     [InlineData(new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 0, 0, 0, 0, (byte)'W', (byte)'A', (byte)'V', (byte)'E' }, "no format chunk")]
     public void A_broken_wav_names_the_path(byte[] file, string problem)
     {
-        var loader = new AudioClipLoader(SoundResources.Scratch(("Sounds/bad.wav", file)));
+        var loader = new AudioClipLoader(SoundResources.Scratch(temp, ("Sounds/bad.wav", file)));
         var e = Assert.Throws<AudioLoadException>(() => loader.Load("Sounds/bad"));
         Assert.Contains("'Sounds/bad'", e.Message);
         Assert.Contains(problem, e.Message);
@@ -41,7 +45,7 @@ public class AudioClipLoaderTests
         var recorded = new AudioClip("rec", 2, [0.5f, -0.5f, 0.25f, -0.25f]);
         var wav = new MemoryStream();
         WavFile.Write(recorded, wav);
-        var root = SoundResources.Scratch(("Sounds/pop.wav", wav.ToArray()), ("Sounds/pop.sound", SoundResources.Text(Pop)),
+        var root = SoundResources.Scratch(temp, ("Sounds/pop.wav", wav.ToArray()), ("Sounds/pop.sound", SoundResources.Text(Pop)),
             ("Sounds/beep.sound", SoundResources.Text(Pop)));
         var loader = new AudioClipLoader(root);
 

@@ -3,11 +3,15 @@ using Munchwick.Platform.Audio;
 namespace Munchwick.Platform.Tests.Audio;
 
 /// <summary>The theme is rendered once and kept: a later start reads it back, sample for sample; a changed or damaged entry is rendered again.</summary>
-public class SoundCacheTests
+public sealed class SoundCacheTests : IDisposable
 {
+    readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
     const string Score = "tempo 120\nmeter 4\nbars 1\nkey C major\npeak -6\ninstrument beep\n  layer sine\n    env attack 0.01 decay 0.1 sustain 0.5 release 0.05\ntrack tune beep gain 1 legato 0.9\n  | c5 e5 g5 c6 |\n";
 
-    static string Resources(string score) => SoundResources.Scratch(("Music/Tune.music", SoundResources.Text(score)));
+    string Resources(string score) => SoundResources.Scratch(temp, ("Music/Tune.music", SoundResources.Text(score)));
 
     static string Entry(string folder) => Assert.Single(Directory.GetFiles(folder, "*.sound-cache"));
 
@@ -18,7 +22,7 @@ public class SoundCacheTests
     [InlineData("Sounds/boop", ".sound", Recipe)]
     public void A_rendered_sound_is_kept_and_read_back_by_a_later_start(string path, string ending, string text)
     {
-        var root = SoundResources.Scratch((path + ending, SoundResources.Text(text)));
+        var root = SoundResources.Scratch(temp, (path + ending, SoundResources.Text(text)));
         var folder = Path.Combine(root, "cache");
         var first = new AudioClipLoader(root) { Cache = new SoundCache(folder) }.Load(path);
         var entry = Entry(folder);

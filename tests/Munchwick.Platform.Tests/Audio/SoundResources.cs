@@ -13,10 +13,10 @@ static class SoundResources
         throw new DirectoryNotFoundException("assets/Resources with a Sounds folder was not found above the test binaries");
     }
 
-    /// <summary>A fresh folder holding the given files (relative path, content).</summary>
-    public static string Scratch(params (string Path, byte[] Content)[] files)
+    /// <summary>A fresh folder inside <paramref name="temp"/> (deleted with it) holding the given files (relative path, content).</summary>
+    public static string Scratch(TempFolder temp, params (string Path, byte[] Content)[] files)
     {
-        var root = Path.Combine(Path.GetTempPath(), "munchwick-audio-" + Guid.NewGuid().ToString("N"));
+        var root = temp.Combine("audio-" + Guid.NewGuid().ToString("N"));
         foreach (var (path, content) in files)
         {
             var full = Path.Combine(root, path);

@@ -127,7 +127,8 @@ public class DrawListTests
         text.OutlineColor = Color.FromHex("#5A3A22");
         text.OutlineWidth = 6;
 
-        var path = Path.Combine(Path.GetTempPath(), $"munchwick-frame-{Environment.ProcessId}.png");
+        using var temp = new TempFolder();
+        var path = temp.Combine("frame.png");
         s.Host.RenderPng(path);
         var texture = new Texture(1, 1);
         Assert.True(texture.LoadImage(File.ReadAllBytes(path)));

@@ -25,8 +25,8 @@ public sealed class MinceMixingScript : SceneScript
         }
         yield return p.WaitFor(() => p.CanTake(MinceMixingScene.SpoonName), 8, "the spoon to come free");
         yield return p.MaybeFumble();
-        // The spoon hangs under the finger: hold it above the middle of the mince and stir in circles.
-        var centre = p.CanvasPoint(-60, -58) + new Vector2(0, 70);
+        // The spoon's head is just under the finger: stir in circles on the middle of the mince.
+        var centre = p.CanvasPoint(-60, -173);
         yield return p.Press(p.At(MinceMixingScene.SpoonName));
         yield return p.MoveTo(centre, 8);
         for (int i = 0; i < 60 * 20 && !p.Shows("Next Button"); i++)

@@ -116,6 +116,10 @@ public sealed class SelectionScript : SceneScript
         yield return p.WaitFor(() => p.Shows("Make Again"), 20, "make again");
         yield return p.Seconds(0.3);
         yield return p.Tap("Make Again");
+        // A meal not eaten up is only cleared away after the question: the child picks the new tray.
+        yield return p.WaitFor(() => p.Shows("New Tray"), 2, "the make-again question");
+        yield return p.Seconds(0.4);
+        yield return p.Tap("New Tray");
         yield return p.Seconds(5);
     }
 }
