@@ -194,6 +194,13 @@ internal sealed class DesktopWindow : XnaGame
         return (w, h);
     }
 
+    // Update time not yet recorded: the end of a frame run by its draw (its scene load, say) counts
+    // with the update after it; and draw time since the last recorded frame.
+    long pendingUpdateTicks, pendingDrawTicks;
+    // Updates since the last draw (above one when the loop caught up after a slow frame).
+    int updatesSinceDraw;
+    long presentsAtDraw;
+
     protected override void Update(GameTime gameTime)
     {
         // The first step has drawn the first frame into the back buffer: show it before stepping again.
@@ -204,27 +211,47 @@ internal sealed class DesktopWindow : XnaGame
         ReadKeys();
         ReadPointer();
         BeforeStep?.Invoke(Game);
-        renderer!.PresentTicks = 0;
         int loads = Game.LoadCount;
-        Game.Step();
+        Game.Update();
+        updatesSinceDraw++;
         (audio as MonoGameAudioOutput)?.Pump();
         if (Game.LoadCount != loads && options.Stats) LogLoad();
         long t1 = Stopwatch.GetTimestamp();
-        // The step draws (the draw phase presents the frame): count that part as drawing.
-        double presentMs = FrameStats.Ms(0, renderer.PresentTicks);
-        stats.Record(FrameStats.Ms(t0, t1) - presentMs, presentMs, GC.GetAllocatedBytesForCurrentThread());
+        stats.Record(FrameStats.Ms(0, t1 - t0 + pendingUpdateTicks), FrameStats.Ms(0, pendingDrawTicks), GC.GetAllocatedBytesForCurrentThread());
+        pendingUpdateTicks = pendingDrawTicks = 0;
 
         if (Game.QuitRequested || (options.Frames is int n && stats.Frames >= n && stats.FirstFrameMs != null)) Exit();
         base.Update(gameTime);
-        // A frame that looks like the one on the screen is neither drawn nor presented.
-        if (renderer.LastFrameSkipped && stats.FirstFrameMs != null) SuppressDraw();
+    }
+
+    /// <summary>
+    /// The frame is drawn here, once after however many updates the loop ran: the game builds its
+    /// draw list and the renderer draws it into the back buffer, then the frame ends (its end-of-frame
+    /// routines, destroys and scene load). A frame that looks like the one on the screen is neither
+    /// drawn nor presented.
+    /// </summary>
+    protected override bool BeginDraw()
+    {
+        if (!base.BeginDraw()) return false;
+        long t0 = Stopwatch.GetTimestamp();
+        renderer!.PresentTicks = 0;
+        int loads = Game.LoadCount;
+        Game.Draw();
+        if (Game.LoadCount != loads && options.Stats) LogLoad();
+        stats.Drawn(updatesSinceDraw, renderer.Presents - presentsAtDraw);
+        updatesSinceDraw = 0;
+        presentsAtDraw = renderer.Presents;
+        long t1 = Stopwatch.GetTimestamp();
+        pendingDrawTicks += renderer.PresentTicks;
+        pendingUpdateTicks += t1 - t0 - renderer.PresentTicks;
         stats.FramesSkipped = renderer.FramesSkipped;
+        if (Game.QuitRequested) Exit();
+        return !(renderer.LastFrameSkipped && stats.FirstFrameMs != null);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        // The frame was drawn while the game stepped; only a back buffer that has been shown since
-        // (a resize between frames) needs drawing again.
+        // Drawn in BeginDraw; only a back buffer that has been shown since (a resize) needs drawing again.
         renderer!.RedrawIfShown();
         base.Draw(gameTime);
         if (stats.FirstFrameMs == null)

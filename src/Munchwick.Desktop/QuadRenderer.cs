@@ -32,6 +32,7 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
     DrawList? last;
     bool frameShown = true;
     int framesSinceSweep;
+    long presents;
 
     public QuadRenderer(GraphicsDevice device)
     {
@@ -128,6 +129,9 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         }
     }
 
+    /// <summary>Frames handed to the renderer so far (drawn, or left undrawn as unchanged).</summary>
+    public long Presents => presents;
+
     /// <summary>Draw calls issued for the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -172,6 +176,7 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
     public void Present(DrawList frame)
     {
         long t0 = Stopwatch.GetTimestamp();
+        presents++;
         last = frame;
         LastFrameSkipped = SkipUnchanged && !unchanged.ShouldDraw(frame);
         if (LastFrameSkipped)
