@@ -166,7 +166,6 @@ internal sealed class DesktopWindow : XnaGame
         input = new GameInput(game.Input);
         game.Drawing.Device = renderer;
         game.Drawing.RastersReleased += OnRastersReleased;
-        game.SceneLoaded += _ => OnSceneLoaded();
         if (options.Stats) game.SlowHandlerMs = 8;
         UpdateFit();
         // Rasterize what the worker could not know the size of (none when it guessed the viewport
@@ -245,6 +244,7 @@ internal sealed class DesktopWindow : XnaGame
         pendingDrawTicks += renderer.PresentTicks;
         pendingUpdateTicks += t1 - t0 - renderer.PresentTicks;
         stats.FramesSkipped = renderer.FramesSkipped;
+        GiveBackFreedTextures();
         if (Game.QuitRequested) Exit();
         return !(renderer.LastFrameSkipped && stats.FirstFrameMs != null);
     }
@@ -377,44 +377,25 @@ internal sealed class DesktopWindow : XnaGame
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mouseEdges));
     }
 
-    /// <summary>
-    /// After a resize has settled the game lets go of the rasters of the sizes the window had; their
-    /// memory goes back to the system only once they are collected, and their textures go with them.
-    /// A pause of a few milliseconds, once, just after the player stopped dragging the window's edge.
-    /// </summary>
-    void OnRastersReleased(long bytes)
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        renderer?.SweepDropped();
-        NativeMemory.GiveBack();
+    /// <summary>After a resize has settled the game lets go of the rasters of the sizes the window had; their textures go as they are released.</summary>
+    void OnRastersReleased(long bytes) =>
         log?.LogInformation("Rasters for window sizes no longer shown let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
-    }
+
+    /// <summary>Texture bytes freed since the C library last handed its free pages back.</summary>
+    const long GiveBackAfter = 16L << 20;
+
+    long freedAtGiveBack;
 
     /// <summary>
-    /// Scene changes give back at most this often, the first this long after the window opened: a full
-    /// collection costs a few milliseconds of the frame it starts in, and start-up has enough of its own.
+    /// The driver frees a texture's memory into the C library's heap, which keeps it from the system
+    /// until asked: once enough textures went (a scene's, a resize's), it is asked, on a worker.
     /// </summary>
-    static readonly TimeSpan GiveBackInterval = TimeSpan.FromSeconds(60);
-
-    long lastGiveBack = Stopwatch.GetTimestamp();
-
-    /// <summary>
-    /// A scene has been built (behind the loading screen, or the loading screen itself): what the scenes
-    /// before it dropped is given back, once a minute at most. The textures of the bitmaps found dropped
-    /// by the last collection go now, the C library hands its free pages back (on a worker), and a collection in the
-    /// background finds what was dropped since — texts' bitmaps, rasters let go, photos — for the next time.
-    /// Without it a game played for hours keeps the textures of old pictures until the collector happens
-    /// to look at its oldest objects, which a game that allocates little may not do for a long time.
-    /// </summary>
-    void OnSceneLoaded()
+    void GiveBackFreedTextures()
     {
-        long now = Stopwatch.GetTimestamp();
-        if (Stopwatch.GetElapsedTime(lastGiveBack, now) < GiveBackInterval) return;
-        lastGiveBack = now;
-        renderer?.SweepDropped();
+        long freed = renderer!.BytesFreed;
+        if (freed - freedAtGiveBack < GiveBackAfter) return;
+        freedAtGiveBack = freed;
         Task.Run(NativeMemory.GiveBack);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     /// <summary>Back-buffer pixels per window coordinate (above 1 where the window system counts in points).</summary>

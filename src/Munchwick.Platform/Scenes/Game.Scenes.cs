@@ -148,6 +148,8 @@ public sealed partial class Game
             if (!root.IsPersistent) root.DestroyNow();
         ApplyDestroys();
 
+        resources?.SceneStarts();
+        (previousSceneFrame, sceneFrame) = (sceneFrame, drawing?.FramesDrawn ?? 0);
         ActiveScene = entry;
         Time.SceneLoadedAt = Time.Now;
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -167,10 +169,27 @@ public sealed partial class Game
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { SceneLoaded?.Invoke(entry); }
         catch (Exception ex) { Log.LogError(ex, "A scene-loaded handler failed: {Error}", ex.Message); }
+        ReleaseOldScenes();
         long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         LastLoadTimes = (entry.Name, Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4));
         LoadCount++;
+    }
+
+    // The draw frames at which the scene before this one, and this one, were loaded.
+    long previousSceneFrame, sceneFrame;
+
+    /// <summary>
+    /// What the scenes before the last two loaded and drew (their pictures' rasters, and with them their
+    /// textures) is released now, at once: neither this scene nor the one it came from (the loading
+    /// scene, say, which prepared this one ahead) has drawn or loaded it. A picture that comes back
+    /// later is read and rasterized again.
+    /// </summary>
+    void ReleaseOldScenes()
+    {
+        if (resources == null) return;
+        long bytes = resources.ReleaseScenesBefore(resources.SceneCount - 1, previousSceneFrame);
+        if (bytes > 0) Log.LogDebug("Pictures of the scenes before let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
     }
 
     /// <summary>
