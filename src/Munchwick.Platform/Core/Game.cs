@@ -75,7 +75,7 @@ public sealed partial class Game
     // ---- The frame ---------------------------------------------------------------------------
     //
     // The platform's frame systems, each made on first use (a game that never draws builds no draw
-    // list) and each run at its one place in Step below, whichever was made first:
+    // list) and each run at its one place in Update or Draw below, whichever was made first:
     //   Input     the input system (pointer events, the back key)
     //   Contacts  the contact system (trigger contacts)
     //   Layout    the layout system (layout groups, scrolls), then the ad stage (the ad overlay)
@@ -135,7 +135,8 @@ public sealed partial class Game
     /// 7. trigger contacts;
     /// 8. layout.
     /// Draw:
-    /// 9. drawing: the draw list is built and presented.
+    /// 9. drawing: the draw list is built and presented (after a scene load, the first drawing is
+    ///    followed by the release of what only the scenes before used).
     /// The frame's end, after its drawing, or at the start of the next update when the host left
     /// this frame undrawn (the end of a frame always comes before the next one starts):
     /// 10. routines waiting for the end of the frame;
@@ -179,6 +180,7 @@ public sealed partial class Game
     {
         RunSystem(FramePhase.Draw, drawing);
         RunAddedSystems(FramePhase.Draw);
+        ReleaseOldScenes();
         if (frameOpen) EndFrame();
     }
 

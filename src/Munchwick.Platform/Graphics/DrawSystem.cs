@@ -40,7 +40,7 @@ public sealed class DrawSystem : IFrameSystem
 
     /// <summary>
     /// Raised (with the bytes let go) when the window's size has settled after a change and the rasters
-    /// made for the sizes it had are released; the host may collect them and free their textures.
+    /// made for the sizes it had are released (their textures go with them).
     /// </summary>
     public event Action<long>? RastersReleased;
 
@@ -251,6 +251,7 @@ public sealed class DrawSystem : IFrameSystem
                 continue;
             }
             if (components[i] is not Image { Sprite: { } sprite } image || image.IsDestroyed) continue;
+            game.Resources.Drawn(sprite); // part of the scene prepared: it belongs to the scene on now
             Project(o, image.DrawRect(o.Rect), out _, out var across, out var up);
             across *= toRest.X;
             up *= toRest.Y;

@@ -189,6 +189,14 @@ public sealed class Sprite
         return bytes;
     }
 
+    /// <summary>Marks every kept raster as used in draw frame <paramref name="frame"/> (a scene prepared ahead wants them).</summary>
+    internal void Touch(long frame)
+    {
+        lock (gate)
+            for (int i = 0; i < CacheSlots; i++)
+                if (slots[i].Bitmap != null && slots[i].UsedAt < frame) slots[i].UsedAt = frame;
+    }
+
     /// <summary>Lets go of every raster (the sprite's scenes are gone); it rasterizes again if it is drawn again.</summary>
     internal long ReleaseAll()
     {

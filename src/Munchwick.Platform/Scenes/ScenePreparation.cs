@@ -38,6 +38,9 @@ internal sealed class ScenePreparation
 
     Exception? failure;
 
+    /// <summary>The game the scene was built into, once the preparation is done (only read after that).</summary>
+    public Game? Side { get; private set; }
+
     /// <summary>Whether its rasters were handed on for uploading.</summary>
     public bool Handed { get; set; }
 
@@ -63,7 +66,9 @@ internal sealed class ScenePreparation
             side.Sounds = sounds;
             side.Preferences = settings;
             side.Templates.RegisterAllOf(templates); // registered at start-up, only read from here on
-            return preparation.Prepare(side, entry, width, height, camera, frame, token);
+            var rasters = preparation.Prepare(side, entry, width, height, camera, frame, token);
+            preparation.Side = side;
+            return rasters;
         });
         return preparation;
     }

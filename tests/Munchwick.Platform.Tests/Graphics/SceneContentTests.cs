@@ -4,9 +4,9 @@ using Munchwick.Platform.Tests.Core;
 namespace Munchwick.Platform.Tests.Graphics;
 
 /// <summary>
-/// What a scene loads and draws belongs to it: once neither the scene on now nor the one it came from
-/// drew or loaded a picture, the picture is no longer listed and its rasters are released (their
-/// device copies told at once), without waiting for a collection. Labels and the text cache hold the
+/// What a scene loads and draws belongs to it: once the next scene has been drawn, a picture it did not
+/// load, draw or prepare is no longer listed and its rasters are released (their device copies told
+/// at once), without waiting for a collection. Labels and the text cache hold the
 /// words' bitmaps they keep, and the last to let go releases it.
 /// </summary>
 public class SceneContentTests
@@ -37,20 +37,23 @@ public class SceneContentTests
     static string[] Listed(Game g) => [.. g.Resources.LoadedSprites.Select(s => s.Path).Order()];
 
     [Fact]
-    public void A_scenes_pictures_go_once_neither_this_scene_nor_the_one_before_drew_them()
+    public void A_scenes_pictures_go_once_the_next_scene_is_drawn()
     {
         var host = Game();
         Go(host, "Boxes");
         var red = host.Game.Resources.LoadSprite("Pictures/Red Box");
         var raster = host.Game.Drawing.List.Quads[0].Bitmap;
-        Go(host, "Halves");
-        Assert.Equal(["Pictures/Red Box", "Pictures/Two Halves"], Listed(host.Game)); // the scene before may still want it
-        Assert.False(raster.IsReleased);
 
-        Go(host, "Empty");
+        host.Game.LoadScene("Halves");
+        host.Game.Update();
+        host.Game.Update(); // loaded at the end of the frame before, not drawn yet
+        Assert.Equal(["Pictures/Red Box", "Pictures/Two Halves"], Listed(host.Game));
+        Assert.False(raster.IsReleased);
+        host.Game.Draw();
         Assert.Equal(["Pictures/Two Halves"], Listed(host.Game));
         Assert.True(raster.IsReleased);
         Assert.Equal(0, red.Kept.Count);
+
         Go(host, "Empty");
         Assert.Empty(Listed(host.Game));
         Assert.Equal(0, host.Game.TakeCensus().Rasters);
@@ -92,7 +95,6 @@ public class SceneContentTests
         Go(host, "Boxes");
         var held = host.Game.Resources.LoadSprite("Pictures/Red Box");
         Go(host, "Empty");
-        Go(host, "Empty");
         Assert.DoesNotContain("Pictures/Red Box", Listed(host.Game));
 
         // An object of this scene shows the sprite it kept (a photo, a frame of an animation).
@@ -103,7 +105,6 @@ public class SceneContentTests
         child.Add<Image>().Sprite = held;
         host.Step();
         Assert.Contains("Pictures/Red Box", Listed(host.Game));
-        Go(host, "Empty");
         Go(host, "Empty");
         Assert.DoesNotContain("Pictures/Red Box", Listed(host.Game));
         Assert.Equal(0, held.Kept.Count);
