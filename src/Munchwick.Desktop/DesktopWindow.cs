@@ -159,7 +159,6 @@ internal sealed partial class DesktopWindow : XnaGame
         input = new GameInput(game.Input);
         game.Drawing.Device = renderer;
         game.Drawing.RastersReleased += OnRastersReleased;
-        game.SceneLoaded += _ => OnSceneLoaded();
         if (options.Stats) game.SlowHandlerMs = 8;
         UpdateFit();
         // Rasterize what the worker could not know the size of (none when it guessed the viewport
@@ -190,6 +189,13 @@ internal sealed partial class DesktopWindow : XnaGame
         return (w, h);
     }
 
+    // Update time not yet recorded: the end of a frame run by its draw (its scene load, say) counts
+    // with the update after it; and draw time since the last recorded frame.
+    long pendingUpdateTicks, pendingDrawTicks;
+    // Updates since the last draw (above one when the loop caught up after a slow frame).
+    int updatesSinceDraw;
+    long presentsAtDraw;
+
     protected override void Update(GameTime gameTime)
     {
         // The first step has drawn the first frame into the back buffer: show it before stepping again.
@@ -201,27 +207,48 @@ internal sealed partial class DesktopWindow : XnaGame
         ReadKeys();
         ReadPointer();
         BeforeStep?.Invoke(Game);
-        renderer!.PresentTicks = 0;
         int loads = Game.LoadCount;
-        Game.Step();
+        Game.Update();
+        updatesSinceDraw++;
         (audio as MonoGameAudioOutput)?.Pump();
         if (Game.LoadCount != loads && options.Stats) LogLoad();
         long t1 = Stopwatch.GetTimestamp();
-        // The step draws (the draw phase presents the frame): count that part as drawing.
-        double presentMs = FrameStats.Ms(0, renderer.PresentTicks);
-        stats.Record(FrameStats.Ms(t0, t1) - presentMs, presentMs, GC.GetAllocatedBytesForCurrentThread());
+        stats.Record(FrameStats.Ms(0, t1 - t0 + pendingUpdateTicks), FrameStats.Ms(0, pendingDrawTicks), GC.GetAllocatedBytesForCurrentThread());
+        pendingUpdateTicks = pendingDrawTicks = 0;
 
         if (Game.QuitRequested || (options.Frames is int n && stats.Frames >= n && stats.FirstFrameMs != null)) Exit();
         base.Update(gameTime);
-        // A frame that looks like the one on the screen is neither drawn nor presented.
-        if (renderer.LastFrameSkipped && stats.FirstFrameMs != null) SuppressDraw();
+    }
+
+    /// <summary>
+    /// The frame is drawn here, once after however many updates the loop ran: the game builds its
+    /// draw list and the renderer draws it into the back buffer, then the frame ends (its end-of-frame
+    /// routines, destroys and scene load). A frame that looks like the one on the screen is neither
+    /// drawn nor presented.
+    /// </summary>
+    protected override bool BeginDraw()
+    {
+        if (!base.BeginDraw()) return false;
+        long t0 = Stopwatch.GetTimestamp();
+        renderer!.PresentTicks = 0;
+        int loads = Game.LoadCount;
+        Game.Draw();
+        if (Game.LoadCount != loads && options.Stats) LogLoad();
+        stats.Drawn(updatesSinceDraw, renderer.Presents - presentsAtDraw);
+        updatesSinceDraw = 0;
+        presentsAtDraw = renderer.Presents;
+        long t1 = Stopwatch.GetTimestamp();
+        pendingDrawTicks += renderer.PresentTicks;
+        pendingUpdateTicks += t1 - t0 - renderer.PresentTicks;
         stats.FramesSkipped = renderer.FramesSkipped;
+        GiveBackFreedTextures();
+        if (Game.QuitRequested) Exit();
+        return !(renderer.LastFrameSkipped && stats.FirstFrameMs != null);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        // The frame was drawn while the game stepped; only a back buffer that has been shown since
-        // (a resize between frames) needs drawing again.
+        // Drawn in BeginDraw; only a back buffer that has been shown since (a resize) needs drawing again.
         renderer!.RedrawIfShown();
         base.Draw(gameTime);
         if (stats.FirstFrameMs == null)
@@ -347,44 +374,25 @@ internal sealed partial class DesktopWindow : XnaGame
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mouseEdges));
     }
 
-    /// <summary>
-    /// After a resize has settled the game lets go of the rasters of the sizes the window had; their
-    /// memory goes back to the system only once they are collected, and their textures go with them.
-    /// A pause of a few milliseconds, once, just after the player stopped dragging the window's edge.
-    /// </summary>
-    void OnRastersReleased(long bytes)
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        renderer?.SweepDropped();
-        NativeMemory.GiveBack();
+    /// <summary>After a resize has settled the game lets go of the rasters of the sizes the window had; their textures go as they are released.</summary>
+    void OnRastersReleased(long bytes) =>
         log?.LogInformation("Rasters for window sizes no longer shown let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
-    }
+
+    /// <summary>Texture bytes freed since the C library last handed its free pages back.</summary>
+    const long GiveBackAfter = 16L << 20;
+
+    long freedAtGiveBack;
 
     /// <summary>
-    /// Scene changes give back at most this often, the first this long after the window opened: a full
-    /// collection costs a few milliseconds of the frame it starts in, and start-up has enough of its own.
+    /// The driver frees a texture's memory into the C library's heap, which keeps it from the system
+    /// until asked: once enough textures went (a scene's, a resize's), it is asked, on a worker.
     /// </summary>
-    static readonly TimeSpan GiveBackInterval = TimeSpan.FromSeconds(60);
-
-    long lastGiveBack = Stopwatch.GetTimestamp();
-
-    /// <summary>
-    /// A scene has been built (behind the loading screen, or the loading screen itself): what the scenes
-    /// before it dropped is given back, once a minute at most. The textures of the bitmaps found dropped
-    /// by the last collection go now, the C library hands its free pages back (on a worker), and a collection in the
-    /// background finds what was dropped since — texts' bitmaps, rasters let go, photos — for the next time.
-    /// Without it a game played for hours keeps the textures of old pictures until the collector happens
-    /// to look at its oldest objects, which a game that allocates little may not do for a long time.
-    /// </summary>
-    void OnSceneLoaded()
+    void GiveBackFreedTextures()
     {
-        long now = Stopwatch.GetTimestamp();
-        if (Stopwatch.GetElapsedTime(lastGiveBack, now) < GiveBackInterval) return;
-        lastGiveBack = now;
-        renderer?.SweepDropped();
+        long freed = renderer!.BytesFreed;
+        if (freed - freedAtGiveBack < GiveBackAfter) return;
+        freedAtGiveBack = freed;
         Task.Run(NativeMemory.GiveBack);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     /// <summary>Back-buffer pixels per window coordinate (above 1 where the window system counts in points).</summary>

@@ -47,6 +47,22 @@ internal sealed class FrameStats
     /// <summary>The same from the start of the process (runtime start-up included), where the system tells it.</summary>
     public double? FirstFrameSinceProcessMs { get; set; }
 
+    /// <summary>Frames drawn: one after each run of updates.</summary>
+    public long Draws { get; private set; }
+
+    /// <summary>
+    /// Runs of more than one update before a draw (the loop catching up after a slow frame), the
+    /// updates in them and the frames the renderer was handed for them.
+    /// </summary>
+    public (long Runs, long Updates, long Presents) CatchUps { get; private set; }
+
+    /// <summary>Notes a draw that follows <paramref name="updates"/> updates, for which the renderer was handed <paramref name="presents"/> frames.</summary>
+    public void Drawn(int updates, long presents)
+    {
+        Draws++;
+        if (updates > 1) CatchUps = (CatchUps.Runs + 1, CatchUps.Updates + updates, CatchUps.Presents + presents);
+    }
+
     /// <summary>Frames left undrawn because they looked like the one on the screen (set by the host).</summary>
     public long FramesSkipped { get; set; }
 
@@ -189,6 +205,8 @@ internal sealed class FrameStats
         var b = between.AsSpan(0, Math.Min(betweenCount, between.Length));
         sb.AppendLine(inv, $"frame to frame ms: median {Percentile(b, 50):F3}, p99 {Percentile(b, 99):F3}, max {Percentile(b, 100):F3}");
         sb.AppendLine(inv, $"frames left undrawn (the screen unchanged): {FramesSkipped} of {frames}");
+        var (runs, caught, presented) = CatchUps;
+        sb.AppendLine(inv, $"draws: {Draws} for {frames} updates; catching up: {runs} times, {caught} updates, {presented} frames drawn for them");
         sb.Append("slowest frames:");
         foreach (var (ms, frame, scene, gc, up, dr, kind) in slowest)
             if (ms > 0) sb.Append(inv, $" {ms:F1} ms (frame {frame}, {scene ?? "?"}, update {up:F1}, draw {dr:F1}{(gc >= 0.5 ? string.Create(inv, $", collecting {gc:F1}: {kind}") : "")});");

@@ -11,27 +11,39 @@ namespace Munchwick.Desktop;
 /// Draws the game's draw lists in the window. Each quad is two textured triangles from its four
 /// corners (so turned and foreshortened pictures draw true), blended as premultiplied alpha, clipped
 /// by the scissor test and tinted by its vertex colour. Consecutive quads with the same picture and
-/// clip go out in one draw call. Each bitmap is uploaded once, on first use; its texture is disposed
-/// once the bitmap itself has been dropped. Drawing allocates nothing once the textures are made.
+/// clip go out in one draw call. Each bitmap is uploaded once, on first use, and then lets go of its
+/// pixels (a capture reads the back buffer); its texture is disposed once the bitmap is released and
+/// no frame of the last two drew it. Drawing allocates nothing once the textures are made.
 /// </summary>
 internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
 {
     /// <summary>Quads per draw call at most.</summary>
     const int BatchQuads = 2048;
 
-    /// <summary>Frames between looks for textures whose bitmaps are gone.</summary>
-    const int SweepInterval = 120;
-
     readonly GraphicsDevice device;
     readonly BasicEffect effect;
     readonly RasterizerState rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[BatchQuads * 4];
     readonly short[] indices = new short[BatchQuads * 6];
-    readonly List<(WeakReference<Bitmap> Bitmap, Texture2D Texture)> uploaded = [];
+    readonly HashSet<Uploaded> uploaded = [];
+    // Textures whose bitmaps were released (told on any thread), and those waiting until no frame draws them.
+    readonly System.Collections.Concurrent.ConcurrentQueue<Uploaded> released = new();
+    readonly List<Uploaded> dying = [];
+    long presents;
     XColor[] readBack = [];
     DrawList? last;
     bool frameShown = true;
-    int framesSinceSweep;
+
+    /// <summary>A bitmap's texture, and the present that last drew it.</summary>
+    sealed class Uploaded(QuadRenderer owner, Bitmap bitmap, Texture2D texture) : IDeviceTexture
+    {
+        public readonly QuadRenderer Owner = owner;
+        public readonly Bitmap Bitmap = bitmap;
+        public readonly Texture2D Texture = texture;
+        public long DrawnAt = owner.presents;
+
+        public void Release() => Owner.released.Enqueue(this);
+    }
 
     public QuadRenderer(GraphicsDevice device)
     {
@@ -123,10 +135,25 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         get
         {
             long bytes = 0;
-            foreach (var (_, t) in uploaded) bytes += (long)t.Width * t.Height * 4;
+            foreach (var u in uploaded) bytes += (long)u.Texture.Width * u.Texture.Height * 4;
             return bytes;
         }
     }
+
+    /// <summary>Textures disposed so far because their bitmaps were released, and their bytes.</summary>
+    public long TexturesFreed { get; private set; }
+
+    /// <inheritdoc cref="TexturesFreed"/>
+    public long BytesFreed { get; private set; }
+
+    /// <summary>
+    /// Whether a bitmap lets go of its pixels once its texture is made (on by default: the texture is
+    /// the copy drawn, and a capture reads the back buffer, not the bitmaps).
+    /// </summary>
+    public bool ForgetUploadedPixels { get; set; } = true;
+
+    /// <summary>Frames handed to the renderer so far (drawn, or left undrawn as unchanged).</summary>
+    public long Presents => presents;
 
     /// <summary>Draw calls issued for the last frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -172,16 +199,21 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
     public void Present(DrawList frame)
     {
         long t0 = Stopwatch.GetTimestamp();
+        presents++;
         last = frame;
         LastFrameSkipped = SkipUnchanged && !unchanged.ShouldDraw(frame);
         if (LastFrameSkipped)
         {
-            PresentTicks += Stopwatch.GetTimestamp() - t0;
-            return;
+            // The screen still shows these: they count as drawn.
+            foreach (ref readonly var q in frame.Quads)
+                if (q.Bitmap.DeviceTexture is Uploaded u && u.Owner == this) u.DrawnAt = presents;
         }
-        Draw(frame);
-        frameShown = false;
-        if (++framesSinceSweep >= SweepInterval) SweepDropped();
+        else
+        {
+            Draw(frame);
+            frameShown = false;
+        }
+        FreeReleased();
         PresentTicks += Stopwatch.GetTimestamp() - t0;
     }
 
@@ -293,7 +325,8 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         // is what filtering gives there, for a fraction of a software driver's work.
         var sampler = onPixels && nearestOnWholePixels ? SamplerState.PointClamp : SamplerState.LinearClamp;
         if (device.SamplerStates[0] != sampler) device.SamplerStates[0] = sampler;
-        DrawBatch(TextureOf(bitmap), scissor, count);
+        if (TextureOf(bitmap) is not { } texture) return false;
+        DrawBatch(texture, scissor, count);
         return true;
     }
 
@@ -329,37 +362,64 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         foreach (ref readonly var q in frame.Quads) TextureOf(q.Bitmap);
     }
 
-    /// <summary>Uploads a picture a later frame will draw.</summary>
+    /// <summary>Uploads a picture a later frame will draw (unless it was released meanwhile).</summary>
     public void Upload(Bitmap bitmap)
     {
-        if (bitmap.DeviceTexture is Texture2D { IsDisposed: false } t && t.GraphicsDevice == device) return;
+        if (bitmap.IsReleased || bitmap.DeviceTexture is Uploaded { Owner: var o } && o == this) return;
         TextureOf(bitmap);
         // Making a texture binds it behind the device's back: have the next draw bind its own again.
         device.Textures[0] = null;
     }
 
-    Texture2D TextureOf(Bitmap bitmap)
+    /// <summary>The bitmap's texture, made now if it has none; null for a bitmap with neither (released and let go).</summary>
+    Texture2D? TextureOf(Bitmap bitmap)
     {
-        if (bitmap.DeviceTexture is Texture2D t && !t.IsDisposed && t.GraphicsDevice == device) return t;
+        if (bitmap.DeviceTexture is Uploaded u && u.Owner == this)
+        {
+            u.DrawnAt = presents;
+            return u.Texture;
+        }
+        if (!bitmap.HasPixels) return null;
         var texture = new Texture2D(device, bitmap.Width, bitmap.Height, false, SurfaceFormat.Color);
         texture.SetData(bitmap.Pixels); // premultiplied RGBA, top row first: the layout the texture wants
-        bitmap.DeviceTexture = texture;
-        uploaded.Add((new WeakReference<Bitmap>(bitmap), texture));
+        var made = new Uploaded(this, bitmap, texture);
+        bitmap.DeviceTexture = made;
+        uploaded.Add(made);
+        if (ForgetUploadedPixels) bitmap.ForgetPixels();
+        // Released on another thread before it had a texture to tell: it goes as the others do.
+        Interlocked.MemoryBarrier();
+        if (bitmap.IsReleased) released.Enqueue(made);
         return texture;
     }
 
-    /// <summary>Disposes the textures of bitmaps nobody holds any longer.</summary>
-    public void SweepDropped()
+    /// <summary>
+    /// Disposes the textures of released bitmaps that neither this frame nor the one before drew (a
+    /// bitmap let go in the middle of a frame may still be on the screen). A bitmap held again since
+    /// its release keeps its texture.
+    /// </summary>
+    void FreeReleased()
     {
-        framesSinceSweep = 0;
+        while (released.TryDequeue(out var u))
+            if (uploaded.Contains(u) && !dying.Contains(u)) dying.Add(u);
+        if (dying.Count == 0) return;
         int kept = 0;
-        for (int i = 0; i < uploaded.Count; i++)
+        for (int i = 0; i < dying.Count; i++)
         {
-            var entry = uploaded[i];
-            if (entry.Bitmap.TryGetTarget(out var b) && ReferenceEquals(b.DeviceTexture, entry.Texture)) uploaded[kept++] = entry;
-            else entry.Texture.Dispose();
+            var u = dying[i];
+            if (!u.Bitmap.IsReleased) continue; // held again
+            if (u.DrawnAt >= presents - 1) { dying[kept++] = u; continue; }
+            Free(u);
         }
-        if (kept < uploaded.Count) uploaded.RemoveRange(kept, uploaded.Count - kept);
+        dying.RemoveRange(kept, dying.Count - kept);
+    }
+
+    void Free(Uploaded u)
+    {
+        uploaded.Remove(u);
+        if (ReferenceEquals(u.Bitmap.DeviceTexture, u)) u.Bitmap.DeviceTexture = null;
+        BytesFreed += (long)u.Texture.Width * u.Texture.Height * 4;
+        u.Texture.Dispose();
+        TexturesFreed++;
     }
 
     /// <summary>
@@ -399,8 +459,9 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, texture) in uploaded) texture.Dispose();
+        foreach (var u in uploaded) u.Texture.Dispose();
         uploaded.Clear();
+        dying.Clear();
         effect.Dispose();
         rasterizer.Dispose();
     }

@@ -14,6 +14,8 @@ public class WindowTests
     {
         var config = Directory.CreateTempSubdirectory("munchwick-window-test");
         Texture? firstScene = null, firstSceneFiltered = null, check = null;
+        int shown = 0, shownWithPixels = 0;
+        QuadRenderer? renderer = null;
         ViewportFit fit = default;
         Exception? failure = null;
         // The game runs on a thread of its own: the window system's shut-down after the game is over
@@ -25,11 +27,12 @@ public class WindowTests
         {
             try
             {
-                Program.Run(new DesktopOptions { Frames = 70, Size = (450, 700) }, Stopwatch.GetTimestamp(),
+                Program.Run(new DesktopOptions { Frames = 90, Size = (450, 700) }, Stopwatch.GetTimestamp(),
                     register: game =>
                     {
                         ContentSetup.Register(game);
                         game.Scenes.Register(CheckScene, BuildCheck);
+                        game.Scenes.Register(CheckScene + " again", BuildCheck);
                     },
                     // A slow frame makes the fixed-step loop step twice before it draws: count drawn frames
                     // by ranges, not exact numbers.
@@ -39,6 +42,12 @@ public class WindowTests
                         {
                             if (firstScene == null && w.Stats.Frames >= 30)
                             {
+                                // What the first scene shows went to the device, and the pixels were let go.
+                                foreach (ref readonly var q in w.Game.Drawing.List.Quads)
+                                {
+                                    shown++;
+                                    if (q.Bitmap.HasPixels) shownWithPixels++;
+                                }
                                 firstScene = w.Renderer!.Capture();
                                 w.Renderer.NearestOnWholePixels = false;
                                 firstSceneFiltered = w.Renderer.Capture();
@@ -49,7 +58,9 @@ public class WindowTests
                             {
                                 check = w.Renderer!.Capture();
                                 fit = w.Fit;
+                                w.Game.LoadScene(CheckScene + " again");
                             }
+                            renderer ??= w.Renderer;
                         }
                         catch (Exception ex) { failure ??= ex; }
                     },
@@ -58,11 +69,12 @@ public class WindowTests
             }
             catch (Exception ex) { failure ??= ex; }
             finally { over.Set(); }
-        }) { IsBackground = true, Name = "Window test game" };
+        })
+        { IsBackground = true, Name = "Window test game" };
         try
         {
             run.Start();
-            Assert.True(over.Wait(TimeSpan.FromMinutes(2)), "The game did not finish its 70 frames within two minutes.");
+            Assert.True(over.Wait(TimeSpan.FromMinutes(2)), "The game did not finish its 90 frames within two minutes.");
             Assert.Equal(0, code);
             run.Join(TimeSpan.FromSeconds(10));
         }
@@ -85,6 +97,7 @@ public class WindowTests
         Assert.True(colours.Count > 20, $"The first scene looks blank: {colours.Count} colours.");
         // Its pictures on whole pixels were sampled at the nearest texel: exactly what filtering draws.
         Assert.Equal(firstSceneFiltered!.Pixels, firstScene.Pixels);
+        Assert.True(shown > 0 && shownWithPixels == 0, $"{shownWithPixels} of the {shown} pictures shown kept their pixels after their upload.");
 
         Assert.NotNull(check);
         Assert.Equal(TextureFormat.RGB24, check!.Format);
@@ -99,6 +112,9 @@ public class WindowTests
         // A square turned 60 degrees about x is drawn at half its height (100 of 200 pixels).
         AssertNear((255, 255, 0), check, 225, 350 + 45);
         AssertNear((255, 0, 0), check, 225, 350 + 55);
+
+        // Two scenes on, the first scene's pictures are released and their textures freed at once.
+        Assert.True(renderer!.TexturesFreed > 0, "No texture was freed.");
     }
 
     static void AssertNear((int R, int G, int B) expected, Texture t, int x, int y)

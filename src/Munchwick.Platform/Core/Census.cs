@@ -41,7 +41,7 @@ public readonly record struct Census
     /// <summary>Tweens and sequences held at the top level, finished ones not yet dropped included.</summary>
     public int Tweens { get; init; }
 
-    /// <summary>Pictures loaded by path.</summary>
+    /// <summary>Pictures held for the scenes on now: loaded by path, or made (a photo's) and drawn.</summary>
     public int Sprites { get; init; }
 
     /// <summary>Rasters the loaded pictures keep, and their bytes.</summary>

@@ -148,6 +148,9 @@ public sealed partial class Game
             if (!root.IsPersistent) root.DestroyNow();
         ApplyDestroys();
 
+        resources?.SceneStarts();
+        sceneFrame = drawing?.FramesDrawn ?? 0;
+        releaseDue = resources != null;
         ActiveScene = entry;
         Time.SceneLoadedAt = Time.Now;
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -171,6 +174,41 @@ public sealed partial class Game
         static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         LastLoadTimes = (entry.Name, Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4));
         LoadCount++;
+    }
+
+    // The draw frame at which the scene on now was loaded, and whether what came before it is still to release.
+    long sceneFrame;
+    bool releaseDue;
+
+    /// <summary>
+    /// Once the scene loaded last has been drawn, what the scenes before it loaded and drew (their
+    /// pictures, their rasters, and with them their textures) is released, at once: whatever this
+    /// scene has not loaded, drawn or prepared since it was loaded, and that no scene prepared ahead
+    /// (and not loaded yet) wants. A picture that comes back later is read and rasterized again.
+    /// Waiting for the first drawing keeps what the persistent objects show, which that drawing marks.
+    /// </summary>
+    internal void ReleaseOldScenes()
+    {
+        if (!releaseDue || resources == null) return;
+        releaseDue = false;
+        int scene = resources.SceneCount;
+        foreach (var p in preparing)
+            if (p.Work.IsCompletedSuccessfully) p.Side?.KeepPictures(scene, sceneFrame);
+        long bytes = resources.ReleaseScenesBefore(scene, sceneFrame);
+        if (bytes > 0) Log.LogDebug("Pictures of the scenes before let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
+    }
+
+    /// <summary>Marks the pictures of this (side-built) scene as wanted by scene <paramref name="scene"/>, their rasters as used in draw frame <paramref name="frame"/>.</summary>
+    void KeepPictures(int scene, long frame)
+    {
+        foreach (var root in topLevel)
+            foreach (var o in root.SelfAndDescendants())
+                foreach (var c in o.Components)
+                    if (c is Graphics.Image { Sprite: { } sprite })
+                    {
+                        sprite.Seen(scene);
+                        sprite.Touch(frame);
+                    }
     }
 
     /// <summary>

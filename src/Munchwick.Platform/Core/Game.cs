@@ -6,7 +6,7 @@ namespace Munchwick.Platform;
 /// <summary>
 /// One running game: its clock, scene tree, timed calls, routines, tweens, scenes, templates and
 /// services. Nothing is static, so several games can run side by side (as the tests do).
-/// A host calls <see cref="Step"/> sixty times a second.
+/// A host calls <see cref="Update"/> sixty times a second and <see cref="Draw"/> after them (<see cref="Step"/> does one of each).
 /// </summary>
 public sealed partial class Game
 {
@@ -73,7 +73,7 @@ public sealed partial class Game
     // ---- The frame ---------------------------------------------------------------------------
     //
     // The platform's frame systems, each made on first use (a game that never draws builds no draw
-    // list) and each run at its one place in Step below, whichever was made first:
+    // list) and each run at its one place in Update or Draw below, whichever was made first:
     //   Input     the input system (pointer events, the back key)
     //   Contacts  the contact system (trigger contacts)
     //   Layout    the layout system (layout groups, scrolls), then the ads' stage (the ad overlay)
@@ -121,7 +121,9 @@ public sealed partial class Game
     }
 
     /// <summary>
-    /// One frame, always in this order:
+    /// One frame, always in this order. A host runs <see cref="Update"/> one or more times (it
+    /// catches up after a slow frame), then <see cref="Draw"/> once; <see cref="Step"/> is one of each.
+    /// Update:
     /// 1. the clocks advance by one step, and work posted from other threads runs;
     /// 2. start handlers of components that have not started (and are active);
     /// 3. input events (pointer down, drag, up, click; keys);
@@ -129,12 +131,28 @@ public sealed partial class Game
     /// 5. timed calls, then routines;
     /// 6. tweens;
     /// 7. trigger contacts;
-    /// 8. layout, then drawing;
-    /// 9. routines waiting for the end of the frame;
-    /// 10. queued destroys, then a requested scene load.
+    /// 8. layout.
+    /// Draw:
+    /// 9. drawing: the draw list is built and presented (after a scene load, the first drawing is
+    ///    followed by the release of what only the scenes before used).
+    /// The frame's end, after its drawing, or at the start of the next update when the host left
+    /// this frame undrawn (the end of a frame always comes before the next one starts):
+    /// 10. routines waiting for the end of the frame;
+    /// 11. queued destroys, then a requested scene load.
     /// </summary>
     public void Step()
     {
+        Update();
+        Draw();
+    }
+
+    // Whether the frame updated last has not ended yet (its draw, and so its end, are still to come).
+    bool frameOpen;
+
+    /// <summary>One fixed update: the frame's steps up to its drawing (the end of the frame before comes first, if it is still due).</summary>
+    public void Update()
+    {
+        if (frameOpen) EndFrame();
         Time.Advance();
         MainThread.Drain();
         RunStarts();
@@ -149,9 +167,30 @@ public sealed partial class Game
         RunSystem(FramePhase.Layout, layout);
         RunSystem(FramePhase.Layout, Ads.StageIfMade);
         RunAddedSystems(FramePhase.Layout);
+        frameOpen = true;
+    }
+
+    /// <summary>
+    /// Draws the frame last updated, then ends it. Called again with no update between, it draws the
+    /// same frame again (the end of a frame runs once).
+    /// </summary>
+    public void Draw()
+    {
         RunSystem(FramePhase.Draw, drawing);
         RunAddedSystems(FramePhase.Draw);
-        Routines.RunEndOfFrame();
+        ReleaseOldScenes();
+        if (frameOpen) EndFrame();
+    }
+
+    /// <summary>True while the end of a frame runs (its end-of-frame routines, destroys and scene load).</summary>
+    internal bool EndingFrame { get; private set; }
+
+    void EndFrame()
+    {
+        frameOpen = false;
+        EndingFrame = true;
+        try { Routines.RunEndOfFrame(); }
+        finally { EndingFrame = false; }
         ApplyDestroys();
         ApplySceneLoad();
     }

@@ -40,7 +40,7 @@ public sealed class DrawSystem : IFrameSystem
 
     /// <summary>
     /// Raised (with the bytes let go) when the window's size has settled after a change and the rasters
-    /// made for the sizes it had are released; the host may collect them and free their textures.
+    /// made for the sizes it had are released (their textures go with them).
     /// </summary>
     public event Action<long>? RastersReleased;
 
@@ -63,6 +63,7 @@ public sealed class DrawSystem : IFrameSystem
     /// </summary>
     internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing)
     {
+        game.Resources.Drawn(sprite);
         if (making.Count > 0 && making.TryGetValue(sprite, out var work))
         {
             if (!work.IsCompleted) return false;
@@ -174,7 +175,8 @@ public sealed class DrawSystem : IFrameSystem
     /// <paramref name="texts"/> is false; hidden ones (a dialog's) are drawn when first shown, so that
     /// a scene whose words all wait behind a button never loads the text library for them.
     /// </remarks>
-    public int PrepareAll(List<Bitmap>? rasters = null, CancellationToken stop = default, bool texts = true)
+    /// <param name="frame">The draw frame the rasters count as used in (a scene built on the side gives its game's); this one's by default.</param>
+    public int PrepareAll(List<Bitmap>? rasters = null, CancellationToken stop = default, bool texts = true, long? frame = null)
     {
         SetUpProjection();
         var wanted = new Dictionary<Sprite, List<(int, int)>>(ReferenceEqualityComparer.Instance);
@@ -183,20 +185,20 @@ public sealed class DrawSystem : IFrameSystem
         for (int i = 0; i < top.Count; i++) Collect(top[i], wanted, words, Vector2.One);
         int count = 0;
         var missing = new List<KeyValuePair<Sprite, List<(int, int)>>>();
-        long frame = FramesDrawn;
+        long at = frame ?? FramesDrawn;
         foreach (var w in wanted)
         {
             count += w.Value.Count;
             if (!w.Key.HasAll(CollectionsMarshal.AsSpan(w.Value))) missing.Add(w);
-            else Keep(w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), frame), rasters); // all kept: they count as used now
+            else Keep(w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), at), rasters); // all kept: they count as used now
         }
         // Each sprite is handled by one worker. Nothing to make (a second look at a scene) or one
         // sprite is done here: waking workers costs more.
-        if (missing.Count == 1) Keep(missing[0].Key.Prepare(CollectionsMarshal.AsSpan(missing[0].Value), frame), rasters);
+        if (missing.Count == 1) Keep(missing[0].Key.Prepare(CollectionsMarshal.AsSpan(missing[0].Value), at), rasters);
         else if (missing.Count > 1)
             Parallel.ForEach(missing, new ParallelOptions { CancellationToken = stop }, w =>
             {
-                var made = w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), frame);
+                var made = w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), at);
                 if (rasters != null) lock (rasters) rasters.AddRange(made);
             });
         if (words != null) PrepareTexts(words, rasters, stop);
@@ -249,6 +251,7 @@ public sealed class DrawSystem : IFrameSystem
                 continue;
             }
             if (components[i] is not Image { Sprite: { } sprite } image || image.IsDestroyed) continue;
+            game.Resources.Drawn(sprite); // part of the scene prepared: it belongs to the scene on now
             Project(o, image.DrawRect(o.Rect), out _, out var across, out var up);
             across *= toRest.X;
             up *= toRest.Y;

@@ -3,7 +3,8 @@ namespace Munchwick.Platform.Graphics;
 /// <summary>
 /// Reads the drawn frame back as a picture: from the graphics device when one is attached,
 /// otherwise by drawing the last draw list off screen. Call it after the frame was drawn (at the
-/// end of the frame) to get what the player saw.
+/// end of the frame) to get what the player saw; at the end of a frame the host left undrawn (it
+/// was catching up), the frame is drawn for the capture first.
 /// </summary>
 public sealed class ScreenCapture
 {
@@ -26,6 +27,7 @@ public sealed class ScreenCapture
     public Texture Capture()
     {
         var drawing = game.Drawing;
+        if (game.EndingFrame && drawing.List.Frame != game.Time.Frame) drawing.Run();
         var device = drawing.Device;
         if (device == null) return renderer.RenderTexture(drawing.List, TextureFormat.RGB24);
         var shot = device.Capture();

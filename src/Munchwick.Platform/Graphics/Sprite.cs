@@ -28,8 +28,9 @@ public sealed class Sprite
         public long Order;    // the call it was last used by, for least-recently-used order
     }
 
-    internal Sprite(string path, SpriteSource source, Vector2 naturalSize, Vector2 pivot)
+    internal Sprite(string path, SpriteSource source, Vector2 naturalSize, Vector2 pivot, bool byPath = true)
     {
+        LoadedByPath = byPath;
         Path = path;
         this.source = source;
         NaturalSize = naturalSize;
@@ -40,6 +41,9 @@ public sealed class Sprite
 
     /// <summary>The resource path it was loaded from ("GameImages/UI/Lock"), or a description for made sprites.</summary>
     public string Path { get; }
+
+    /// <summary>Whether it was loaded by its resource path (else made from a texture).</summary>
+    internal bool LoadedByPath { get; }
 
     /// <summary>Natural size in canvas units.</summary>
     public Vector2 NaturalSize { get; }
@@ -64,7 +68,7 @@ public sealed class Sprite
     {
         ArgumentNullException.ThrowIfNull(texture);
         using var straight = texture.ToSkia();
-        return new Sprite($"(texture {texture.Width} x {texture.Height})", PixelSource.From(straight), new Vector2(texture.Width, texture.Height), pivot);
+        return new Sprite($"(texture {texture.Width} x {texture.Height})", PixelSource.From(straight), new Vector2(texture.Width, texture.Height), pivot, byPath: false) { Unlisted = true };
     }
 
     /// <summary>The whole picture rasterized at exactly this pixel size (not cached).</summary>
@@ -118,7 +122,7 @@ public sealed class Sprite
         {
             found = FreeSlot(frame);
             if (found < 0) found = Closest(w, h); // every kept raster is in use: share the nearest
-            else slots[found].Bitmap = Rasterize(w, h);
+            else Put(ref slots[found], Rasterize(w, h));
         }
         ref var slot = ref slots[found];
         slot.UsedAt = frame;
@@ -145,7 +149,9 @@ public sealed class Sprite
                 if (Keep(w, h, frame) is { } other) { ready.Add(other); continue; } // made meanwhile by a frame
                 int slot = FreeSlot(long.MinValue);
                 if (slot < 0) break;
-                slots[slot] = new Raster { Bitmap = made, UsedAt = frame, Order = ++uses };
+                Put(ref slots[slot], made);
+                slots[slot].UsedAt = frame;
+                slots[slot].Order = ++uses;
                 ready.Add(made);
             }
         }
@@ -178,10 +184,48 @@ public sealed class Sprite
             ref var s = ref slots[i];
             if (s.Bitmap is not { } b || s.UsedAt >= frame) continue;
             bytes += (long)b.Width * b.Height * 4;
-            s = default;
+            Put(ref s, null);
         }
         return bytes;
     }
+
+    /// <summary>Marks every kept raster as used in draw frame <paramref name="frame"/> (a scene prepared ahead wants them).</summary>
+    internal void Touch(long frame)
+    {
+        lock (gate)
+            for (int i = 0; i < CacheSlots; i++)
+                if (slots[i].Bitmap != null && slots[i].UsedAt < frame) slots[i].UsedAt = frame;
+    }
+
+    /// <summary>Lets go of every raster (the sprite's scenes are gone); it rasterizes again if it is drawn again.</summary>
+    internal long ReleaseAll()
+    {
+        lock (gate) return ReleaseUnusedSinceLocked(long.MaxValue);
+    }
+
+    /// <summary>Puts <paramref name="bitmap"/> in a slot (or empties it): the slot holds it, and lets go of the one it had.</summary>
+    static void Put(ref Raster slot, Bitmap? bitmap)
+    {
+        var old = slot.Bitmap;
+        bitmap?.Hold();
+        slot = new Raster { Bitmap = bitmap };
+        old?.Let();
+    }
+
+    // The scene (a count the resource loader keeps) this sprite was last loaded or drawn in.
+    int scene;
+
+    /// <summary>Notes that the sprite is loaded or drawn in scene <paramref name="sceneCount"/>.</summary>
+    internal void Seen(int sceneCount)
+    {
+        if (scene < sceneCount) scene = sceneCount;
+    }
+
+    /// <summary>The scene (as counted by the resource loader) the sprite was last loaded or drawn in.</summary>
+    internal int LastScene => scene;
+
+    /// <summary>Set while the resource loader no longer lists the sprite (its scenes are gone); drawing it lists it again.</summary>
+    internal volatile bool Unlisted;
 
     /// <summary>How many rasters the sprite keeps now, and their bytes.</summary>
     internal (int Count, long Bytes) Kept

@@ -84,8 +84,19 @@ public sealed class Text : Graphic
             key = key with { PixelWidth = w, PixelHeight = h };
             if (cached != null && key == cachedKey) return cached;
         }
-        cached = Raster(key);
+        var shown = Raster(key);
+        shown.Hold();
+        cached?.Let();
+        cached = shown;
         cachedKey = key;
         return cached;
+    }
+
+    /// <summary>The label lets go of the bitmap it showed (the cache may keep it for another).</summary>
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        cached?.Let();
+        cached = null;
     }
 }

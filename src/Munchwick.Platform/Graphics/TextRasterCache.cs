@@ -4,7 +4,8 @@ namespace Munchwick.Platform.Graphics;
 /// Text bitmaps by everything they depend on, shared by every text of a game and by a scene built on
 /// the side to prepare them: a label drawn once at a size is not drawn again by the next label, or
 /// the next visit, that shows the same words the same way. Least recently used go first once the
-/// bitmaps pass a byte limit; safe to use from several threads.
+/// bitmaps pass a byte limit; safe to use from several threads. The cache holds each bitmap it keeps,
+/// as each label does the one it shows: a bitmap goes when the last of them lets it go.
 /// </summary>
 internal sealed class TextRasterCache(long limitBytes)
 {
@@ -43,6 +44,7 @@ internal sealed class TextRasterCache(long limitBytes)
         lock (gate)
         {
             if (byKey.TryGetValue(key, out var known)) return known.Value.Bitmap;
+            bitmap.Hold();
             byKey[key] = order.AddFirst((key, bitmap));
             bytes += Size(bitmap);
             while (bytes > limitBytes && order.Count > 1)
@@ -51,6 +53,7 @@ internal sealed class TextRasterCache(long limitBytes)
                 order.RemoveLast();
                 byKey.Remove(last.Value.Key);
                 bytes -= Size(last.Value.Bitmap);
+                last.Value.Bitmap.Let(); // a label still showing it holds it on
             }
             return bitmap;
         }

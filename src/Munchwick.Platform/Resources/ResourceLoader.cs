@@ -79,8 +79,57 @@ public sealed partial class ResourceLoader
 
     // ---- Sprites ------------------------------------------------------------------------------
 
-    /// <summary>Every sprite loaded so far.</summary>
-    internal IEnumerable<Sprite> LoadedSprites => sprites.Values;
+    /// <summary>Every sprite loaded and not released: those loaded by path, and those made otherwise (a photo's) once drawn.</summary>
+    internal IEnumerable<Sprite> LoadedSprites => sprites.Values.Concat(made.Keys);
+
+    // Sprites not loaded by path (made from a texture) that have been drawn: released as those by path are.
+    readonly ConcurrentDictionary<Sprite, byte> made = new(ReferenceEqualityComparer.Instance);
+
+    int sceneCount;
+
+    /// <summary>Scenes loaded so far; a sprite remembers the last one it was loaded or drawn in.</summary>
+    internal int SceneCount => Volatile.Read(ref sceneCount);
+
+    /// <summary>A scene is being loaded: what is loaded or drawn from now on belongs to it.</summary>
+    internal void SceneStarts() => Interlocked.Increment(ref sceneCount);
+
+    /// <summary>A sprite is drawn: it belongs to the scene on now, and is listed again if it had been released.</summary>
+    internal void Drawn(Sprite sprite)
+    {
+        sprite.Seen(sceneCount);
+        if (!sprite.Unlisted) return;
+        sprite.Unlisted = false;
+        // Its path loaded again since (a copy of an old object drawing the old sprite): listed apart.
+        if (!sprite.LoadedByPath || !sprites.TryAdd(sprite.Path, sprite)) made.TryAdd(sprite, 0);
+    }
+
+    /// <summary>
+    /// Releases what the scenes before <paramref name="scene"/> loaded or drew and the scenes since have
+    /// not: those sprites are no longer listed (a later load reads them again) and let go of their
+    /// rasters, whose textures go with them. The sprites kept let go of the rasters neither drawn nor
+    /// prepared since draw frame <paramref name="frame"/>. Returns the bytes let go.
+    /// </summary>
+    internal long ReleaseScenesBefore(int scene, long frame)
+    {
+        long bytes = 0;
+        foreach (var (path, sprite) in sprites)
+        {
+            if (sprite.LastScene >= scene) { bytes += sprite.ReleaseUnusedSince(frame); continue; }
+            if (!sprites.TryRemove(new KeyValuePair<string, Sprite>(path, sprite))) continue;
+            sprite.Unlisted = true;
+            if (reading.TryGetValue(path, out var entry) && entry.IsValueCreated && ReferenceEquals(entry.Value, sprite))
+                reading.TryRemove(new KeyValuePair<string, Lazy<Sprite>>(path, entry));
+            bytes += sprite.ReleaseAll();
+        }
+        foreach (var sprite in made.Keys)
+        {
+            if (sprite.LastScene >= scene) { bytes += sprite.ReleaseUnusedSince(frame); continue; }
+            if (!made.TryRemove(sprite, out _)) continue;
+            sprite.Unlisted = true;
+            bytes += sprite.ReleaseAll();
+        }
+        return bytes;
+    }
 
     /// <summary>
     /// Where a missing or broken picture is said, once per path, when the loader stands an empty
@@ -120,7 +169,11 @@ public sealed partial class ResourceLoader
     public Sprite? TrySprite(string path)
     {
         CheckPath(path);
-        if (sprites.TryGetValue(path, out var known)) return known;
+        if (sprites.TryGetValue(path, out var known))
+        {
+            known.Seen(sceneCount);
+            return known;
+        }
         var file = FindPicture(path);
         if (file == null) return null;
         var cache = RasterCache;
@@ -128,6 +181,7 @@ public sealed partial class ResourceLoader
         try
         {
             var sprite = entry.Value;
+            sprite.Seen(sceneCount);
             sprites.TryAdd(path, sprite);
             return sprite;
         }

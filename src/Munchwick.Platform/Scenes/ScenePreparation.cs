@@ -38,6 +38,9 @@ internal sealed class ScenePreparation
 
     Exception? failure;
 
+    /// <summary>The game the scene was built into, once the preparation is done (only read after that).</summary>
+    public Game? Side { get; private set; }
+
     /// <summary>Whether its rasters were handed on for uploading.</summary>
     public bool Handed { get; set; }
 
@@ -46,6 +49,7 @@ internal sealed class ScenePreparation
     {
         // What the worker needs of the real game is read here, on its own thread.
         int width = game.Screen.Width, height = game.Screen.Height;
+        long frame = game.Drawing.FramesDrawn; // its rasters count as used from now, in the real game's frames
         var camera = (game.Camera.Position, game.Camera.HalfHeight);
         var resources = game.Resources;
         var sounds = game.Audio.Sounds;
@@ -62,13 +66,15 @@ internal sealed class ScenePreparation
             side.Audio.Sounds = sounds;
             side.Preferences = settings;
             side.Templates.RegisterAllOf(templates); // registered at start-up, only read from here on
-            return preparation.Prepare(side, entry, width, height, camera, token);
+            var rasters = preparation.Prepare(side, entry, width, height, camera, frame, token);
+            preparation.Side = side;
+            return rasters;
         });
         return preparation;
     }
 
     IReadOnlyList<Bitmap> Prepare(Game side, SceneEntry entry, int width, int height,
-        (System.Numerics.Vector3 Position, float HalfHeight) camera, CancellationToken token)
+        (System.Numerics.Vector3 Position, float HalfHeight) camera, long frame, CancellationToken token)
     {
         side.Screen.SetSize(width, height);
         side.Camera.Position = camera.Position;
@@ -80,7 +86,7 @@ internal sealed class ScenePreparation
         var rasters = new List<Bitmap>();
         // Words too: what shows at the scene's start is laid out, or decided from the settings, by
         // the only handlers a side build runs; words that a later handler hides cost only a bitmap.
-        try { side.Drawing.PrepareAll(rasters, token); }
+        try { side.Drawing.PrepareAll(rasters, token, frame: frame); }
         catch (OperationCanceledException) { } // the game is ending
         catch (Exception ex) { failure ??= ex; } // a picture that cannot be made: the real scene reports it
         return rasters;

@@ -83,6 +83,37 @@ public class ScenePreparationTests
     }
 
     [Fact]
+    public void A_scene_prepared_ahead_keeps_its_pictures_through_a_scene_in_between()
+    {
+        var host = new TestGame(register: g =>
+        {
+            g.Resources = new ResourceLoader(Scene.FixtureRoot);
+            g.Scenes.Register("Next", BuildNext);
+            g.Scenes.Register("Between", b => b.Create("Nothing"));
+        });
+        var g = host.Game;
+        var device = new RecordingDevice();
+        g.Drawing.Device = device;
+        g.Drawing.PrepareScenes = true;
+        g.PrepareScene("Next");
+        Assert.True(g.WaitForPreparation("Next", TimeSpan.FromSeconds(30), out _));
+        var sprites = new[] { "Pictures/Red Box", "Pictures/Two Halves" }.Select(g.Resources.LoadSprite).ToArray();
+        int[] made = sprites.Select(s => s.RasterCount).ToArray();
+
+        // The scene on now goes on to another first (the hub before packing): what only it drew goes,
+        // what the scene prepared ahead wants stays.
+        g.LoadScene("Between");
+        host.Step(3);
+        Assert.All(sprites, s => Assert.Contains(s, g.Resources.LoadedSprites));
+        Assert.True(sprites.Sum(s => s.Kept.Count) >= 3);
+
+        g.LoadScene("Next");
+        host.Step(2);
+        Assert.Equal(made, sprites.Select(s => s.RasterCount).ToArray());
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
     public void Without_prepared_scenes_nothing_is_built_on_the_side_and_a_failing_side_build_costs_only_its_pictures()
     {
         var host = new TestGame(register: g =>
