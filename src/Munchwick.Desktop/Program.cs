@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Services;
 
 namespace Munchwick.Desktop;
@@ -48,7 +49,8 @@ internal static class Program
             Thread.Sleep(ClosingLimit);
             Console.Error.WriteLine("The window system did not close in time; ending the program.");
             Environment.Exit(exitCode);
-        }) { IsBackground = true, Name = "Closing watchdog" }.Start();
+        })
+        { IsBackground = true, Name = "Closing watchdog" }.Start();
 
     /// <summary>Says in one line why the window cannot start (the details go to the log) and gives the exit code.</summary>
     static int CannotStart(string line, int code, Exception? cause, ILoggerFactory? logging, Action<int>? onClosing)

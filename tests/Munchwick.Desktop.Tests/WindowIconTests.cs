@@ -1,3 +1,5 @@
+using Munchwick.Platform.Graphics;
+
 namespace Munchwick.Desktop.Tests;
 
 /// <summary>The window's icon is drawn from the logo once, then read back from the picture cache: the same pixels, and never those of another logo.</summary>

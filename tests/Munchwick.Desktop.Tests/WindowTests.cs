@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Munchwick.Desktop;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Desktop.Tests;
 
@@ -58,7 +58,8 @@ public class WindowTests
             }
             catch (Exception ex) { failure ??= ex; }
             finally { over.Set(); }
-        }) { IsBackground = true, Name = "Window test game" };
+        })
+        { IsBackground = true, Name = "Window test game" };
         try
         {
             run.Start();

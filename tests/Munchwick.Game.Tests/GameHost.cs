@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform;
+using Munchwick.Game.Ads;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Services;
 using Munchwick.Platform.Testing;
 using Munchwick.Scenes;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Munchwick.Game.Framework;
 using Xunit.Sdk;
 
 namespace Munchwick.Game.Tests;

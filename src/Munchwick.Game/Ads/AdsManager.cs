@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Game.Ads;
 

@@ -1,4 +1,7 @@
-using Munchwick.Platform;
+using Munchwick.Game.Ads;
+using Munchwick.Game.Menus;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Framework;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Munchwick.Platform.Graphics;
 using SkiaSharp;
 
 namespace Munchwick.Game.Framework;

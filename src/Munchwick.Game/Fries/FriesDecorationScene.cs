@@ -1,4 +1,7 @@
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Game.Fries;
 

@@ -1,4 +1,7 @@
 using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Platform.Ads;
 

@@ -1,4 +1,5 @@
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Platform;
 

@@ -44,9 +44,12 @@ public sealed class TimedCalls
         if (invoker == null) return;
         entries.Add(new Entry
         {
-            Owner = owner, Method = method, Invoker = invoker,
+            Owner = owner,
+            Method = method,
+            Invoker = invoker,
             Due = game.Time.Read(unscaled) + Math.Max(0, delay),
-            Interval = interval < 0 ? -1 : interval, Unscaled = unscaled,
+            Interval = interval < 0 ? -1 : interval,
+            Unscaled = unscaled,
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Platform.Graphics;
 

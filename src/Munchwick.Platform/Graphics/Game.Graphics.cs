@@ -1,3 +1,5 @@
+using Munchwick.Platform.Graphics;
+
 namespace Munchwick.Platform;
 
 // The game's pictures and screen capture, each made on first use. (The draw and input systems are

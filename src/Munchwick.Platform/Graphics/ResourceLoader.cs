@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Munchwick.Platform.Scenes;
 using SkiaSharp;
 using Svg.Skia;
 

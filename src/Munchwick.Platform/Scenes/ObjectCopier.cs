@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Platform.Scenes;
 
@@ -79,17 +80,17 @@ internal sealed class ObjectCopier(Game game)
             case Binding b: return b.CopyWith(remap);
             case string: return value;
             case Array a:
-            {
-                var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
-                for (int i = 0; i < a.Length; i++) copy.SetValue(CopyValue(a.GetValue(i), typeof(object), remap), i);
-                return copy;
-            }
+                {
+                    var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+                    for (int i = 0; i < a.Length; i++) copy.SetValue(CopyValue(a.GetValue(i), typeof(object), remap), i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, typeof(object), remap));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) copy.Add(CopyValue(item, typeof(object), remap));
+                    return copy;
+                }
             default: return value; // values, pictures, sounds and other shared data
         }
     }

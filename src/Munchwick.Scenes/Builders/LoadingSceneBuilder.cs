@@ -1,4 +1,4 @@
-using Munchwick.Game;
+using Munchwick.Game.Framework;
 
 namespace Munchwick.Scenes.Builders;
 

@@ -1,5 +1,5 @@
-using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Scenes.Pieces;
 

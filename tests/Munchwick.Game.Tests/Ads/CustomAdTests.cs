@@ -1,5 +1,8 @@
+using Munchwick.Game.Ads;
+using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Ads;
 
 namespace Munchwick.Game.Tests.Ads;
 
@@ -180,7 +183,8 @@ public class CustomAdPlacementTests
         {
             g.AdSimulation = new AdSimulation { Mode = AdSimulationMode.On };
             g.Preferences.SetInt(ConsentClient.PreferenceKey, 1);
-        } : null);
+        }
+        : null);
         trip.StartAtMenu();
         if (route != "first start")
         {

@@ -1,7 +1,7 @@
-using Xunit.Abstractions;
 using Munchwick.Game.Autoplay;
-using Munchwick.Platform;
-using Munchwick.Scenes;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Xunit.Abstractions;
 
 namespace Munchwick.Game.Tests.Autoplay;
 

@@ -1,5 +1,8 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Content;
 

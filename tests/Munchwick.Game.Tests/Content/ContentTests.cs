@@ -1,5 +1,5 @@
 using System.Reflection;
-using System.Text.RegularExpressions;
+using Munchwick.Game.Framework;
 
 namespace Munchwick.Game.Tests.Content;
 

@@ -1,5 +1,8 @@
+using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Services;
 
 namespace Munchwick.Game.Tests.Framework;

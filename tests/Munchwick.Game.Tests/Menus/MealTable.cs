@@ -1,8 +1,8 @@
 using System.Numerics;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
-using Munchwick.Platform;
 using Munchwick.Platform.Ads;
-using Munchwick.Scenes;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Tests.Menus;
 

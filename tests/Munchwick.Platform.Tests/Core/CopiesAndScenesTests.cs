@@ -1,3 +1,6 @@
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Scenes;
+
 namespace Munchwick.Platform.Tests.Core;
 
 public class CopiesAndScenesTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Platform.Tests.Graphics;
 
