@@ -283,7 +283,11 @@ def graph(all_projects):
         for name, (_, proj, folder) in refs:
             if proj == s.project.csproj and folder != s.folder:
                 edges[proj][(s.folder, folder)].add(f"{os.path.relpath(s.path, s.project.dir)}: {name}")
-    return edges
+    declared = defaultdict(lambda: defaultdict(set))  # project -> type -> files declaring it
+    for s in sources:
+        for m in TYPE_DECL.finditer(s.body):
+            declared[s.project.csproj][m.group(1) or m.group(2)].add(os.path.relpath(s.path, s.project.dir))
+    return edges, declared
 
 
 def loops(nodes, adj):
@@ -314,45 +318,84 @@ def loops(nodes, adj):
     return out
 
 
+def without(pe, declared, hub):
+    """The uses left when a type is set aside: the uses of it and those from the files declaring it."""
+    files = declared.get(hub, set())
+    out = {}
+    for edge, refs in pe.items():
+        kept = {r for r in refs if r.rpartition(": ")[2] != hub and r.rpartition(": ")[0] not in files}
+        if kept:
+            out[edge] = kept
+    return out
+
+
+def adjacency(pe):
+    adj = defaultdict(set)
+    for (a, b) in pe:
+        adj[a].add(b)
+    return adj
+
+
 def print_graph(all_projects, why):
-    edges = graph(all_projects)
+    edges, declared = graph(all_projects)
     looped = False
     for p in all_projects.values():
         folders = sorted({p.folder(path) for path in p.sources()} - {""})
         if len(folders) < 2:
             continue
         pe = edges.get(p.csproj, {})
-        adj = defaultdict(set)
-        for (a, b) in pe:
-            adj[a].add(b)
+        decl = declared.get(p.csproj, {})
+        adj = adjacency(pe)
         nodes = set(folders) | {a for a, _ in pe} | {b for _, b in pe}
         found = loops(nodes, adj)
-        # Folders that use others first; a folder only uses those printed after it.
+        # A loop usually runs through one type that knows the folders and is known by them: the
+        # folders are ordered as they stand without it.
+        hubs = []
+        for comp in found:
+            inside = {e: r for e, r in pe.items() if e[0] in comp and e[1] in comp}
+            names = {r.rpartition(": ")[2] for refs in inside.values() for r in refs}
+            hub = max(sorted(names), key=lambda t: len(inside) - len(without(inside, decl, t)))
+            hubs.append((comp, inside, hub))
+        rest = pe
+        for _, _, hub in hubs:
+            rest = without(rest, decl, hub)
+        rest_adj = adjacency(rest)
         depth = {}
 
         def level(v, seen=()):
             if v not in depth:
-                depth[v] = 0 if v in seen else 1 + max((level(w, seen + (v,)) for w in adj[v]), default=-1)
+                depth[v] = 0 if v in seen else 1 + max((level(w, seen + (v,)) for w in rest_adj[v]), default=-1)
             return depth[v]
 
         order = sorted(nodes, key=lambda v: (-level(v), v))
         width = max(len(v or "(root)") for v in nodes)
+        name = lambda v: v or "(root)"
         print(f"{p.name}: {len(nodes)} folders, {len(pe)} uses, "
-              + (f"{len(found)} loop(s)" if found else "no loop"))
+              + (f"{len(found)} loop(s)" if found else "no loop; a folder uses only folders below it"))
         for v in order:
-            print(f"  {(v or '(root)').ljust(width)}  -> {', '.join(w or '(root)' for w in sorted(adj[v])) or '-'}")
-        for comp in found:
+            print(f"  {name(v).ljust(width)}  -> {', '.join(name(w) for w in sorted(adj[v])) or '-'}")
+        for comp, inside, hub in hubs:
             looped = True
-            print(f"  LOOP: {' '.join(v or '(root)' for v in comp)}")
-            for (a, b), why_refs in sorted(pe.items()):
-                if a in comp and b in comp:
-                    refs = sorted(why_refs)
-                    shown = refs if why else refs[:3]
-                    print(f"    {a or '(root)'} -> {b or '(root)'}: {'; '.join(shown)}"
-                          + (f"; ... {len(refs) - len(shown)} more" if len(refs) > len(shown) else ""))
+            print(f"  LOOP of {len(comp)} folders: {' '.join(name(v) for v in comp)}")
+            left = without(inside, decl, hub)
+            more = loops(comp, adjacency(left))
+            print(f"  {len(inside) - len(left)} of its {len(inside)} uses go through {hub} (its files and the uses of it);"
+                  f" set aside {hub}, " + ("; ".join("a loop of " + " ".join(name(v) for v in c) for c in more)
+                                          if more else "the folders form no loop") + ":")
+            for v in order:
+                if v in comp:
+                    print(f"    {name(v).ljust(width)}  -> {', '.join(name(w) for w in sorted(adjacency(left)[v] & set(comp))) or '-'}")
+            # The uses that make the loop: with --why all of them, else those left without the hub.
+            for (a, b), refs in sorted((inside if why else left).items()):
+                if not why and not any(a in c and b in c for c in more):
+                    continue
+                refs = sorted(refs)
+                shown = refs if why else refs[:3]
+                print(f"    {name(a)} -> {name(b)}: {'; '.join(shown)}"
+                      + (f"; ... {len(refs) - len(shown)} more" if len(refs) > len(shown) else ""))
         if why:
-            for (a, b), why_refs in sorted(pe.items()):
-                print(f"    {a or '(root)'} -> {b or '(root)'}: {'; '.join(sorted(why_refs))}")
+            for (a, b), refs in sorted(pe.items()):
+                print(f"    {name(a)} -> {name(b)}: {'; '.join(sorted(refs))}")
         print()
     return looped
 

@@ -12,7 +12,7 @@ namespace Munchwick.Game.Ads;
 /// record their argument, so callers written against them keep working. Its operations are
 /// virtual so that tests can stand in for the ads.
 /// </summary>
-public class AdsManager : Component
+public class AdsManager : Component, IAds
 {
     AdMobScript? admob;
     bool isRequestedRewardedVideo;

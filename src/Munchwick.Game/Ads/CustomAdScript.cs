@@ -2,7 +2,6 @@ using System.Numerics;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
-using Munchwick.Platform.Scenes;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Ads;

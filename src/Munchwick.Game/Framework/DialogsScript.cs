@@ -1,4 +1,3 @@
-using Munchwick.Game.Ads;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Input;
 
@@ -38,10 +37,10 @@ public sealed class DialogsScript : Component, IBackKeyHandler
 
     [NotCopied] SceneObject? visibleDialog;
     [NotCopied] Action? onVideoSuccessEvent;
-    [NotCopied] AdsManager? adsManager;
+    [NotCopied] IAds? adsManager;
     [NotCopied] DecorationItem? decorItem;
 
-    protected override void OnStart() => adsManager = Game.Find("AdsManager")?.Get<AdsManager>();
+    protected override void OnStart() => adsManager = Game.Find("AdsManager")?.Get<IAds>();
 
     /// <summary>The scene goes while a dialog is up: game time and sound come back for the next one.</summary>
     protected override void OnDestroy()

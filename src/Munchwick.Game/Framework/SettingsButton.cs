@@ -1,5 +1,4 @@
 using System.Numerics;
-using Munchwick.Game.Ads;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
@@ -149,7 +148,7 @@ public sealed class SettingsButton : Component
     /// </summary>
     public void ShowNextButton(string scene, bool doAnimate)
     {
-        Game.Find("AdsManager")?.Get<AdsManager>()?.HideBanner();
+        Game.Find("AdsManager")?.Get<IAds>()?.HideBanner();
         nextScene = scene;
         if (nextButton == null) return;
         nextButton.SetActive(true);

@@ -1,7 +1,6 @@
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
-using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Game.Fries;
 

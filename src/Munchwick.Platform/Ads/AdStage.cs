@@ -1,7 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
-using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Platform.Ads;
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Munchwick.Platform.Scenes;
+using Munchwick.Platform.Core;
 using SkiaSharp;
 using Svg.Skia;
 

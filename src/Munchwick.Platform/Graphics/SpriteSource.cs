@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Munchwick.Platform.Scenes;
+using Munchwick.Platform.Core;
 using SkiaSharp;
 using Svg.Skia;
 

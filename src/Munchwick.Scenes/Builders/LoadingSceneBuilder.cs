@@ -1,4 +1,4 @@
-using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
 
 namespace Munchwick.Scenes.Builders;
 

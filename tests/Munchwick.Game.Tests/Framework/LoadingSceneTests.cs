@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Game.Ads;
 using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Services;
 using Munchwick.Platform.Testing;

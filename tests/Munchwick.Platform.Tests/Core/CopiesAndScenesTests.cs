@@ -1,5 +1,4 @@
 using Munchwick.Platform.Core;
-using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Platform.Tests.Core;
 

@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Core;
-using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Platform.Tests.Core;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
-using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Platform.Tests.Graphics;
 
