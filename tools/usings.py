@@ -4,9 +4,9 @@ each other.
 
 1. Sets every file's namespace from its project's root namespace and its folder
    (src/Munchwick.Game/Burger is Munchwick.Game.Burger). Two kinds of type keep their parent's
-   namespace: the partial files of Munchwick.Platform's Game, which may stand in several folders
-   (the content names it Platform.Game), and a type that gives its folder its name (Kit/ holds
-   Kit, Templates/ holds Templates): a namespace may not share a type's name.
+   namespace: the partial files of Munchwick.Platform's Game (the content names it
+   Platform.Game), and a type that gives its folder its name (Kit/ holds Kit, Templates/ holds
+   Templates): a namespace may not share a type's name.
 2. Writes each file's using lines from what the file uses: it adds a using for every namespace
    of the file's project and of the projects it builds on, then `dotnet format` (the .editorconfig
    makes an unneeded using a warning, IDE0005) takes out the ones the file does not need and sorts
@@ -18,6 +18,9 @@ each other.
 Run from anywhere: python3 tools/usings.py            (all three steps; about a minute)
                    python3 tools/usings.py --graph    (step 3 only, nothing is changed)
                    python3 tools/usings.py --why      (step 3, with every reference between folders)
+                   python3 tools/usings.py --resolve  (after a merge: a conflict inside a file's using
+                                                       lines keeps both sides' lines; step 2 then
+                                                       takes out what is not needed)
 It exits with 1 when a project's folders form a loop."""
 import os, re, subprocess, sys
 from collections import defaultdict
@@ -400,9 +403,45 @@ def print_graph(all_projects, why):
     return looped
 
 
+CONFLICT = re.compile(r"^<<<<<<< [^\n]*\n(.*?)(?:^\|\|\|\|\|\|\| [^\n]*\n(.*?))?^=======\n(.*?)^>>>>>>> [^\n]*\n",
+                      re.M | re.S)
+
+
+def resolve_conflicts(all_projects):
+    """Merges the conflicts that lie wholly in using lines (both sides' lines kept, once each);
+    names the files left with other conflicts."""
+    left = []
+    for p in all_projects.values():
+        for path in p.sources():
+            text = read(path)
+            if "<<<<<<< " not in text:
+                continue
+
+            def merge(m):
+                ours, theirs = m.group(1).splitlines(), m.group(3).splitlines()
+                if not all(USING_RE.match(l.strip()) or not l.strip() for l in ours + theirs):
+                    return m.group(0)
+                kept = []
+                for line in ours + theirs:
+                    if line.strip() and line not in kept:
+                        kept.append(line)
+                return "".join(line + "\n" for line in kept)
+
+            merged = CONFLICT.sub(merge, text)
+            if merged != text:
+                write(path, merged)
+            rel = os.path.relpath(path, ROOT)
+            print(("conflict left in " if "<<<<<<< " in merged else "using lines merged in ") + rel)
+            if "<<<<<<< " in merged:
+                left.append(rel)
+    return left
+
+
 def main():
     args = sys.argv[1:]
     all_projects = projects()
+    if "--resolve" in args:
+        sys.exit(1 if resolve_conflicts(all_projects) else 0)
     if "--graph" not in args and "--why" not in args:
         own = set_namespaces(all_projects)
         add_candidate_usings(all_projects, own)

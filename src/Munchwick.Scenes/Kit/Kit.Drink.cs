@@ -3,7 +3,6 @@ using Munchwick.Game.Drinks;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.UI;
-using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Scenes;
 
