@@ -22,7 +22,7 @@ Run from anywhere: python3 tools/usings.py            (all three steps; about a 
                                                        lines keeps both sides' lines; step 2 then
                                                        takes out what is not needed)
 It exits with 1 when a project's folders form a loop."""
-import os, re, subprocess, sys
+import os, re, subprocess, sys, textwrap
 from collections import defaultdict
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
@@ -339,13 +339,17 @@ def adjacency(pe):
     return adj
 
 
-def print_graph(all_projects, why):
+def folder_graph(all_projects, why=False):
+    """The graph of each project with folders, as lines of text; and whether any has a loop."""
     edges, declared = graph(all_projects)
     looped = False
+    out = {}
     for p in all_projects.values():
         folders = sorted({p.folder(path) for path in p.sources()} - {""})
         if len(folders) < 2:
             continue
+        lines = out[p.name] = []
+        say = lines.append
         pe = edges.get(p.csproj, {})
         decl = declared.get(p.csproj, {})
         adj = adjacency(pe)
@@ -373,34 +377,64 @@ def print_graph(all_projects, why):
         order = sorted(nodes, key=lambda v: (-level(v), v))
         width = max(len(v or "(root)") for v in nodes)
         name = lambda v: v or "(root)"
-        print(f"{p.name}: {len(nodes)} folders, {len(pe)} uses, "
-              + (f"{len(found)} loop(s)" if found else "no loop; a folder uses only folders below it"))
-        for v in order:
-            print(f"  {name(v).ljust(width)}  -> {', '.join(name(w) for w in sorted(adj[v])) or '-'}")
+        say(f"{p.name}: {len(nodes)} folders, {len(pe)} uses, "
+            + (f"{len(found)} loop(s)" if found else "no loop; a folder uses only the folders below it"))
+        if not found or why:
+            for v in order:
+                say(f"  {name(v).ljust(width)}  -> {', '.join(name(w) for w in sorted(adj[v])) or '-'}")
         for comp, inside, hub in hubs:
             looped = True
-            print(f"  LOOP of {len(comp)} folders: {' '.join(name(v) for v in comp)}")
             left = without(inside, decl, hub)
             more = loops(comp, adjacency(left))
-            print(f"  {len(inside) - len(left)} of its {len(inside)} uses go through {hub} (its files and the uses of it);"
-                  f" set aside {hub}, " + ("; ".join("a loop of " + " ".join(name(v) for v in c) for c in more)
-                                          if more else "the folders form no loop") + ":")
+            gone = {e: r - left.get(e, set()) for e, r in inside.items()}
+            users = sorted({a for (a, _), r in gone.items() for x in r if x.rpartition(": ")[2] == hub})
+            used = sorted({b for (_, b), r in gone.items() for x in r if x.rpartition(": ")[0] in decl.get(hub, ())})
+            homes = sorted({p.folder(os.path.join(p.dir, f)) for f in decl.get(hub, ())})
+            say(f"  LOOP of {len(comp)} folders: {' '.join(name(v) for v in comp)}")
+            for line in textwrap.wrap(
+                    f"{len(inside) - len(left)} of its {len(inside)} uses go through {hub} (in {', '.join(map(name, homes))}),"
+                    f" which uses {', '.join(map(name, used)) or '-'} and is used from {', '.join(map(name, users)) or '-'}.",
+                    96, initial_indent="  ", subsequent_indent="  "):
+                say(line)
+            say(f"  Set aside {hub}, " + ("; ".join("a loop of " + " ".join(name(v) for v in c) for c in more)
+                                        if more else "no loop; a folder uses only the folders below it") + ":")
+        if found and not why:
             for v in order:
-                if v in comp:
-                    print(f"    {name(v).ljust(width)}  -> {', '.join(name(w) for w in sorted(adjacency(left)[v] & set(comp))) or '-'}")
-            # The uses that make the loop: with --why all of them, else those left without the hub.
+                say(f"  {name(v).ljust(width)}  -> {', '.join(name(w) for w in sorted(rest_adj[v])) or '-'}")
+        for comp, inside, hub in hubs:
+            # The uses that make a loop: with --why all of them, else those left without the hub.
+            left = without(inside, decl, hub)
+            more = loops(comp, adjacency(left))
             for (a, b), refs in sorted((inside if why else left).items()):
                 if not why and not any(a in c and b in c for c in more):
                     continue
                 refs = sorted(refs)
                 shown = refs if why else refs[:3]
-                print(f"    {name(a)} -> {name(b)}: {'; '.join(shown)}"
-                      + (f"; ... {len(refs) - len(shown)} more" if len(refs) > len(shown) else ""))
+                say(f"    {name(a)} -> {name(b)}: {'; '.join(shown)}"
+                    + (f"; ... {len(refs) - len(shown)} more" if len(refs) > len(shown) else ""))
         if why:
             for (a, b), refs in sorted(pe.items()):
-                print(f"    {name(a)} -> {name(b)}: {'; '.join(sorted(refs))}")
-        print()
-    return looped
+                say(f"    {name(a)} -> {name(b)}: {'; '.join(sorted(refs))}")
+    return looped, out
+
+
+README = os.path.join(ROOT, "README.md")
+README_START = "<!-- The graph of folders, written by tools/usings.py: -->"
+README_END = "<!-- End of the graph of folders. -->"
+
+
+def write_readme(graphs):
+    """Puts the graph of the shipped projects' folders between the README's two marks."""
+    if not os.path.exists(README):
+        return
+    text = read(README)
+    a, b = text.find(README_START), text.find(README_END)
+    if a < 0 or b < a:
+        print(f"README.md has no place for the graph ({README_START!r} ... {README_END!r})")
+        return
+    shown = [l for name, lines in graphs.items() if name.startswith("src" + os.sep) for l in lines + [""]]
+    block = README_START + "\n```\n" + "\n".join(shown).rstrip("\n") + "\n```\n"
+    write(README, text[:a] + block + text[b:])
 
 
 CONFLICT = re.compile(r"^<<<<<<< [^\n]*\n(.*?)(?:^\|\|\|\|\|\|\| [^\n]*\n(.*?))?^=======\n(.*?)^>>>>>>> [^\n]*\n",
@@ -442,11 +476,17 @@ def main():
     all_projects = projects()
     if "--resolve" in args:
         sys.exit(1 if resolve_conflicts(all_projects) else 0)
-    if "--graph" not in args and "--why" not in args:
+    changing = "--graph" not in args and "--why" not in args
+    if changing:
         own = set_namespaces(all_projects)
         add_candidate_usings(all_projects, own)
         dotnet_format()
-    sys.exit(1 if print_graph(all_projects, "--why" in args) else 0)
+    looped, graphs = folder_graph(all_projects, "--why" in args)
+    for lines in graphs.values():
+        print("\n".join(lines) + "\n")
+    if changing:
+        write_readme(graphs)
+    sys.exit(1 if looped else 0)
 
 
 if __name__ == "__main__":
