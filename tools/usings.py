@@ -12,16 +12,20 @@ each other.
    makes an unneeded using a warning, IDE0005) takes out the ones the file does not need and sorts
    the rest. No project has a GlobalUsings.cs: the System namespaces come from the SDK's implicit
    usings, and a file's own namespace and its parents need no using.
-3. Prints the graph of folders: folder A uses folder B when a file in A names a type declared in
-   B. A loop (a group of folders that use each other) is printed with the references that make it.
+3. Prints the graph of folders, and writes that of the projects under src/ into the README:
+   folder A uses folder B when a file in A names a type declared in B (found from the file's
+   words, its namespace and its using lines, so a name the file declares as a member counts only
+   when a using brings in a type of that name). A loop (folders that use each other) is printed
+   with the type most of it goes through, the folders as they stand without that type, and the
+   references that make what loop is left.
 
-Run from anywhere: python3 tools/usings.py            (all three steps; about a minute)
+Run from anywhere: python3 tools/usings.py            (all three steps; about 20 seconds)
                    python3 tools/usings.py --graph    (step 3 only, nothing is changed)
                    python3 tools/usings.py --why      (step 3, with every reference between folders)
                    python3 tools/usings.py --resolve  (after a merge: a conflict inside a file's using
                                                        lines keeps both sides' lines; step 2 then
                                                        takes out what is not needed)
-It exits with 1 when a project's folders form a loop."""
+With --graph or --why it exits with 1 when a project's folders form a loop."""
 import os, re, subprocess, sys, textwrap
 from collections import defaultdict
 
@@ -486,7 +490,7 @@ def main():
         print("\n".join(lines) + "\n")
     if changing:
         write_readme(graphs)
-    sys.exit(1 if looped else 0)
+    sys.exit(1 if looped and not changing else 0)
 
 
 if __name__ == "__main__":
