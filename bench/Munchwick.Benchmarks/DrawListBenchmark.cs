@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Benchmarks;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Munchwick.Platform;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Benchmarks;

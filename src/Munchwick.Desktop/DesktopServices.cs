@@ -1,5 +1,8 @@
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform.Services;
+using Munchwick.Platform.Folders;
+using Munchwick.Platform.Links;
+using Munchwick.Platform.Network;
+using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Desktop;
 

@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Munchwick.Game.Ads;
+using Munchwick.Game.Framework;
 
 namespace Munchwick.Desktop;
 

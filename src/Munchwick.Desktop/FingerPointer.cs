@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Munchwick.Platform.Graphics;
 using SkiaSharp;
 using Svg.Skia;
 

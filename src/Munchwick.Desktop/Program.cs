@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Prefs;
 using Munchwick.Platform.Services;
 
 namespace Munchwick.Desktop;

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Munchwick.Platform;
-using XColor = Microsoft.Xna.Framework.Color;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 using Texture = Munchwick.Platform.Graphics.Texture;
+using XColor = Microsoft.Xna.Framework.Color;
 
 namespace Munchwick.Desktop;
 

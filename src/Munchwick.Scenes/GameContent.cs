@@ -1,5 +1,4 @@
-using Munchwick.Game;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
 using Munchwick.Scenes.Builders;
 
 namespace Munchwick.Scenes;

@@ -1,5 +1,3 @@
-using Munchwick.Desktop;
-
 namespace Munchwick.Desktop.Tests;
 
 public class AudioTests

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using Munchwick.Desktop;
 
 namespace Munchwick.Desktop.Tests;
 

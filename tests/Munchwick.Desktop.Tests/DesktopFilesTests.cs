@@ -1,3 +1,5 @@
+using Munchwick.Platform.Services;
+
 namespace Munchwick.Desktop.Tests;
 
 /// <summary>The state folder's place on each desktop, the log file's bound, and a fault's text kept in it.</summary>

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Resources;
+
 namespace Munchwick.Desktop.Tests;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
+
 namespace Munchwick.Desktop.Tests;
 
 /// <summary>The finger pointer's two looks, drawn from the game's pictures at the size a display asks for.</summary>

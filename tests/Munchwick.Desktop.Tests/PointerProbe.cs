@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Desktop.Tests;
 

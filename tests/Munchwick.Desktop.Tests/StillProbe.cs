@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Desktop.Tests;
 

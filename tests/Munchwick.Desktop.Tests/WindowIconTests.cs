@@ -1,3 +1,6 @@
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
+
 namespace Munchwick.Desktop.Tests;
 
 /// <summary>The window's icon is drawn from the logo once, then read back from the picture cache: the same pixels, and never those of another logo.</summary>

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Prefs;
+
 namespace Munchwick.Desktop.Tests;
 
 /// <summary>The real program closed and started again: its window comes back where it was; a damaged value gives the usual window.</summary>

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Prefs;
+
 namespace Munchwick.Desktop.Tests;
 
 /// <summary>Where the window opens from what the preferences kept: kept when it makes sense, else the usual window.</summary>

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Munchwick.Desktop;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Desktop.Tests;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Platform.Testing;
 

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform;
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Ads;
 

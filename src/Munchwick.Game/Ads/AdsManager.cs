@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Game.Ads;
 
@@ -10,7 +12,7 @@ namespace Munchwick.Game.Ads;
 /// record their argument, so callers written against them keep working. Its operations are
 /// virtual so that tests can stand in for the ads.
 /// </summary>
-public class AdsManager : Component
+public class AdsManager : Component, IAds
 {
     AdMobScript? admob;
     bool isRequestedRewardedVideo;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Ads;

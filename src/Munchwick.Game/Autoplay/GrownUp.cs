@@ -1,4 +1,5 @@
 using System.Collections;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Autoplay;
 

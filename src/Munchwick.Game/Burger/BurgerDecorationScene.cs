@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Burger;
 

@@ -1,5 +1,6 @@
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Burger;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Burger;
 

@@ -1,3 +1,5 @@
+using Munchwick.Game.Framework;
+
 namespace Munchwick.Game.Burger;
 
 // The hint for a child who has stopped: the path the scene shows at the start, from the ingredient

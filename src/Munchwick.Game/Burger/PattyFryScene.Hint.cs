@@ -1,3 +1,7 @@
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.UI;
+
 namespace Munchwick.Game.Burger;
 
 // The hint for a child who has stopped: the knob, or the path from the thing to use now to where it

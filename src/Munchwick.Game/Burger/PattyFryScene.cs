@@ -1,6 +1,10 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Effects;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Burger;
 

@@ -1,3 +1,5 @@
+using Munchwick.Game.Framework;
+
 namespace Munchwick.Game.Burger;
 
 // The hint for a child who has stopped: the ball to tap, the patty to carry to the plate, or, before

@@ -1,4 +1,6 @@
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Game.Burger;
 

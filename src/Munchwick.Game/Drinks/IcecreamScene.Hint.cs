@@ -1,3 +1,5 @@
+using Munchwick.Game.Framework;
+
 namespace Munchwick.Game.Drinks;
 
 // The hint for a child who has stopped: once a flavour is chosen, the machine's handle blinks until

@@ -1,5 +1,7 @@
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Tweening;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Drinks;
 

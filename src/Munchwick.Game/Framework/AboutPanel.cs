@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform;
-using Munchwick.Platform.Services;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Game.Framework;
 

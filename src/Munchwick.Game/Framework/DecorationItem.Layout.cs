@@ -1,4 +1,4 @@
-using Munchwick.Platform;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Framework;
 

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Munchwick.Platform;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Effects;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Tweening;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Framework;
 

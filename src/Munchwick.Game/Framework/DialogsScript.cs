@@ -1,4 +1,5 @@
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Game.Framework;
 
@@ -39,10 +40,10 @@ public sealed class DialogsScript : Component, IBackKeyHandler
 
     SceneObject? visibleDialog;
     Action? onVideoSuccessEvent;
-    AdsManager? adsManager;
+    IAds? adsManager;
     DecorationItem? decorItem;
 
-    protected override void OnStart() => adsManager = Game.Find("AdsManager")?.Get<AdsManager>();
+    protected override void OnStart() => adsManager = Game.Find("AdsManager")?.Get<IAds>();
 
     /// <summary>The scene goes while a dialog is up: game time and sound come back for the next one.</summary>
     protected override void OnDestroy()

@@ -1,4 +1,4 @@
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Framework;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Framework;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.Physics;
 
 namespace Munchwick.Game.Framework;
 

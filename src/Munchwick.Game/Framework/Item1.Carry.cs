@@ -1,4 +1,4 @@
-using Munchwick.Platform;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Game.Framework;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Framework;
 

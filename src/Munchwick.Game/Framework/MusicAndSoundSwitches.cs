@@ -1,5 +1,5 @@
-using Munchwick.Platform;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Framework;
 

@@ -1,5 +1,5 @@
-using Munchwick.Platform;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
 
 namespace Munchwick.Game.Framework;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Services;
 using SkiaSharp;
 
 namespace Munchwick.Game.Framework;

@@ -1,4 +1,4 @@
-using Munchwick.Platform;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Framework;
 

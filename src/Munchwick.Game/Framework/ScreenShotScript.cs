@@ -1,7 +1,10 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Folders;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
 using Munchwick.Platform.Services;
 using Munchwick.Platform.Tweening;
 

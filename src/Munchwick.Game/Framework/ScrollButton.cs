@@ -1,5 +1,6 @@
-using Munchwick.Platform;
+using Munchwick.Platform.Input;
 using Munchwick.Platform.Tweening;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Framework;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Munchwick.Platform;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Effects;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Tweening;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Framework;
 
@@ -148,7 +151,7 @@ public sealed class SettingsButton : Component
     /// </summary>
     public void ShowNextButton(string scene, bool doAnimate)
     {
-        Game.Find("AdsManager")?.Get<AdsManager>()?.HideBanner();
+        Game.Find("AdsManager")?.Get<IAds>()?.HideBanner();
         nextScene = scene;
         if (nextButton == null) return;
         nextButton.SetActive(true);

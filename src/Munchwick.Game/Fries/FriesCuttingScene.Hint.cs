@@ -1,5 +1,6 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Fries;
 

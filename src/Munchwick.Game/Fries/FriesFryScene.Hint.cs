@@ -1,4 +1,5 @@
 using System.Numerics;
+using Munchwick.Game.Framework;
 
 namespace Munchwick.Game.Fries;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Animation;
 using Munchwick.Platform.Audio;
-using Munchwick.Platform.Tweening;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Fries;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Munchwick.Game.Framework;
 
 namespace Munchwick.Game.Fries;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Menus;

@@ -1,4 +1,5 @@
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Menus;
 

@@ -1,5 +1,8 @@
-using Munchwick.Platform;
+using Munchwick.Game.Ads;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Menus;
 

@@ -1,5 +1,7 @@
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Animation;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Menus;
 

@@ -1,3 +1,6 @@
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
+
 namespace Munchwick.Platform.Ads;
 
 /// <summary>Makes a part of a simulated ad or form react to a click (close button, ad body, form buttons).</summary>

@@ -1,6 +1,6 @@
-namespace Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
 
-using Munchwick.Platform.Audio;
+namespace Munchwick.Platform.Audio;
 
 /// <summary>
 /// A sound channel on a scene object: one current clip, a loop flag and a volume. <see cref="Play"/>

@@ -2,7 +2,8 @@ using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Extensions.Logging;
-using Microsoft.Win32.SafeHandles;
+using Munchwick.Platform.Folders;
+using Munchwick.Platform.Services;
 
 namespace Munchwick.Platform.Audio;
 

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Core;
+
 namespace Munchwick.Platform;
 
 // Counting what the game holds (the soak run and the meal-after-meal test look at it).

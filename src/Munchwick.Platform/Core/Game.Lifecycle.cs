@@ -1,4 +1,4 @@
-using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Platform;
 

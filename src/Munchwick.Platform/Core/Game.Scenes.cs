@@ -1,4 +1,6 @@
 using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Platform;
 

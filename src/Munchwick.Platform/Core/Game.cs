@@ -1,5 +1,11 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.Physics;
+using Munchwick.Platform.Scenes;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Platform;
 

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Services;
+
 namespace Munchwick.Platform.Folders;
 
 /// <summary>

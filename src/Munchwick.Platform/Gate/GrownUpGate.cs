@@ -1,6 +1,8 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Platform.Gate;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Platform.Graphics;
 
@@ -219,7 +220,7 @@ public sealed class DrawSystem : IFrameSystem
         Parallel.ForEach(todo, new ParallelOptions { CancellationToken = stop }, key =>
         {
             Bitmap made;
-            try { made = Text.PrepareShared(resources, key); }
+            try { made = Text.PrepareShared(resources.Texts, () => resources.Font, key); }
             catch (Exception) { return; } // a text that cannot be drawn (no font) is reported when drawn, once
             if (rasters != null) lock (rasters) rasters.Add(made);
         });

@@ -2,6 +2,8 @@ using System.Buffers.Binary;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Win32.SafeHandles;
+using Munchwick.Platform.Folders;
+using Munchwick.Platform.Services;
 
 namespace Munchwick.Platform.Graphics;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 
 namespace Munchwick.Platform.Graphics;
 
@@ -235,8 +234,8 @@ public sealed class Sprite
             int count = 0;
             long bytes = 0;
             lock (gate)
-            foreach (var s in slots)
-                if (s.Bitmap is { } b) { count++; bytes += (long)b.Width * b.Height * 4; }
+                foreach (var s in slots)
+                    if (s.Bitmap is { } b) { count++; bytes += (long)b.Width * b.Height * 4; }
             return (count, bytes);
         }
     }

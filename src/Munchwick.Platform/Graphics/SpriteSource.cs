@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Munchwick.Platform.Core;
 using SkiaSharp;
 using Svg.Skia;
 

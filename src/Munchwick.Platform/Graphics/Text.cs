@@ -1,4 +1,6 @@
 using System.Numerics;
+using Munchwick.Platform.Core;
+using SkiaSharp;
 
 namespace Munchwick.Platform.Graphics;
 
@@ -58,8 +60,8 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Draws the bitmap for <paramref name="key"/> into the shared cache now, ahead of its drawing (on any thread); returns it.</summary>
-    internal static Bitmap PrepareShared(ResourceLoader resources, in TextRasterizer.Key key) =>
-        resources.Texts.Find(key) ?? resources.Texts.Keep(key, TextRasterizer.Draw(resources.Font, key));
+    internal static Bitmap PrepareShared(TextRasterCache shared, Func<SKTypeface> font, in TextRasterizer.Key key) =>
+        shared.Find(key) ?? shared.Keep(key, TextRasterizer.Draw(font(), key));
 
     internal override Bitmap? Prepare(DrawSystem drawing, RectF rect, float widthPixels, float heightPixels)
     {

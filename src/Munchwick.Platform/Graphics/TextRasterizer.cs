@@ -1,3 +1,4 @@
+using Munchwick.Platform.Core;
 using SkiaSharp;
 
 namespace Munchwick.Platform.Graphics;

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Core;
+
 namespace Munchwick.Platform.Physics;
 
 /// <summary>

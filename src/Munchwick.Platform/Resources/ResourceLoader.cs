@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 using SkiaSharp;
 using Svg.Skia;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Platform.Scenes;
 

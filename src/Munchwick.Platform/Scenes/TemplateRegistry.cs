@@ -1,3 +1,5 @@
+using Munchwick.Platform.Core;
+
 namespace Munchwick.Platform.Scenes;
 
 /// <summary>
@@ -35,11 +37,4 @@ public sealed class TemplateRegistry
         built[path] = root;
         return root;
     }
-}
-
-/// <summary>A picture, sound or template that the content names but the resources do not hold.</summary>
-public sealed class ResourceNotFoundException(string path, string kind, Exception? inner = null)
-    : Exception($"There is no {kind} at the resource path \"{path}\".", inner)
-{
-    public string Path { get; } = path;
 }

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Platform.Services;
 

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Core;
+
 namespace Munchwick.Platform.Tweening;
 
 /// <summary>A tween of one value read and written through a getter and a setter.</summary>

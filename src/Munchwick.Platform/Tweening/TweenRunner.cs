@@ -1,3 +1,5 @@
+using Munchwick.Platform.Core;
+
 namespace Munchwick.Platform.Tweening;
 
 /// <summary>Runs the game's tweens once per frame, each on its own clock, in the order they were made.</summary>

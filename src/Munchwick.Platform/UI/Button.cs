@@ -1,4 +1,6 @@
 using System.Numerics;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Platform.UI;

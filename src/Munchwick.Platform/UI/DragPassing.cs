@@ -1,3 +1,6 @@
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
+
 namespace Munchwick.Platform.UI;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Input;
+
 namespace Munchwick.Platform.UI;
 
 /// <summary>

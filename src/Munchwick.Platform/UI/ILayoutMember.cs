@@ -1,3 +1,5 @@
+using Munchwick.Platform.Core;
+
 namespace Munchwick.Platform.UI;
 
 /// <summary>A widget that places objects at the layout phase of the frame.</summary>

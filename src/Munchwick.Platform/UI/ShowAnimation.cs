@@ -1,4 +1,5 @@
 using System.Numerics;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Platform.UI;

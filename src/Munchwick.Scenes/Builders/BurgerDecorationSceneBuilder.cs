@@ -1,7 +1,10 @@
 using System.Numerics;
-using Munchwick.Game;
 using Munchwick.Game.Burger;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Effects;
+using Munchwick.Platform.UI;
+using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Scenes.Builders;
 

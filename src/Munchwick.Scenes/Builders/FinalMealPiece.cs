@@ -1,7 +1,11 @@
 using System.Numerics;
-using Munchwick.Game;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.UI;
+using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Scenes.Builders;
 

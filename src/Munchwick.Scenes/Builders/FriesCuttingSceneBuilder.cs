@@ -1,7 +1,8 @@
 using System.Numerics;
-using Munchwick.Game;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Fries;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Scenes.Builders;
 

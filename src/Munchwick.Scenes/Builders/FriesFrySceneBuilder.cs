@@ -1,8 +1,11 @@
 using System.Numerics;
-using Munchwick.Game;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Fries;
-using Munchwick.Platform;
+using Munchwick.Platform.Animation;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Tweening;
+using Munchwick.Platform.UI;
+using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Scenes.Builders;
 

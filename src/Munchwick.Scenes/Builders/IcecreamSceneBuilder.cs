@@ -1,8 +1,12 @@
 using System.Numerics;
-using Munchwick.Game;
 using Munchwick.Game.Drinks;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Animation;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Tweening;
+using Munchwick.Platform.UI;
+using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Scenes.Builders;
 

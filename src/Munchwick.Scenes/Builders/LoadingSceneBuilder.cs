@@ -1,4 +1,4 @@
-using Munchwick.Game;
+using Munchwick.Game.Menus;
 
 namespace Munchwick.Scenes.Builders;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Munchwick.Game;
-using Munchwick.Platform;
+using Munchwick.Game.Menus;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.UI;
+using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Scenes.Builders;
 

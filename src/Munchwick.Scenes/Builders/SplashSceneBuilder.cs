@@ -1,6 +1,8 @@
 using System.Numerics;
-using Munchwick.Game;
-using Munchwick.Platform;
+using Munchwick.Game.Menus;
+using Munchwick.Platform.Animation;
+using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Scenes.Builders;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Platform.Animation;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Scenes;

@@ -1,5 +1,7 @@
-using Munchwick.Game;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Scenes.Pieces;
 

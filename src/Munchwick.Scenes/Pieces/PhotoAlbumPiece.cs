@@ -1,7 +1,10 @@
 using System.Numerics;
-using Munchwick.Game;
 using Munchwick.Game.Drinks;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Scenes.Pieces;
 

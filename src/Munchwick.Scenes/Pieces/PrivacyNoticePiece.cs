@@ -1,6 +1,8 @@
 using System.Numerics;
-using Munchwick.Game;
-using Munchwick.Platform;
+using Munchwick.Game.Ads;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Scenes.Pieces;
 

@@ -1,5 +1,5 @@
-using Munchwick.Game;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Scenes.Pieces;
 

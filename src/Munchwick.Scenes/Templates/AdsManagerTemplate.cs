@@ -1,5 +1,5 @@
-using Munchwick.Game;
-using Munchwick.Platform;
+using Munchwick.Game.Ads;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Scenes;
 

@@ -1,4 +1,5 @@
-using Munchwick.Platform;
+using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Scenes;
 

@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform;
+using Munchwick.Game.Ads;
 using Munchwick.Platform.Ads;
 using Munchwick.Platform.Testing;
 using Munchwick.Scenes;

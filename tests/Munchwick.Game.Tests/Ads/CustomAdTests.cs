@@ -1,5 +1,8 @@
+using Munchwick.Game.Ads;
+using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Ads;
 
 namespace Munchwick.Game.Tests.Ads;
 

@@ -1,11 +1,14 @@
-using Xunit.Abstractions;
-using Munchwick.Game.Autoplay;
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform;
+using Munchwick.Game.Ads;
+using Munchwick.Game.Autoplay;
+using Munchwick.Game.Autoplay.Scripts;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Services;
 using Munchwick.Platform.Testing;
 using Munchwick.Scenes;
 using Munchwick.Scenes.Builders;
+using Xunit.Abstractions;
 
 namespace Munchwick.Game.Tests.Autoplay;
 

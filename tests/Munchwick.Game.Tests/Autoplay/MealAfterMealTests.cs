@@ -1,6 +1,6 @@
 using Munchwick.Game.Autoplay;
-using Munchwick.Platform;
-using Munchwick.Scenes;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
 using Xunit.Abstractions;
 
 namespace Munchwick.Game.Tests.Autoplay;

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Munchwick.Game.Burger;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Tests.Burger;
 

@@ -1,6 +1,7 @@
-using System.Numerics;
 using Munchwick.Game.Burger;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Burger;
 

@@ -1,3 +1,5 @@
+using Munchwick.Game.Framework;
+
 namespace Munchwick.Game.Tests.Burger;
 
 /// <summary>The first three steps of the burger, one after another, as a child plays them.</summary>

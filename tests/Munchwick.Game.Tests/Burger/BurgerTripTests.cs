@@ -1,8 +1,12 @@
 using System.Numerics;
 using Munchwick.Game.Burger;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 using Munchwick.Scenes;
+using Munchwick.Scenes.Builders;
+using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Game.Tests.Burger;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
 using static Munchwick.Game.Tests.Burger.MinceKitchen;
 
 namespace Munchwick.Game.Tests.Burger;

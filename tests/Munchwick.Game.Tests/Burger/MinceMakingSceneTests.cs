@@ -1,5 +1,7 @@
-using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Burger;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.UI;
 using static Munchwick.Game.Tests.Burger.MinceKitchen;
 
 namespace Munchwick.Game.Tests.Burger;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Munchwick.Game.Burger;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Effects;
+using Munchwick.Platform.Graphics;
 using static Munchwick.Game.Burger.MinceMixingScene;
 
 namespace Munchwick.Game.Tests.Burger;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Effects;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.UI;
 using static Munchwick.Game.Tests.Burger.FryKitchen;
 
 namespace Munchwick.Game.Tests.Burger;

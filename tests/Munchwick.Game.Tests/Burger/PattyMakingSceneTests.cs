@@ -1,6 +1,6 @@
 using System.Numerics;
 using Munchwick.Game.Burger;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
 
 namespace Munchwick.Game.Tests.Burger;
 

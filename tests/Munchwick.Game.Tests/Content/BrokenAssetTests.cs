@@ -1,7 +1,8 @@
+using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Framework;
-using Munchwick.Platform;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 
 namespace Munchwick.Game.Tests.Content;
 

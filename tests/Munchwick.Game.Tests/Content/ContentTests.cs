@@ -1,4 +1,7 @@
 using System.Reflection;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Content;
 

@@ -1,3 +1,6 @@
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+
 namespace Munchwick.Game.Tests.Drinks;
 
 public class BarTests

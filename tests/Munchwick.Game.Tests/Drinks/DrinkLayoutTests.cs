@@ -1,5 +1,5 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Tests.Drinks;
 

@@ -1,5 +1,6 @@
+using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Drinks;
 

@@ -1,4 +1,5 @@
 using Munchwick.Game.Drinks;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Drinks;
 

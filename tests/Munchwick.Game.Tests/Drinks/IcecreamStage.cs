@@ -1,5 +1,7 @@
 using Munchwick.Game.Drinks;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Drinks;
 

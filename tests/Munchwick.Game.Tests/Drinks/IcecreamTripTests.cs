@@ -1,6 +1,8 @@
 using Munchwick.Game.Drinks;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Animation;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Drinks;
 

@@ -1,3 +1,5 @@
+using Munchwick.Game.Framework;
+
 namespace Munchwick.Game.Tests.Drinks;
 
 /// <summary>Another flavor poured into a full glass, at the awkward moments a child finds.</summary>

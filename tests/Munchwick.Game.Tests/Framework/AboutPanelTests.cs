@@ -1,4 +1,10 @@
 using System.Numerics;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Folders;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Game.Tests.Framework;
 

@@ -1,3 +1,5 @@
+using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
 using Munchwick.Game.Tests.Menus;
 
 namespace Munchwick.Game.Tests.Framework;

@@ -1,3 +1,4 @@
+using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Menus;
 using Munchwick.Platform.Audio;
 using Munchwick.Scenes;

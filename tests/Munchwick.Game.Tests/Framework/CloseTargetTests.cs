@@ -1,3 +1,8 @@
+using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
+using Munchwick.Game.Tests.Menus;
+using Munchwick.Platform.Core;
+
 namespace Munchwick.Game.Tests.Framework;
 
 /// <summary>The crosses that close the photo preview, the album, its photo view and the grown-ups' question are big enough for a small finger and whole on screen.</summary>

@@ -1,7 +1,12 @@
-using Munchwick.Platform;
+using Munchwick.Game.Ads;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
-using Munchwick.Platform.Services;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Network;
+using Munchwick.Platform.Resources;
+using Munchwick.Platform.UI;
 using Munchwick.Scenes;
+using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Game.Tests.Framework;
 

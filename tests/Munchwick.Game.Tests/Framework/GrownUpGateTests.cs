@@ -1,5 +1,6 @@
+using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Gate;
 
 namespace Munchwick.Game.Tests.Framework;
 

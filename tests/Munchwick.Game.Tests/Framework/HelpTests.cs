@@ -1,5 +1,4 @@
 using System.Numerics;
-using Munchwick.Platform;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Tests.Framework;

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Munchwick.Game.Burger;
+using Munchwick.Game.Framework;
+using Munchwick.Game.Tests.Burger;
+using Munchwick.Game.Tests.Drinks;
+using Munchwick.Game.Tests.Fries;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Tests.Framework;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Physics;
 
 namespace Munchwick.Game.Tests.Framework;
 

@@ -1,8 +1,12 @@
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform;
+using Munchwick.Game.Ads;
+using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Services;
 using Munchwick.Platform.Testing;
 using Munchwick.Scenes;
+using Munchwick.Scenes.Builders;
 
 namespace Munchwick.Game.Tests.Framework;
 

@@ -1,9 +1,11 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
 using Munchwick.Platform.Ads;
-using Munchwick.Platform.Services;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Folders;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Framework;
 

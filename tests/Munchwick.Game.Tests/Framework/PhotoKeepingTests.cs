@@ -1,6 +1,9 @@
+using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
-using Munchwick.Platform.Services;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Folders;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Framework;
 

@@ -1,4 +1,5 @@
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Tests.Framework;
 

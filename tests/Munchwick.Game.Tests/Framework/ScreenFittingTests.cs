@@ -1,5 +1,7 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.UI;
 using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Framework;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Munchwick.Platform;
-using Munchwick.Platform.Services;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Folders;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Framework;
 

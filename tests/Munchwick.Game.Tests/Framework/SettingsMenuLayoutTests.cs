@@ -1,6 +1,7 @@
 using System.Numerics;
-using Munchwick.Platform;
-using Munchwick.Scenes;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Tests.Framework;
 

@@ -1,4 +1,4 @@
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
 using Munchwick.Scenes;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
+using Munchwick.Platform.Input;
 using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Framework;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Physics;
 using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Framework;

@@ -1,3 +1,7 @@
+using Munchwick.Game.Tests.Burger;
+using Munchwick.Game.Tests.Fries;
+using Munchwick.Game.Tests.Menus;
+
 namespace Munchwick.Game.Tests.Framework;
 
 /// <summary>

@@ -1,5 +1,8 @@
+using Munchwick.Game.Framework;
 using Munchwick.Game.Fries;
-using Munchwick.Platform;
+using Munchwick.Game.Tests.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Fries;
 

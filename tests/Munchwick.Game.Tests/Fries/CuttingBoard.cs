@@ -1,6 +1,7 @@
 using System.Numerics;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Fries;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Tests.Fries;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Fries;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Fries;
 

@@ -1,6 +1,9 @@
+using Munchwick.Game.Framework;
 using Munchwick.Game.Fries;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Animation;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Fries;
 

@@ -1,6 +1,9 @@
+using Munchwick.Game.Framework;
 using Munchwick.Game.Fries;
+using Munchwick.Game.Menus;
+using Munchwick.Game.Tests.Framework;
 using Munchwick.Game.Tests.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Fries;
 

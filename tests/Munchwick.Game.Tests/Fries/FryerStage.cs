@@ -1,6 +1,9 @@
 using System.Numerics;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Fries;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Tests.Fries;
 

@@ -1,4 +1,7 @@
-using Munchwick.Platform;
+using Munchwick.Game.Ads;
+using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
+using Munchwick.Platform.Audio;
 
 namespace Munchwick.Game.Tests.Menus;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Munchwick.Game.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
 using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Menus;

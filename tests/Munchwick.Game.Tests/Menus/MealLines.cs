@@ -1,7 +1,7 @@
 using Munchwick.Game.Drinks;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Burger;
 using Munchwick.Game.Tests.Fries;
-using Munchwick.Platform;
 
 namespace Munchwick.Game.Tests.Menus;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
-using Munchwick.Platform;
 using Munchwick.Platform.Ads;
-using Munchwick.Scenes;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Menus;
 

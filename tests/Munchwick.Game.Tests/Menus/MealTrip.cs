@@ -1,6 +1,8 @@
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.Core;
 using Munchwick.Scenes;
+using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Game.Tests.Menus;
 

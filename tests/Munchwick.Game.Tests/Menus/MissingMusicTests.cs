@@ -1,6 +1,7 @@
+using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Framework;
-using Munchwick.Platform;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Resources;
 
 namespace Munchwick.Game.Tests.Menus;
 

@@ -1,4 +1,5 @@
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
 
 namespace Munchwick.Game.Tests.Menus;
 

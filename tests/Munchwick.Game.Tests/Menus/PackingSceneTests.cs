@@ -1,6 +1,9 @@
 using System.Numerics;
+using Munchwick.Game.Ads;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
-using Munchwick.Platform;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Menus;
 

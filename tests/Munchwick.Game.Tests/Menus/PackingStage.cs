@@ -1,7 +1,8 @@
 using System.Numerics;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
-using Munchwick.Platform;
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.Core;
 using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Menus;

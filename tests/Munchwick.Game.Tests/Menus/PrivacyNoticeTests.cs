@@ -1,4 +1,4 @@
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
 
 namespace Munchwick.Game.Tests.Menus;
 

@@ -1,3 +1,4 @@
+using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
 
 namespace Munchwick.Game.Tests.Menus;

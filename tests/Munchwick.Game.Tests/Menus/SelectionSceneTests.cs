@@ -1,6 +1,10 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 using Munchwick.Scenes;
+using Munchwick.Scenes.Builders;
 
 namespace Munchwick.Game.Tests.Menus;
 

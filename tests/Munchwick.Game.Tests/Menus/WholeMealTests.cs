@@ -1,5 +1,6 @@
 using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
 
 namespace Munchwick.Game.Tests.Menus;
 

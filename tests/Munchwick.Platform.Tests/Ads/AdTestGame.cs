@@ -1,5 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
 using Munchwick.Platform.Tests.Core;
 
 namespace Munchwick.Platform.Tests.Ads;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Platform.Tests.Ads;
 

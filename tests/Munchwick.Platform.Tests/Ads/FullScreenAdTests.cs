@@ -1,4 +1,7 @@
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Platform.Tests.Ads;
 

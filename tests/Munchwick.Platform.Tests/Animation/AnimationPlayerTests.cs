@@ -1,4 +1,6 @@
 using System.Numerics;
+using Munchwick.Platform.Animation;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Tests.Core;
 using Munchwick.Platform.Tweening;
 

@@ -1,4 +1,5 @@
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Tests.Services;
 
 namespace Munchwick.Platform.Tests.Audio;
 

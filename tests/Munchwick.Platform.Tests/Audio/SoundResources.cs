@@ -1,3 +1,5 @@
+using Munchwick.Platform.Tests.Services;
+
 namespace Munchwick.Platform.Tests.Audio;
 
 /// <summary>Finds the game's shipped resource folder and makes scratch resource folders for tests.</summary>

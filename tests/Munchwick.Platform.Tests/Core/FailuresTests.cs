@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Platform.Tests.Core;
 

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Core;
+
 namespace Munchwick.Platform.Tests.Core;
 
 /// <summary>A part a controller depends on: found, or one error line naming the scene, the controller and the part.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Platform.Tests.Core;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Effects;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Tests.Core;
 
 namespace Munchwick.Platform.Tests.Effects;

@@ -1,4 +1,6 @@
+using Munchwick.Platform.Folders;
 using Munchwick.Platform.Services;
+using Munchwick.Platform.Tests.Services;
 
 namespace Munchwick.Platform.Tests.Folders;
 

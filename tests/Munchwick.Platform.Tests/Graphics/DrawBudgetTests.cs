@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Munchwick.Platform.Core;
 using Xunit.Abstractions;
 
 namespace Munchwick.Platform.Tests.Graphics;

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.Tweening;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Platform.Tests.Graphics;
 

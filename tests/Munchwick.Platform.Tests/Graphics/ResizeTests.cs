@@ -1,4 +1,7 @@
 using System.Numerics;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 
 namespace Munchwick.Platform.Tests.Graphics;
 

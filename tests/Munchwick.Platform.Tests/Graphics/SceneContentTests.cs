@@ -1,4 +1,6 @@
 using System.Numerics;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.Tests.Core;
 
 namespace Munchwick.Platform.Tests.Graphics;

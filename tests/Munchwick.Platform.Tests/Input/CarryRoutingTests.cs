@@ -1,4 +1,5 @@
 using System.Numerics;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Tests.Graphics;
 
 namespace Munchwick.Platform.Tests.Input;

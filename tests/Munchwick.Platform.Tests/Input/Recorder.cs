@@ -1,3 +1,6 @@
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
+
 namespace Munchwick.Platform.Tests.Input;
 
 /// <summary>Writes every pointer event its object receives into a shared log, as "Name:kind".</summary>

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Links;
 using Munchwick.Platform.Services;
 
 namespace Munchwick.Platform.Tests.Links;

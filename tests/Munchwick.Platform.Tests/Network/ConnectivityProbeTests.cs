@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Munchwick.Platform.Network;
 using Munchwick.Platform.Services;
 
 namespace Munchwick.Platform.Tests.Network;

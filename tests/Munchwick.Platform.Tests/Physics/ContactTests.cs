@@ -1,4 +1,6 @@
 using System.Numerics;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Physics;
 using Munchwick.Platform.Tests.Core;
 
 namespace Munchwick.Platform.Tests.Physics;

@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Prefs;
 using Munchwick.Platform.Services;
+using Munchwick.Platform.Tests.Services;
 
 namespace Munchwick.Platform.Tests.Prefs;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
+using Munchwick.Platform.Tests.Graphics;
 
 namespace Munchwick.Platform.Tests.Resources;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Audio;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Services;
 
 namespace Munchwick.Platform.Tests.Services;
 

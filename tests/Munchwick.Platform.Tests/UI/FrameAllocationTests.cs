@@ -1,4 +1,6 @@
 using System.Numerics;
+using Munchwick.Platform.Animation;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Platform.Tests.UI;
 

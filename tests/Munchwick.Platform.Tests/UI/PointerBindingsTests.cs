@@ -1,3 +1,5 @@
+using Munchwick.Platform.UI;
+
 namespace Munchwick.Platform.Tests.UI;
 
 public class PointerBindingsTests

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Platform.Tweening;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Platform.Tests.UI;
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Autoplay.Scripts;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Munchwick.Game.Framework;
 
 namespace Munchwick.Game.Autoplay.Scripts;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Munchwick.Game.Framework;
 
 namespace Munchwick.Game.Autoplay.Scripts;
 

@@ -1,5 +1,8 @@
 using System.Collections;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Autoplay.Scripts;
 

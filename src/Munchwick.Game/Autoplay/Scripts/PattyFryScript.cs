@@ -1,5 +1,6 @@
 using System.Collections;
 using Munchwick.Game.Burger;
+using Munchwick.Game.Framework;
 
 namespace Munchwick.Game.Autoplay.Scripts;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Munchwick.Game.Burger;
+using Munchwick.Game.Framework;
 
 namespace Munchwick.Game.Autoplay.Scripts;
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Autoplay.Scripts;
 

@@ -1,7 +1,7 @@
-using System.Numerics;
-using Munchwick.Platform;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
 
-namespace Munchwick.Scenes.Pieces;
+namespace Munchwick.Scenes;
 
 /// <summary>
 /// Numbered thumbnail cards for a bar's row or grid: each card shows its picture on the bar's card

@@ -1,6 +1,9 @@
-using Munchwick.Platform;
+using Munchwick.Game.Ads;
+using Munchwick.Game.Framework;
+using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
-namespace Munchwick.Game.Framework;
+namespace Munchwick.Game.Menus;
 
 /// <summary>
 /// The scene every forward change passes through: shows the loading animation for 3 s, may show an
