@@ -76,14 +76,14 @@ public sealed class AboutPanelTests : IDisposable
         switch (answer)
         {
             case Answer.Right: host.PassGrownUpGate(); break;
-            case Answer.Wrong: host.Tap($"Choice {gate.Question!.Choices.First(c => c != gate.Question.Answer)}"); break;
+            case Answer.Wrong: host.FailGrownUpGate(); break;
             case Answer.Close: host.Tap("Close"); break;
             case Answer.BackKey: host.PressBackKey(); break;
         }
         host.Step();
 
         bool shown = answer == Answer.Right;
-        Assert.False(gate.IsOpen);
+        Assert.Equal(answer == Answer.Wrong, gate.IsOpen); // a wrong answer asks anew
         Assert.Equal(shown, About(stage).IsOpen);
         Assert.Equal(shown ? 0 : 1, stage.Game.Time.Speed);
         Assert.Equal(shown, stage.Game.Audio.Mixer.IsPausedAll);

@@ -39,6 +39,8 @@ static class AdTestGame
     public static void PassGate(Game game)
     {
         var question = game.Gate.Question ?? throw new InvalidOperationException("The grown-up gate is not open.");
-        Tap(game.TopLevel.First(o => o.Find("Grown-up Gate") != null).Find("Grown-up Gate")!, $"Choice {question.Answer}");
+        var gate = game.TopLevel.First(o => o.Find("Grown-up Gate") != null).Find("Grown-up Gate")!;
+        foreach (char digit in question.Answer.ToString(System.Globalization.CultureInfo.InvariantCulture)) Tap(gate, $"Key {digit}");
+        Tap(gate, GrownUpGate.OkKeyName);
     }
 }
