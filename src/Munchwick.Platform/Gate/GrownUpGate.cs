@@ -44,12 +44,13 @@ public sealed class GrownUpGate
 
     static readonly Color Ink = Color.FromHex("#5A3A22");
     static readonly Color Cream = Color.FromHex("#FFF4E0");
+    static readonly Color Tomato = Color.FromHex("#EF476F");
 
     readonly Game game;
     SceneObject? panel, keypad;
     Text? questionText, entryText;
     Action? pending;
-    string entry = "";
+    string entry = "", lastWrong = "";
     int wrongInARow;
     double lockedUntil = double.NegativeInfinity;
     double shakeStartedAt = double.NegativeInfinity;
@@ -139,6 +140,7 @@ public sealed class GrownUpGate
             catch (Exception ex) { game.Log.LogError(ex, "What the grown-up gate let through failed: {Error}", ex.Message); }
             return;
         }
+        lastWrong = entry;
         entry = "";
         shakeStartedAt = Clock();
         PlayNo();
@@ -161,12 +163,19 @@ public sealed class GrownUpGate
         if (!IsOpen) return;
         bool locked = IsLocked;
         if (questionText != null) questionText.Content = Words;
-        if (entryText != null) entryText.Content = locked ? "" : entry.Length == 0 ? "?" : entry;
+        float t = (float)(Clock() - shakeStartedAt);
+        bool shaking = t is >= 0 and < ShakeSeconds;
+        if (entryText != null)
+        {
+            // While the keypad shakes, the wrong answer stays in the window in red, then the window waits
+            // again; while the keypad is locked, the window counts the seconds down.
+            entryText.Content = shaking ? lastWrong : locked ? SecondsLeft.ToString(CultureInfo.InvariantCulture) : entry.Length == 0 ? "?" : entry;
+            entryText.Color = shaking ? Tomato : Ink;
+        }
         if (keypad == null) return;
         foreach (var key in keypad.Children)
             if (key.Get<Image>() is { Sprite: not null } image) image.Color = locked ? new Color(0.6f, 0.6f, 0.6f, 0.6f) : Color.White;
-        float t = (float)(Clock() - shakeStartedAt);
-        float shake = t is >= 0 and < ShakeSeconds ? MathF.Sin(t * 48) * ShakeDistance * (1 - t / ShakeSeconds) : 0;
+        float shake = shaking ? MathF.Sin(t * 48) * ShakeDistance * (1 - t / ShakeSeconds) : 0;
         keypad.AnchoredPosition = new Vector2(shake, KeypadY);
     }
 
@@ -186,7 +195,7 @@ public sealed class GrownUpGate
         AdUi.Label(AdUi.Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(520, 76)), Title, 54, Ink);
         questionText = AdUi.Label(AdUi.Place(card, "Instruction", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(CardWidth - 80, 150)), "", 46, Ink);
 
-        var answer = AdUi.Place(card, "Entry", new Vector2(0.5f, 1), new Vector2(0, -295), new Vector2(260, 104));
+        var answer = AdUi.Place(card, "Entry", new Vector2(0.5f, 1), new Vector2(0, -315), new Vector2(260, 104));
         AdUi.Picture(stage, answer, Folder + "Entry", Color.White);
         entryText = AdUi.Label(AdUi.Fill(answer, "Digits"), "", 70, Ink);
 
