@@ -30,4 +30,12 @@ public static class PrefKeys
     public const string IsFromGamePlay = "isFromGamePlay";
     public const string PrivacyAccepted = "PP Accepted";
     public const string CustomAd = "Custom Ad";
+    /// <summary>0 = ads may show, 1 = a grown-up switched them off.</summary>
+    public const string AdsOff = "Ads Off";
+    /// <summary>0 = the game may ask to be rated, 1 = a grown-up switched the asking off.</summary>
+    public const string RateRequestsOff = "Rate Requests Off";
+    /// <summary>Music level in per cent, 0 to 100 (missing: 100); the music switch still turns it off.</summary>
+    public const string MusicVolume = "Music Volume";
+    /// <summary>Sound effects level in per cent, 0 to 100 (missing: 100); the sound switch still turns them off.</summary>
+    public const string SoundVolume = "Sound Volume";
 }

@@ -49,11 +49,13 @@ public sealed class AboutPanelTests : IDisposable
         stage.Host.Step();
     }
 
-    static CornerStage Opened(CornerStage stage)
+    /// <summary>The panel open on its switches page, or with <paramref name="folders"/> on its folders page.</summary>
+    static CornerStage Opened(CornerStage stage, bool folders = false)
     {
         PressKey(stage);
         stage.Host.PassGrownUpGate();
         stage.Host.Step();
+        if (folders) stage.Host.Tap(AboutPanel.FoldersTabName);
         return stage;
     }
 
@@ -119,7 +121,7 @@ public sealed class AboutPanelTests : IDisposable
     [InlineData(AboutPanel.PhotosFolderName, "photos")]
     public void Each_folder_button_opens_exactly_its_folder_made_if_need_be(string button, string which)
     {
-        var stage = Opened(Stage());
+        var stage = Opened(Stage(), folders: true);
         string folder = which switch { "config" => config, "cache" => cache, _ => Photos };
 
         stage.Host.Tap(button);
@@ -132,7 +134,7 @@ public sealed class AboutPanelTests : IDisposable
     [Fact]
     public void Reset_asks_first_and_no_changes_nothing()
     {
-        var stage = Opened(Stage());
+        var stage = Opened(Stage(), folders: true);
         var host = stage.Host;
         host.Game.Preferences.SetInt(PrefKeys.Music, 1);
         var kept = FillFolders();
@@ -152,7 +154,7 @@ public sealed class AboutPanelTests : IDisposable
     [Fact]
     public void Yes_puts_the_settings_back_empties_only_the_cache_and_starts_at_the_main_menu()
     {
-        var stage = Opened(Stage());
+        var stage = Opened(Stage(), folders: true);
         var host = stage.Host;
         host.Game.Preferences.SetInt(PrefKeys.Music, 1);
         host.Game.Preferences.SetInt(PrefKeys.Sound, 1);
@@ -182,7 +184,7 @@ public sealed class AboutPanelTests : IDisposable
     [Fact]
     public void The_back_key_says_no_to_the_question_then_closes_the_panel_and_the_scene_does_not_see_it()
     {
-        var stage = Opened(Stage());
+        var stage = Opened(Stage(), folders: true);
         var host = stage.Host;
         host.Tap(AboutPanel.ResetName);
 
@@ -201,7 +203,7 @@ public sealed class AboutPanelTests : IDisposable
     [Fact]
     public void The_cross_closes_the_panel_and_time_goes_on()
     {
-        var stage = Opened(Stage());
+        var stage = Opened(Stage(), folders: true);
         stage.Host.Tap(AboutPanel.CrossName);
         Assert.False(About(stage).IsOpen);
         Assert.Equal(1, stage.Game.Time.Speed);
@@ -239,10 +241,17 @@ public sealed class AboutPanelTests : IDisposable
         var cross = host.Get(AboutPanel.CrossName);
         Assert.True(Inside(ScreenRect(host, cross), card));
         Assert.True(cross.Size.X >= 120);
-        foreach (var text in host.Get(AboutPanel.PanelName).GetAllInChildren<Text>(includeInactive: false))
+        foreach (var tab in new[] { AboutPanel.SwitchesTabName, AboutPanel.FoldersTabName })
         {
-            Assert.True(text.FontSize >= 40, text.SceneObject.Name);
-            Assert.True(Inside(ScreenRect(host, text.SceneObject), card), $"{text.SceneObject.Name} leaves the card");
+            host.Tap(tab);
+            host.Advance(0.5); // the card's entrance has ended
+            card = ScreenRect(host, host.Get("About Card"));
+            Assert.True(Inside(card, screen), $"the card {card} leaves the screen");
+            foreach (var text in host.Get(AboutPanel.PanelName).GetAllInChildren<Text>(includeInactive: false))
+            {
+                Assert.True(text.FontSize >= 40, text.SceneObject.Name);
+                Assert.True(Inside(ScreenRect(host, text.SceneObject), card), $"{text.SceneObject.Name} leaves the card");
+            }
         }
     }
 
