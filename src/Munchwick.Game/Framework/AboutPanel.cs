@@ -7,7 +7,8 @@ namespace Munchwick.Game.Framework;
 /// <summary>
 /// The grown-ups' panel behind the settings corner's key button: once a grown-up has answered the
 /// gate's question it shows two pages. The first holds the grown-up's switches, one row each (ads,
-/// rate requests, the music and sound levels; <see cref="rows"/>, which a feature may add to). The
+/// rate requests, the music and sound levels, the play-time limit; <see cref="rows"/>, which a
+/// feature may add to). The
 /// second shows the game's version and the three folders the game writes (its settings,
 /// the pictures it keeps drawn, the photos), each with a button that opens the folder on the
 /// desktop, and a reset that, after an "Are you sure?", puts the settings back as they came and
@@ -56,6 +57,7 @@ public sealed class AboutPanel : Component
         new("Rate Requests", "Asking to rate", RowKind.Toggle, g => OnOff(GrownUpSwitches.RateRequestsOn(g)), (g, _) => GrownUpSwitches.Flip(g, PrefKeys.RateRequestsOff)),
         new("Music Level", "Music", RowKind.Level, g => Percent(g, PrefKeys.MusicVolume), (g, step) => StepVolume(g, PrefKeys.MusicVolume, step)),
         new("Sound Level", "Sounds", RowKind.Level, g => Percent(g, PrefKeys.SoundVolume), (g, step) => StepVolume(g, PrefKeys.SoundVolume, step)),
+        new("Play Limit", "Play time", RowKind.Toggle, PlayTimeLimit.Shown, (g, _) => PlayTimeLimit.NextChoice(g)),
     ];
 
     /// <summary>The switches page: hidden while the folders page or the reset question is up.</summary>
@@ -180,7 +182,13 @@ public sealed class AboutPanel : Component
     void ShowRows()
     {
         foreach (var row in rows)
-            if (row.valueText != null) row.valueText.Content = row.Value(Game);
+        {
+            if (row.valueText == null) continue;
+            row.valueText.Content = row.Value(Game);
+            // A toggle that is off looks it: its button is dimmed.
+            if (row.Kind == RowKind.Toggle && row.valueText.SceneObject.Parent?.Get<Image>() is { } button)
+                button.Color = row.valueText.Content == "Off" ? Dimmed : Color.White;
+        }
     }
 
     static string OnOff(bool on) => on ? "On" : "Off";

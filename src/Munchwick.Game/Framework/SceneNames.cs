@@ -38,4 +38,6 @@ public static class PrefKeys
     public const string MusicVolume = "Music Volume";
     /// <summary>Sound effects level in per cent, 0 to 100 (missing: 100); the sound switch still turns them off.</summary>
     public const string SoundVolume = "Sound Volume";
+    /// <summary>Minutes of play before the goodbye card: 0 (no limit), 15, 30 or 45.</summary>
+    public const string PlayLimit = "Play Limit";
 }

@@ -163,4 +163,21 @@ public class GrownUpSwitchesTests
         Assert.Equal(0.7f, next.Game.Audio.Mixer.MusicVolume, 3);
         Assert.Equal(0f, next.Game.Audio.Mixer.EffectsVolume);
     }
+
+    [Fact]
+    public void The_play_time_button_goes_round_off_fifteen_thirty_forty_five_and_each_choice_counts_afresh()
+    {
+        var stage = OpenPanel(new CornerStage());
+        var limit = stage.Game.Find(PlayTimeLimit.ObjectName)!.Get<PlayTimeLimit>()!;
+        var seen = new List<string> { Shown(stage, "Play Limit") };
+        for (int i = 0; i < 4; i++)
+        {
+            limit.played = 600;
+            stage.Host.Tap("Play Limit Value");
+            Assert.Equal(0, limit.played);
+            seen.Add(Shown(stage, "Play Limit"));
+        }
+        Assert.Equal(["Off", "15 min", "30 min", "45 min", "Off"], seen);
+        Assert.Equal(0, stage.Game.Preferences.GetInt(PrefKeys.PlayLimit));
+    }
 }
