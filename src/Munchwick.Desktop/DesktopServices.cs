@@ -27,6 +27,7 @@ internal static class DesktopServices
         var probe = new ConnectivityProbe(game.MainThread, game.LoggerFactory.CreateLogger("Munchwick.Probe"));
         game.Probe = probe;
         log.LogInformation("Preferences in {Folder}.", folders.Config);
+        DesktopMotion.Read(less => game.DesktopReducedMotion = less);
         return probe;
     }
 }

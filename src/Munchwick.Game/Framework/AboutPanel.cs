@@ -7,7 +7,7 @@ namespace Munchwick.Game.Framework;
 /// <summary>
 /// The grown-ups' panel behind the settings corner's key button: once a grown-up has answered the
 /// gate's question it shows two pages. The first holds the grown-up's switches, one row each (ads,
-/// rate requests, the music and sound levels, the play-time limit; <see cref="rows"/>, which a
+/// rate requests, the music and sound levels, less motion, the play-time limit; <see cref="rows"/>, which a
 /// feature may add to). The
 /// second shows the game's version and the three folders the game writes (its settings,
 /// the pictures it keeps drawn, the photos), each with a button that opens the folder on the
@@ -57,6 +57,7 @@ public sealed class AboutPanel : Component
         new("Rate Requests", "Asking to rate", RowKind.Toggle, g => OnOff(GrownUpSwitches.RateRequestsOn(g)), (g, _) => GrownUpSwitches.Flip(g, PrefKeys.RateRequestsOff)),
         new("Music Level", "Music", RowKind.Level, g => Percent(g, PrefKeys.MusicVolume), (g, step) => StepVolume(g, PrefKeys.MusicVolume, step)),
         new("Sound Level", "Sounds", RowKind.Level, g => Percent(g, PrefKeys.SoundVolume), (g, step) => StepVolume(g, PrefKeys.SoundVolume, step)),
+        new("Calm Motion", "Less motion", RowKind.Toggle, g => OnOff(GrownUpSwitches.ReducedMotion(g)), (g, _) => GrownUpSwitches.FlipMotion(g)),
         new("Play Limit", "Play time", RowKind.Toggle, PlayTimeLimit.Shown, (g, _) => PlayTimeLimit.NextChoice(g)),
     ];
 

@@ -4,7 +4,7 @@ namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The switches a grown-up sets in the grown-ups' panel, kept in the preferences beside the music and
-/// sound switches: ads, the game's requests to be rated, and the music and sound levels.
+/// sound switches: ads, the game's requests to be rated, the music and sound levels, and less motion.
 /// </summary>
 public static class GrownUpSwitches
 {
@@ -33,6 +33,22 @@ public static class GrownUpSwitches
         var mixer = game.Audio.Mixer;
         mixer.MusicVolume = Volume(game, PrefKeys.MusicVolume) / 100f;
         mixer.EffectsVolume = Volume(game, PrefKeys.SoundVolume) / 100f;
+    }
+
+    /// <summary>Whether the game moves less: a grown-up's choice, else the desktop's wish, else full motion.</summary>
+    public static bool ReducedMotion(Platform.Game game) =>
+        game.Preferences.HasKey(PrefKeys.ReducedMotion)
+            ? game.Preferences.GetInt(PrefKeys.ReducedMotion) == 1
+            : game.DesktopReducedMotion == true;
+
+    /// <summary>Puts the motion choice on the game (its tweens, particles and idle animations follow it).</summary>
+    public static void ApplyMotion(Platform.Game game) => game.ReducedMotion = ReducedMotion(game);
+
+    /// <summary>The grown-up's motion button: the other of what is in force now, kept from now on.</summary>
+    public static void FlipMotion(Platform.Game game)
+    {
+        game.Preferences.SetInt(PrefKeys.ReducedMotion, ReducedMotion(game) ? 0 : 1);
+        ApplyMotion(game);
     }
 
     /// <summary>Flips a 0/1 switch; true when it is now 1.</summary>

@@ -33,6 +33,7 @@ public sealed class PlayTimeLimit : Component
     AudioSource? music;
     float musicVolume = 1;
     double fadeLeft;
+    bool? desktopMotionSeen;
 
     /// <summary>The limit in minutes now (0 = none).</summary>
     public int LimitMinutes => Math.Max(0, Game.Preferences.GetInt(PrefKeys.PlayLimit));
@@ -67,6 +68,12 @@ public sealed class PlayTimeLimit : Component
 
     protected override void OnUpdate()
     {
+        // The desktop's wish for less motion may come a moment after the start.
+        if (Game.DesktopReducedMotion != desktopMotionSeen)
+        {
+            desktopMotionSeen = Game.DesktopReducedMotion;
+            GrownUpSwitches.ApplyMotion(Game);
+        }
         if (IsSayingGoodbye)
         {
             FadeMusic();

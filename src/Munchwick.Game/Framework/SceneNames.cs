@@ -40,4 +40,6 @@ public static class PrefKeys
     public const string SoundVolume = "Sound Volume";
     /// <summary>Minutes of play before the goodbye card: 0 (no limit), 15, 30 or 45.</summary>
     public const string PlayLimit = "Play Limit";
+    /// <summary>1 = less motion, 0 = full motion; missing: as the desktop asks.</summary>
+    public const string ReducedMotion = "Reduced Motion";
 }

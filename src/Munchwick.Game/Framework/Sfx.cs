@@ -30,6 +30,7 @@ public sealed class Sfx : Component
     {
         audioSource = Channel;
         GrownUpSwitches.ApplyVolumes(Game); // the levels a grown-up set, from the first scene on
+        GrownUpSwitches.ApplyMotion(Game);
         PlayTimeLimit.Ensure(Game);
     }
 

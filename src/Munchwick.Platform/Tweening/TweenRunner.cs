@@ -57,6 +57,11 @@ public sealed class TweenRunner
             var t = running[i];
             if (t.IsDone) continue;
             if (t.Parent != null) continue; // placed in a sequence after it was made: the sequence drives it
+            if (t.Loops < 0 && game.ReducedMotion)
+            {
+                t.Cancel(); // an endless loop is an idle cycle: with less motion it stays where it began
+                continue;
+            }
             double now = game.Time.Read(t.IsUnscaled);
             try { t.Evaluate(now - t.StartTime); }
             catch (Exception ex)

@@ -180,4 +180,34 @@ public class GrownUpSwitchesTests
         Assert.Equal(["Off", "15 min", "30 min", "45 min", "Off"], seen);
         Assert.Equal(0, stage.Game.Preferences.GetInt(PrefKeys.PlayLimit));
     }
+
+    [Fact]
+    public void Less_motion_follows_the_desktop_until_a_grown_up_chooses()
+    {
+        var stage = OpenPanel(new CornerStage());
+        Assert.Equal("Off", Shown(stage, "Calm Motion"));
+        stage.Game.DesktopReducedMotion = true; // the desktop's answer comes a moment after the start
+        stage.Host.Step();
+        Assert.True(stage.Game.ReducedMotion);
+
+        stage.Host.Tap("Calm Motion Value"); // the grown-up wants the motion back
+        Assert.Equal("Off", Shown(stage, "Calm Motion"));
+        Assert.False(stage.Game.ReducedMotion);
+        stage.Game.DesktopReducedMotion = false;
+        stage.Host.Step();
+        stage.Game.DesktopReducedMotion = true;
+        stage.Host.Step();
+        Assert.False(stage.Game.ReducedMotion); // the choice stands over the desktop's
+        stage.Host.Tap("Calm Motion Value");
+        Assert.Equal("On", Shown(stage, "Calm Motion"));
+        Assert.True(stage.Game.ReducedMotion);
+    }
+
+    [Theory]
+    [InlineData("true\n", true)]
+    [InlineData("false\n", false)]
+    [InlineData("", null)]
+    [InlineData("No such schema “org.gnome.desktop.interface”\n", null)]
+    public void The_desktops_answer_is_read_as_it_is_printed(string output, bool? enabled) =>
+        Assert.Equal(enabled, Platform.Services.DesktopMotion.Parse(output));
 }
