@@ -27,7 +27,7 @@ public static class AboutPanelPiece
     const float TabX = 120, TabY = 340, TabWidth = 220, TabHeight = 84;
     const float SwitchTop = 225, SwitchBottom = -400, SwitchStepMost = 125, SwitchWordsX = -133, SwitchWordsWidth = 200, SwitchWordsHeight = 110;
     const float ToggleX = 125, ToggleWidth = 200, ToggleHeight = 92, LessX = -5, LevelX = 93, LevelWidth = 100, MoreX = 190, StepSize = 90;
-    const float RowTop = 200, RowStep = 200, NameX = -65, NameDy = 80, NameHeight = 56, PathDy = -30, PathHeight = 160, BoxWidth = 350;
+    const float RowTop = 185, RowStep = 195, NameX = -65, NameDy = 80, NameHeight = 56, PathDy = -30, PathHeight = 160, BoxWidth = 350;
     const float FolderButtonX = 190, FolderButtonSize = 120;
     const float ResetY = -430, ResetWidth = 420, ResetHeight = 120;
     const float AskTitleY = 240, AskWordsY = 20, AskWordsHeight = 300, AskButtonsY = -290, AskButtonsX = 120;
