@@ -128,4 +128,23 @@ public class GateKeypadTests
         gate.Answer(gate.Question.Answer);
         Assert.Equal(1, passes);
     }
+
+    [Theory]
+    [InlineData(443)]
+    [InlineData(540)]
+    [InlineData(720)]
+    public void Every_key_is_a_grown_ups_fingertip_wide_and_whole_on_the_screen(int width)
+    {
+        var host = AdTestGame.Make(width: width);
+        host.Game.Gate.Ask(() => { });
+        host.Step(2);
+        float ppu = host.Game.Screen.PixelsPerUnit;
+        foreach (var key in Keys)
+        {
+            var o = host.Game.Find(key.Length == 1 ? "Key " + key : key)!;
+            var area = host.TouchAreaOf(o) ?? throw new InvalidOperationException($"{o.Name} takes no touch");
+            Assert.True(area.Width >= 120 * ppu && area.Height >= 95 * ppu, $"{o.Name} is {area.Width / ppu:0} x {area.Height / ppu:0} units");
+            Assert.True(area.X >= 0 && area.Y >= 0 && area.X + area.Width <= width && area.Y + area.Height <= 960, $"{o.Name} at {area} leaves the screen");
+        }
+    }
 }
