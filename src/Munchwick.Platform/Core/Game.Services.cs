@@ -25,7 +25,8 @@ public sealed partial class Game
     volatile int desktopMotion; // 0 unknown, 1 less motion, 2 full motion
 
     /// <summary>
-    /// Less motion: endless tween loops do not run and particle effects emit nothing; the game's own
+    /// Less motion: endless tween loops and looping clips do not run, particle effects emit nothing
+    /// and every other tween plays faster (a step's movements are shown, briefly); the game's own
     /// idle animations look at it too. The game sets it from a grown-up's switch or the desktop's wish.
     /// </summary>
     public bool ReducedMotion { get; set; }

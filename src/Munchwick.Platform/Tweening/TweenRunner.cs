@@ -8,6 +8,9 @@ public sealed class TweenRunner
 
     internal TweenRunner(Game game) => this.game = game;
 
+    /// <summary>How much faster tweens play with less motion: a step's movements are shown, but briefly.</summary>
+    public const double ReducedMotionPace = 1.6;
+
     /// <summary>Tweens and sequences running at the top level (not counting those inside sequences).</summary>
     public int Count
     {
@@ -63,7 +66,9 @@ public sealed class TweenRunner
                 continue;
             }
             double now = game.Time.Read(t.IsUnscaled);
-            try { t.Evaluate(now - t.StartTime); }
+            // With less motion, what still moves moves for a shorter while.
+            double pace = game.ReducedMotion ? ReducedMotionPace : 1;
+            try { t.Evaluate((now - t.StartTime) * pace); }
             catch (Exception ex)
             {
                 t.Cancel();

@@ -88,4 +88,42 @@ public class ReducedMotionTests
         sparkle.Play();
         Assert.True(sparkle.IsPlaying);
     }
+
+    [Fact]
+    public void With_less_motion_a_steps_tween_plays_briefly_and_an_endless_one_stays_where_it_began()
+    {
+        var host = new GameHost(g => g.Preferences.SetInt(PrefKeys.ReducedMotion, 1));
+        host.Start(SceneNames.Splash);
+        host.Step();
+        Assert.True(host.Game.ReducedMotion);
+        var step = host.Game.Create("Step");
+        var bob = host.Game.Create("Bob");
+        var move = step.Tweens.MoveLocalXTo(100, 1);
+        bob.Tweens.MoveLocalXTo(50, 0.5).WithLoops(-1, Platform.Tweening.LoopMode.PingPong);
+
+        host.Advance(0.5);
+        Assert.Equal(100 * 0.5 * Platform.Tweening.TweenRunner.ReducedMotionPace, step.LocalPosition.X, 0);
+        host.Advance(0.2);
+        Assert.True(move.IsDone);
+        Assert.Equal(100, step.LocalPosition.X, 3);
+        Assert.Equal(0, bob.LocalPosition.X);
+    }
+
+    [Fact]
+    public void With_less_motion_a_whole_meal_is_still_played_through_with_nothing_logged_wrong()
+    {
+        var host = new GameHost(g => g.Preferences.SetInt(PrefKeys.ReducedMotion, 1));
+        var player = new Game.Autoplay.Autoplayer(host.Game, seed: 7);
+        host.Start(SceneNames.Splash);
+        int frames = (int)(15 * 60 / GameTime.Step);
+        for (int i = 0; i < frames && player.Report.MealsEaten == 0; i++)
+        {
+            player.BeforeStep();
+            host.Step();
+        }
+        Assert.True(player.Report.MealsEaten == 1, player.Report.Summary());
+        Assert.True(host.Game.ReducedMotion);
+        Assert.Empty(host.Errors);
+        Assert.Empty(player.Report.Stuck);
+    }
 }
