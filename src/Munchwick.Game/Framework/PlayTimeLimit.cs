@@ -110,7 +110,7 @@ public sealed class PlayTimeLimit : Component
         Picture(key, "GameImages/UI/Buttons/Grown-ups", Color.FromHex("#9B5DE5"));
         key.Add<Button>().onClick.Bind(KeyClicked);
 
-        music = Game.Find("Music")?.Get<AudioSource>();
+        music = Game.FindWithTag("Music")?.Get<AudioSource>(); // by its tag: the menus have buttons named "Music"
         musicVolume = music?.Volume ?? 1;
         fadeLeft = FadeSeconds;
         Game.Time.Speed = 0;

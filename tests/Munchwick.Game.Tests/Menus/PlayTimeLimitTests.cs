@@ -31,7 +31,7 @@ public class PlayTimeLimitTests
         host.Step();
         Assert.True(limit.IsSayingGoodbye);
         Assert.Equal(0, host.Game.Time.Speed);
-        var music = host.Game.Find("Music")!.Get<AudioSource>()!;
+        var music = host.Game.FindWithTag("Music")!.Get<AudioSource>()!;
         host.Advance(4);
         Assert.Equal(0f, music.Volume);
         Assert.False(music.IsPlaying);
@@ -72,5 +72,21 @@ public class PlayTimeLimitTests
         trip.FinishDish();
         trip.Host.Step();
         Assert.False(limit.IsSayingGoodbye);
+    }
+
+    [Fact]
+    public void In_the_main_menu_the_goodbye_comes_at_once_and_its_music_fades_out()
+    {
+        var trip = new MealTrip(g => g.Preferences.SetInt(PrefKeys.PlayLimit, 30));
+        trip.StartAtMenu();
+        var limit = trip.Host.Game.Find(PlayTimeLimit.ObjectName)!.Get<PlayTimeLimit>()!;
+        limit.played = 30 * 60;
+        trip.Host.Step();
+        Assert.True(limit.IsSayingGoodbye);
+        var music = trip.Host.Game.FindWithTag("Music")!.Get<AudioSource>()!;
+        trip.Host.Advance(1.5);
+        Assert.InRange(music.Volume, 0.3f, 0.7f); // on its way down, not cut off
+        trip.Host.Advance(2);
+        Assert.Equal(0f, music.Volume);
     }
 }
