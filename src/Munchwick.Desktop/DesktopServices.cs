@@ -3,6 +3,7 @@ using Munchwick.Platform.Folders;
 using Munchwick.Platform.Links;
 using Munchwick.Platform.Network;
 using Munchwick.Platform.Prefs;
+using Munchwick.Platform.Services;
 
 namespace Munchwick.Desktop;
 
@@ -31,6 +32,7 @@ internal static class DesktopServices
         var probe = new ConnectivityProbe(game.MainThread, game.LoggerFactory.CreateLogger("Munchwick.Probe"));
         game.Probe = probe;
         log.LogInformation("Preferences in {Folder}.", folders.Config);
+        DesktopMotion.Read(less => game.DesktopReducedMotion = less);
         return probe;
     }
 }

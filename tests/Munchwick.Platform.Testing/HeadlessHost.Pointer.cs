@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Platform.Testing;
@@ -117,12 +118,26 @@ public partial class HeadlessHost
         Release();
     }
 
-    /// <summary>Answers the open grown-up gate right by tapping its number, as a grown-up would (three frames: the gate is laid out first).</summary>
+    /// <summary>Answers the open grown-up gate right by tapping the answer's digits and the tick, as a grown-up would (the gate is laid out first).</summary>
     public void PassGrownUpGate()
     {
         var question = Game.Gate.Question ?? throw new InvalidOperationException("The grown-up gate is not open.");
+        AnswerGrownUpGate(question.Answer);
+    }
+
+    /// <summary>Taps <paramref name="number"/>'s digits and the tick on the open grown-up gate's keypad.</summary>
+    public void AnswerGrownUpGate(int number)
+    {
         Step();
-        Tap($"Choice {question.Answer}");
+        foreach (char digit in number.ToString(System.Globalization.CultureInfo.InvariantCulture)) Tap($"Key {digit}");
+        Tap(GrownUpGate.OkKeyName);
+    }
+
+    /// <summary>Gives the open grown-up gate a wrong answer by tapping its keys.</summary>
+    public void FailGrownUpGate()
+    {
+        var question = Game.Gate.Question ?? throw new InvalidOperationException("The grown-up gate is not open.");
+        AnswerGrownUpGate(question.Answer == 99 ? 98 : question.Answer + 1);
     }
 
     /// <summary>Pushes the back key and steps one frame.</summary>

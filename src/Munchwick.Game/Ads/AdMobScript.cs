@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Ads;
 using Munchwick.Platform.Core;
 
@@ -8,7 +9,8 @@ namespace Munchwick.Game.Ads;
 /// Owns every ad the game shows. On its first frame it asks for the user's consent; only when ads
 /// may be requested does it set up the ad client, create the five ad units and load them. Until
 /// then (and for the whole run when consent fails or is refused) every operation does nothing and
-/// every query answers false. <see cref="AdsManager"/> is its only caller.
+/// every query answers false. While a grown-up has switched ads off, nothing is asked or shown.
+/// <see cref="AdsManager"/> is its only caller.
 /// </summary>
 public sealed class AdMobScript : Component
 {
@@ -47,6 +49,34 @@ public sealed class AdMobScript : Component
     /// </summary>
     protected override void OnStart()
     {
+        if (AdsOn) AskConsent();
+    }
+
+    /// <summary>Whether ads may show: a grown-up may switch them off in the grown-ups' panel at any time.</summary>
+    bool AdsOn => GrownUpSwitches.AdsOn(Game);
+
+    /// <summary>
+    /// A grown-up switched ads on or off. Off: both banners go at once and nothing shows until they
+    /// are switched on again. On: the consent is asked now if it was never asked in this run (ads
+    /// were off at the start), else the top banner comes back.
+    /// </summary>
+    public void AdsSwitched()
+    {
+        if (!AdsOn)
+        {
+            banner1?.HideBanner();
+            banner2?.HideBanner();
+            return;
+        }
+        if (!consentAsked) AskConsent();
+        else ShowBanner();
+    }
+
+    bool consentAsked;
+
+    void AskConsent()
+    {
+        consentAsked = true;
         var consent = Game.Ads.Consent;
         consent.RequestInfoUpdate(new ConsentRequest { UnderAgeOfConsent = true }, error =>
         {
@@ -123,9 +153,15 @@ public sealed class AdMobScript : Component
         banner2?.RequestSquareBanner(true);
     }
 
-    public void ShowBanner(int bannerNum) => SelectBanner(bannerNum)?.ShowBanner();
+    public void ShowBanner(int bannerNum)
+    {
+        if (AdsOn) SelectBanner(bannerNum)?.ShowBanner();
+    }
 
-    public void ShowBanner() => banner1?.ShowBanner();
+    public void ShowBanner()
+    {
+        if (AdsOn) banner1?.ShowBanner();
+    }
 
     public void HideBanner(int bannerNum) => SelectBanner(bannerNum)?.HideBanner();
 
@@ -141,22 +177,34 @@ public sealed class AdMobScript : Component
 
     public void RequestInterstitial() => interstitial?.RequestInterstitial();
 
-    public void ShowInterstitial() => interstitial?.ShowInterstitial();
+    public void ShowInterstitial()
+    {
+        if (AdsOn) interstitial?.ShowInterstitial();
+    }
 
-    public bool IsInterLoaded() => interstitial?.IsInterLoaded() ?? false;
+    public bool IsInterLoaded() => AdsOn && (interstitial?.IsInterLoaded() ?? false);
 
     public void RequestRewardedVideo() => rewardedVideo?.RequestRewardedVideo();
 
     /// <summary>Shows the rewarded video without a success action.</summary>
-    public void ShowRewardedVideo() => rewardedVideo?.ShowRewardedVideo();
+    public void ShowRewardedVideo()
+    {
+        if (AdsOn) rewardedVideo?.ShowRewardedVideo();
+    }
 
-    public void ShowVideoAd(Action? successAction) => rewardedVideo?.ShowVideoAd(successAction);
+    public void ShowVideoAd(Action? successAction)
+    {
+        if (AdsOn) rewardedVideo?.ShowVideoAd(successAction);
+    }
 
-    public bool IsVideoAdLoaded() => rewardedVideo?.IsVideoAdLoaded() ?? false;
+    public bool IsVideoAdLoaded() => AdsOn && (rewardedVideo?.IsVideoAdLoaded() ?? false);
 
     public void RequestRewardedInter() => rewardedInter?.RequestRewardedInter();
 
-    public void ShowRewardedInter(Action? successAction) => rewardedInter?.ShowRewardedInter(successAction);
+    public void ShowRewardedInter(Action? successAction)
+    {
+        if (AdsOn) rewardedInter?.ShowRewardedInter(successAction);
+    }
 
     /// <summary>Always false, whatever the rewarded interstitial holds.</summary>
     public bool IsAdLoaded() => false;

@@ -49,6 +49,9 @@ public class AdsManager : Component, IAds
 
     public virtual void RequestBanner() => admob?.RequestBanner();
 
+    /// <summary>A grown-up switched ads on or off in the grown-ups' panel.</summary>
+    public virtual void AdsSwitched() => admob?.AdsSwitched();
+
     /// <summary>Shows banner 1.</summary>
     public virtual void ShowBanner() => admob?.ShowBanner();
 

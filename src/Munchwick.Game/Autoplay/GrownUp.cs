@@ -1,11 +1,12 @@
 using System.Collections;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 
 namespace Munchwick.Game.Autoplay;
 
 /// <summary>
 /// The grown-up beside the child: answers the consent form (either way, at random), reads the
-/// privacy notice, reads the grown-up gate's question off the screen and taps the right number for
+/// privacy notice, reads the grown-up gate's sum off the screen and types its answer for
 /// what a grown-up asked for, closes a gate the child opened (a rate or social button), closes test
 /// ads, the cross-promotion and the more-games panel, and says no to the rate and watch-video dialogs
 /// that come up by themselves. Each answer is a routine of taps.
@@ -77,9 +78,20 @@ internal sealed class GrownUp(Player p)
     IEnumerator AnswerGate(int answer)
     {
         yield return p.Frames(2); // the gate is laid out first
+        if (p.Game.Gate.IsLocked)
+        {
+            // Locked by wrong answers: a grown-up does not wait half a minute, and tries again later.
+            p.Report.Did("grown-up found the gate locked and closed it");
+            askedTheGate = false;
+            yield return CloseGate();
+            yield break;
+        }
+        yield return p.Seconds(1.5); // a grown-up reckons the sum
         askedTheGate = false;
         p.Report.Did("grown-up answered the gate");
-        yield return p.Tap($"Choice {answer}");
+        foreach (char digit in answer.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            yield return p.Tap($"Key {digit}");
+        yield return p.Tap(GrownUpGate.OkKeyName);
     }
 
     IEnumerator CloseGate()

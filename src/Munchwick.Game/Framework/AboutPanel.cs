@@ -8,7 +8,10 @@ namespace Munchwick.Game.Framework;
 
 /// <summary>
 /// The grown-ups' panel behind the settings corner's key button: once a grown-up has answered the
-/// gate's question it shows the game's version and the four folders the game writes (its settings,
+/// gate's question it shows two pages. The first holds the grown-up's switches, one row each (ads,
+/// rate requests, the music and sound levels, less motion, the play-time limit; <see cref="rows"/>, which a
+/// feature may add to). The
+/// second shows the game's version and the four folders the game writes (its settings,
 /// the pictures it keeps drawn, the photos, its logs), each with a button that opens the folder on the
 /// desktop, and a reset that, after an "Are you sure?", puts the settings back as they came and
 /// empties the picture cache, then starts again at the main menu. Photos are never touched. Game
@@ -21,7 +24,53 @@ public sealed class AboutPanel : Component
     public const string PanelName = "About Panel", KeyButtonName = "Grown-ups", CrossName = "About Cross",
         ResetName = "Reset Game", YesName = "Reset Yes", NoName = "Reset No",
         SettingsFolderName = "Open Settings Folder", CacheFolderName = "Open Cache Folder", PhotosFolderName = "Open Photos Folder",
-        LogFolderName = "Open Log Folder";
+        LogFolderName = "Open Log Folder",
+        SwitchesTabName = "Switches Tab", FoldersTabName = "Folders Tab";
+
+    /// <summary>How a row of the switches page is changed.</summary>
+    public enum RowKind
+    {
+        /// <summary>One button flips it (on or off, or the next of a few choices).</summary>
+        Toggle,
+        /// <summary>A minus and a plus button step it.</summary>
+        Level,
+    }
+
+    /// <summary>
+    /// One row of the switches page: its name (which names its buttons: "NAME Value", "NAME Less",
+    /// "NAME More"), its words, what it shows now and how a tap changes it (+1 for the toggle's
+    /// button and the plus, -1 for the minus).
+    /// </summary>
+    public sealed class Row(string name, string words, RowKind kind, Func<Platform.Game, string> value, Action<Platform.Game, int> change)
+    {
+        public string Name { get; } = name;
+        public string Words { get; } = words;
+        public RowKind Kind { get; } = kind;
+        public Func<Platform.Game, string> Value { get; } = value;
+        public Action<Platform.Game, int> Change { get; } = change;
+
+        /// <summary>The text that shows the value; the panel's builder sets it.</summary>
+        public Text? valueText;
+    }
+
+    /// <summary>The rows of the switches page, top to bottom; the builder lays out whatever is here.</summary>
+    public List<Row> rows =
+    [
+        new("Ads", "Ads", RowKind.Toggle, g => OnOff(GrownUpSwitches.AdsOn(g)), (g, _) => SwitchAds(g)),
+        new("Rate Requests", "Asking to rate", RowKind.Toggle, g => OnOff(GrownUpSwitches.RateRequestsOn(g)), (g, _) => GrownUpSwitches.Flip(g, PrefKeys.RateRequestsOff)),
+        new("Music Level", "Music", RowKind.Level, g => Percent(g, PrefKeys.MusicVolume), (g, step) => StepVolume(g, PrefKeys.MusicVolume, step)),
+        new("Sound Level", "Sounds", RowKind.Level, g => Percent(g, PrefKeys.SoundVolume), (g, step) => StepVolume(g, PrefKeys.SoundVolume, step)),
+        new("Calm Motion", "Less motion", RowKind.Toggle, g => OnOff(GrownUpSwitches.ReducedMotion(g)), (g, _) => GrownUpSwitches.FlipMotion(g)),
+        new("Play Limit", "Play time", RowKind.Toggle, PlayTimeLimit.Shown, (g, _) => PlayTimeLimit.NextChoice(g)),
+    ];
+
+    /// <summary>The switches page: hidden while the folders page or the reset question is up.</summary>
+    public SceneObject? switchesPage;
+
+    /// <summary>The two tab buttons' pictures, dimmed when their page is not the one shown.</summary>
+    public Image? switchesTab, foldersTab;
+
+    bool showingFolders;
 
     /// <summary>The longest line of a folder's path on the card, in characters.</summary>
     public int folderLineLength = 15;
@@ -29,7 +78,7 @@ public sealed class AboutPanel : Component
     /// <summary>The panel: hidden until a grown-up passes the gate.</summary>
     public SceneObject? panel;
 
-    /// <summary>The folders and the reset button, hidden while the panel asks whether to reset.</summary>
+    /// <summary>The folders page (the folders, the version and the reset button), hidden while the panel asks whether to reset.</summary>
     public SceneObject? details;
 
     /// <summary>"Are you sure?" with yes and no: hidden until the reset button is pressed.</summary>
@@ -110,6 +159,67 @@ public sealed class AboutPanel : Component
     /// <summary>Opens the folder of the log files on the desktop.</summary>
     public void LogFolderClicked() => OpenFolder(LogFolder);
 
+    /// <summary>A row's toggle or plus button (+1) or its minus button (-1).</summary>
+    public void RowClicked(int index) => ChangeRow(index, +1);
+
+    /// <summary>A level row's minus button.</summary>
+    public void RowLessClicked(int index) => ChangeRow(index, -1);
+
+    /// <summary>The switches tab: the switches page.</summary>
+    public void SwitchesTabClicked()
+    {
+        SceneSfx?.PlayButtonSound();
+        showingFolders = false;
+        Ask(false);
+    }
+
+    /// <summary>The folders tab: the folders page.</summary>
+    public void FoldersTabClicked()
+    {
+        SceneSfx?.PlayButtonSound();
+        showingFolders = true;
+        Ask(false);
+    }
+
+    void ChangeRow(int index, int step)
+    {
+        if (!IsOpen || index < 0 || index >= rows.Count) return;
+        rows[index].Change(Game, step);
+        SceneSfx?.PlayButtonSound();
+        ShowRows();
+    }
+
+    void ShowRows()
+    {
+        foreach (var row in rows)
+        {
+            if (row.valueText == null) continue;
+            row.valueText.Content = row.Value(Game);
+            // A toggle that is off looks it: its button is dimmed.
+            if (row.Kind == RowKind.Toggle && row.valueText.SceneObject.Parent?.Get<Image>() is { } button)
+                button.Color = row.valueText.Content == "Off" ? Dimmed : Color.White;
+        }
+    }
+
+    static string OnOff(bool on) => on ? "On" : "Off";
+
+    static string Percent(Platform.Game game, string key) =>
+        GrownUpSwitches.Volume(game, key).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+
+    static void StepVolume(Platform.Game game, string key, int step) =>
+        GrownUpSwitches.SetVolume(game, key, GrownUpSwitches.Volume(game, key) + step * GrownUpSwitches.VolumeStep);
+
+    /// <summary>Flips the ads switch and tells the ads and the decorations of this scene at once.</summary>
+    static void SwitchAds(Platform.Game game)
+    {
+        bool off = GrownUpSwitches.Flip(game, PrefKeys.AdsOff);
+        game.Find("AdsManager")?.Get<Ads.AdsManager>()?.AdsSwitched();
+        if (!off) return;
+        foreach (var root in game.TopLevel)
+            foreach (var item in root.GetAllInChildren<DecorationItem>(includeInactive: true))
+                item.Unlock();
+    }
+
     /// <summary>The reset button: asks first.</summary>
     public void ResetClicked()
     {
@@ -148,6 +258,8 @@ public sealed class AboutPanel : Component
         cacheFolderButton?.SetActive(CacheFolder != null);
         logFolderButton?.SetActive(LogFolder != null);
         photosFolderButton?.SetActive(PhotosFolder != null);
+        showingFolders = false;
+        ShowRows();
         Ask(false);
         panel.SetActive(true);
         if (!paused)
@@ -177,8 +289,15 @@ public sealed class AboutPanel : Component
     void Ask(bool asking)
     {
         confirmation?.SetActive(asking);
-        details?.SetActive(!asking);
+        // Without a switches page (an older card) the folders are the whole panel.
+        bool folders = showingFolders || switchesPage == null;
+        details?.SetActive(!asking && folders);
+        switchesPage?.SetActive(!asking && !folders);
+        if (switchesTab != null) switchesTab.Color = folders ? Dimmed : Color.White;
+        if (foldersTab != null) foldersTab.Color = folders ? Color.White : Dimmed;
     }
+
+    static readonly Color Dimmed = new(0.78f, 0.78f, 0.78f, 1f);
 
     void Resume()
     {

@@ -214,6 +214,7 @@ public sealed partial class DecorationItem : Component
     void LockThumbnail(SceneObject thumb)
     {
         if (thumb.ChildCount == 0) return;
+        if (!GrownUpSwitches.AdsOn(Game)) return; // with ads off, no video to watch: every decoration is open
         var overlay = thumb.GetChild(0);
         overlay.SetActive(true);
         overlay.Get<Button>()?.onClick.AddListener(() => dialogsScript?.ShowWatchVideoDialog(this));

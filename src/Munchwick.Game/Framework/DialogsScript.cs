@@ -66,7 +66,10 @@ public sealed class DialogsScript : Component, IBackKeyHandler
     public void ShowExitDialog() => Show(exitDialog);
 
     /// <summary>Asks the player to rate the game.</summary>
-    public void ShowRateDialog() => Show(rateDialog);
+    public void ShowRateDialog()
+    {
+        if (GrownUpSwitches.RateRequestsOn(Game)) Show(rateDialog);
+    }
 
     /// <summary>
     /// Offers a video that unlocks <paramref name="_decorItem"/>, once the connectivity probe has
@@ -75,6 +78,7 @@ public sealed class DialogsScript : Component, IBackKeyHandler
     /// </summary>
     public void ShowWatchVideoDialog(DecorationItem _decorItem)
     {
+        if (!GrownUpSwitches.AdsOn(Game)) return;
         CheckForInternetConnection(online =>
         {
             if (IsDestroyed) return;

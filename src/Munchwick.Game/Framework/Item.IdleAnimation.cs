@@ -36,6 +36,11 @@ public sealed partial class Item
     /// <summary>Starts one idle cycle; the cycle schedules the next one as a timed call of this method.</summary>
     internal void Animate()
     {
+        if (Game.ReducedMotion)
+        {
+            CallLater(Animate, 2); // still: look again in a while, in case motion is switched back on
+            return;
+        }
         switch (animType)
         {
             case AnimationType.Scale: ScaleCycle(); break;

@@ -30,4 +30,16 @@ public static class PrefKeys
     public const string IsFromGamePlay = "isFromGamePlay";
     public const string PrivacyAccepted = "PP Accepted";
     public const string CustomAd = "Custom Ad";
+    /// <summary>0 = ads may show, 1 = a grown-up switched them off.</summary>
+    public const string AdsOff = "Ads Off";
+    /// <summary>0 = the game may ask to be rated, 1 = a grown-up switched the asking off.</summary>
+    public const string RateRequestsOff = "Rate Requests Off";
+    /// <summary>Music level in per cent, 0 to 100 (missing: 100); the music switch still turns it off.</summary>
+    public const string MusicVolume = "Music Volume";
+    /// <summary>Sound effects level in per cent, 0 to 100 (missing: 100); the sound switch still turns them off.</summary>
+    public const string SoundVolume = "Sound Volume";
+    /// <summary>Minutes of play before the goodbye card: 0 (no limit), 15, 30 or 45.</summary>
+    public const string PlayLimit = "Play Limit";
+    /// <summary>1 = less motion, 0 = full motion; missing: as the desktop asks.</summary>
+    public const string ReducedMotion = "Reduced Motion";
 }

@@ -26,7 +26,13 @@ public sealed class Sfx : Component
 
     bool SoundOn => Game.Preferences.GetInt(PrefKeys.Sound) == 0;
 
-    protected override void OnStart() => audioSource = Channel;
+    protected override void OnStart()
+    {
+        audioSource = Channel;
+        GrownUpSwitches.ApplyVolumes(Game); // the levels a grown-up set, from the first scene on
+        GrownUpSwitches.ApplyMotion(Game);
+        PlayTimeLimit.Ensure(Game);
+    }
 
     /// <summary>
     /// Plays the click at the channel's volume. It is not tied to this scene's channel, so a button

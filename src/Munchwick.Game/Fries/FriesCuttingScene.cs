@@ -201,8 +201,11 @@ public sealed partial class FriesCuttingScene : Component, IIdleHint, IItemListe
     }
 
     /// <summary>The knife grows and shrinks twice, inviting the child to take it (a repeating timed call).</summary>
-    public void AnimateKnife() =>
+    public void AnimateKnife()
+    {
+        if (Game.ReducedMotion) return; // the help hand still shows the knife
         knife?.SceneObject.Tweens.ScaleTo(KnifePulseScale, KnifePulsePass).WithLoops(KnifePulsePasses, LoopMode.PingPong);
+    }
 
     // ---- Helpers ------------------------------------------------------------------------------
 

@@ -82,7 +82,7 @@ public sealed class MainMenuScene : Component
 
         bool privacyAccepted = Game.Preferences.GetInt(PrefKeys.PrivacyAccepted) == PrivacyPolicyDialog.Accepted;
         bool adOnScreen = Game.Ads.Client.Showing != null; // the interstitial of the way home
-        if (cameHome && !asksForRating && privacyAccepted && !adOnScreen) customAd?.SceneObject.SetActive(true);
+        if (cameHome && !asksForRating && privacyAccepted && !adOnScreen && GrownUpSwitches.AdsOn(Game)) customAd?.SceneObject.SetActive(true);
     }
 
     protected override void OnUpdate()

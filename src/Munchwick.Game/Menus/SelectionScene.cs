@@ -173,6 +173,7 @@ public sealed class SelectionScene : Component
     /// <summary>Each dish button's tag pops from 0.8 to full size, one after another (a timed call every 3 s).</summary>
     void AnimateTags()
     {
+        if (Game.ReducedMotion) return;
         BounceTag(fries, 1.0);
         BounceTag(drink, 1.1);
         BounceTag(burger, 1.2);

@@ -91,6 +91,16 @@ public sealed class AnimationPlayer : Component
     protected internal override void OnUpdate()
     {
         if (!playing || current == null) return;
+        if (current.Loop && Game.ReducedMotion)
+        {
+            // A looping clip is an idle cycle: with less motion it rests at its first pose.
+            if (time != 0)
+            {
+                time = 0;
+                Apply();
+            }
+            return;
+        }
         time += Game.Time.Delta;
         double length = current.Length;
         if (time >= length - GameTime.Tolerance)

@@ -29,6 +29,7 @@ public sealed class AudioMixer
     readonly Func<double> clock;
     readonly float limiterRelease;
     float master = 1f;
+    float musicLevel = 1f, effectsLevel = 1f;
     float masterGain = 1f;
     float limiterGain = 1f;
     bool pausedAll;
@@ -53,6 +54,22 @@ public sealed class AudioMixer
         get { lock (Gate) return master; }
         set { lock (Gate) master = float.IsFinite(value) ? Math.Max(0f, value) : 0f; }
     }
+
+    /// <summary>Linear level of the voices played as music (a grown-up's music level), 0 to 1.</summary>
+    public float MusicVolume
+    {
+        get { lock (Gate) return musicLevel; }
+        set { lock (Gate) musicLevel = Level(value); }
+    }
+
+    /// <summary>Linear level of every other voice (a grown-up's sound level), 0 to 1.</summary>
+    public float EffectsVolume
+    {
+        get { lock (Gate) return effectsLevel; }
+        set { lock (Gate) effectsLevel = Level(value); }
+    }
+
+    static float Level(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     /// <summary>Whether <see cref="PauseAll"/> is in force.</summary>
     public bool IsPausedAll
@@ -85,7 +102,10 @@ public sealed class AudioMixer
     }
 
     /// <summary>Starts <paramref name="clip"/> (recorded at <see cref="SampleRate"/>) from its beginning and returns its voice.</summary>
-    public Voice Play(AudioClip clip, float volume = 1f, bool loop = false)
+    public Voice Play(AudioClip clip, float volume = 1f, bool loop = false) => Play(clip, volume, loop, music: false);
+
+    /// <summary>As <see cref="Play(AudioClip, float, bool)"/>; <paramref name="music"/> puts the voice under <see cref="MusicVolume"/> rather than <see cref="EffectsVolume"/>.</summary>
+    public Voice Play(AudioClip clip, float volume, bool loop, bool music)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (clip.SampleRate != SampleRate)
@@ -93,7 +113,8 @@ public sealed class AudioMixer
         if (!float.IsFinite(volume)) volume = 0f;
         lock (Gate)
         {
-            var voice = new Voice(this, clip, volume, loop);
+            var voice = new Voice(this, clip, volume, loop) { music = music };
+            voice.gain *= music ? musicLevel : effectsLevel;
             if (clip.FrameCount == 0) voice.finished = true;
             else voices.Add(voice);
             Log(PlayKind.Play, clip.Name, voice.volume, loop);
@@ -211,7 +232,7 @@ public sealed class AudioMixer
     void MixVoice(Voice v, Span<float> output)
     {
         bool silent = v.stopped || v.paused || (pausedAll && !v.throughPause);
-        float target = silent ? 0f : v.volume;
+        float target = silent ? 0f : v.volume * (v.music ? musicLevel : effectsLevel);
         if (silent && v.gain <= 0f)
         {
             if (v.stopped) v.finished = true;

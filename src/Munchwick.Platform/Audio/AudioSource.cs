@@ -12,6 +12,9 @@ public sealed class AudioSource : Component
     public AudioClip? clip;
     public bool loop;
     public bool playOnCreate;
+
+    /// <summary>What this source plays is music: the mixer's music level applies to it, not the sound level.</summary>
+    public bool isMusic;
     float volume = 1f;
     Voice? voice;
     readonly List<Voice> oneShots = [];
@@ -39,7 +42,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         voice?.Stop();
-        voice = clip == null ? null : Game.Audio.Mixer.Play(clip, volume, loop);
+        voice = clip == null ? null : Game.Audio.Mixer.Play(clip, volume, loop, isMusic);
     }
 
     /// <summary>Plays <paramref name="oneShot"/> once over the channel's clip at the channel's volume times <paramref name="scale"/>.</summary>

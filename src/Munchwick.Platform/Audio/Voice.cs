@@ -13,6 +13,7 @@ public sealed class Voice
     internal bool stopped;
     internal bool finished;
     internal bool throughPause;
+    internal bool music;
     internal int frame;
     internal float gain;
 

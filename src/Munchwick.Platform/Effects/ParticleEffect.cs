@@ -99,6 +99,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts a cycle from the beginning with its burst; particles already alive carry on.</summary>
     public void Play()
     {
+        if (Game.ReducedMotion) return; // sparkles are decoration: none with less motion
         IsPlaying = true;
         emitting = true;
         cycleTime = 0;

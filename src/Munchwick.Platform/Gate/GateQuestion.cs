@@ -1,47 +1,46 @@
 namespace Munchwick.Platform.Gate;
 
 /// <summary>
-/// One question of the grown-up gate: a two-digit number given in words, to be found among
-/// <see cref="Count"/> numbers written in digits. A child who cannot read yet has one chance in six;
-/// the choices include the number with its digits swapped, so reading the digits alone is not enough.
+/// One question of the grown-up gate: a sum or a difference of two two-digit numbers, all in words
+/// ("What is forty-two plus thirty-five?"), whose answer is a two-digit number typed on the gate's
+/// keypad. Neither number is a round ten, so the answer takes a moment of real reckoning; a child who
+/// cannot read yet, or reads but does not yet add in their head, has nothing to go on.
 /// </summary>
 public sealed class GateQuestion
 {
-    /// <summary>How many numbers the gate shows.</summary>
-    public const int Count = 6;
-
-    GateQuestion(int answer, int[] choices)
+    GateQuestion(int first, int second, bool plus)
     {
-        Answer = answer;
-        Choices = choices;
+        First = first;
+        Second = second;
+        Plus = plus;
     }
 
-    /// <summary>The number to tap.</summary>
-    public int Answer { get; }
+    /// <summary>The first number.</summary>
+    public int First { get; }
 
-    /// <summary>The numbers shown, in the order they are shown; the answer is one of them.</summary>
-    public IReadOnlyList<int> Choices { get; }
+    /// <summary>The second number, added to or taken from the first.</summary>
+    public int Second { get; }
 
-    /// <summary>The instruction, for example "Tap the number forty-seven".</summary>
-    public string Instruction => $"Tap the number {NumberWords.Of(Answer)}";
+    /// <summary>True for a sum, false for a difference.</summary>
+    public bool Plus { get; }
+
+    /// <summary>The number to type: always 10 to 99.</summary>
+    public int Answer => Plus ? First + Second : First - Second;
+
+    /// <summary>The question as the card shows it.</summary>
+    public string Instruction => $"What is {NumberWords.Of(First)} {(Plus ? "plus" : "minus")} {NumberWords.Of(Second)}?";
 
     /// <summary>A new question drawn from <paramref name="random"/>.</summary>
     public static GateQuestion Draw(Services.GameRandom random)
     {
-        int answer;
-        do answer = random.Range(12, 100); while (answer % 10 == 0 || answer / 10 == answer % 10);
-        var choices = new List<int> { answer, (answer % 10) * 10 + answer / 10 };
-        while (choices.Count < Count)
+        while (true)
         {
-            int other = random.Range(11, 100);
-            if (!choices.Contains(other)) choices.Add(other);
+            bool plus = random.Range(0, 2) == 0;
+            int a = random.Range(11, 100), b = random.Range(11, 100);
+            if (a % 10 == 0 || b % 10 == 0) continue;
+            if (!plus && a < b) (a, b) = (b, a);
+            int answer = plus ? a + b : a - b;
+            if (answer is >= 10 and <= 99) return new GateQuestion(a, b, plus);
         }
-        // Shuffle, so the answer has no fixed place.
-        for (int i = choices.Count - 1; i > 0; i--)
-        {
-            int j = random.Range(0, i + 1);
-            (choices[i], choices[j]) = (choices[j], choices[i]);
-        }
-        return new GateQuestion(answer, [.. choices]);
     }
 }

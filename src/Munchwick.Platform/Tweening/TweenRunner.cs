@@ -10,6 +10,9 @@ public sealed class TweenRunner
 
     internal TweenRunner(Game game) => this.game = game;
 
+    /// <summary>How much faster tweens play with less motion: a step's movements are shown, but briefly.</summary>
+    public const double ReducedMotionPace = 1.6;
+
     /// <summary>Tweens and sequences running at the top level (not counting those inside sequences).</summary>
     public int Count
     {
@@ -59,8 +62,15 @@ public sealed class TweenRunner
             var t = running[i];
             if (t.IsDone) continue;
             if (t.Parent != null) continue; // placed in a sequence after it was made: the sequence drives it
+            if (t.Loops < 0 && game.ReducedMotion)
+            {
+                t.Cancel(); // an endless loop is an idle cycle: with less motion it stays where it began
+                continue;
+            }
             double now = game.Time.Read(t.IsUnscaled);
-            try { t.Evaluate(now - t.StartTime); }
+            // With less motion, what still moves moves for a shorter while.
+            double pace = game.ReducedMotion ? ReducedMotionPace : 1;
+            try { t.Evaluate((now - t.StartTime) * pace); }
             catch (Exception ex)
             {
                 t.Cancel();

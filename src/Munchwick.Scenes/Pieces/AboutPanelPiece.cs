@@ -9,9 +9,12 @@ namespace Munchwick.Scenes.Pieces;
 
 /// <summary>
 /// The grown-ups' panel: a dimmed screen with a tall cream card in a grape frame. At the top the
-/// title, the version and a cross; then four rows (settings, picture cache, photos, log), each naming the
-/// folder with a blue folder button beside it; at the bottom a wide red "Reset the game" button. The
-/// reset's "Are you sure?" takes the rows' place on the same card, with the yes and no pictures.
+/// title, a cross and two tabs, "Switches" and "Folders". The switches page has a row per switch:
+/// its words on the left, on the right a mint button that shows and flips its value, or a minus and
+/// a plus around a level. The folders page has four rows (settings, picture cache, photos, log), each
+/// naming the folder with a blue folder button beside it, the version, and at the bottom a wide red
+/// "Reset the game" button. The reset's "Are you sure?" takes the page's place on the same card,
+/// with the yes and no pictures.
 /// Words are for a parent, never smaller than 40 units, and the card fits the narrowest window.
 /// </summary>
 public static class AboutPanelPiece
@@ -23,8 +26,11 @@ public static class AboutPanelPiece
     const float CardY = -45, CardWidth = 560;
     const float TitleX = -55, TitleY = 450, TitleWidth = 390, TitleHeight = 76, TitleSize = 48;
     const float CrossX = 200, CrossY = 440, CrossSize = 130;
-    const float VersionX = -20, VersionY = 350, VersionWidth = 480, VersionHeight = 56;
-    const float RowTop = 240, RowStep = 185, NameX = -65, NameDy = 60, NameHeight = 56, PathDy = -30, PathHeight = 110, BoxWidth = 350;
+    const float VersionX = 0, VersionY = -340, VersionWidth = 480, VersionHeight = 56;
+    const float TabX = 120, TabY = 340, TabWidth = 220, TabHeight = 84;
+    const float SwitchTop = 225, SwitchBottom = -400, SwitchStepMost = 125, SwitchWordsX = -133, SwitchWordsWidth = 200, SwitchWordsHeight = 110;
+    const float ToggleX = 125, ToggleWidth = 200, ToggleHeight = 92, LessX = -5, LevelX = 93, LevelWidth = 100, MoreX = 190, StepSize = 90;
+    const float RowTop = 218, RowStep = 150, NameX = -65, NameDy = 50, NameHeight = 56, PathDy = -30, PathHeight = 90, BoxWidth = 350;
     const float FolderButtonX = 190, FolderButtonSize = 120;
     const float ResetY = -430, ResetWidth = 420, ResetHeight = 120;
     const float AskTitleY = 240, AskWordsY = 20, AskWordsHeight = 300, AskButtonsY = -290, AskButtonsX = 120;
@@ -52,12 +58,19 @@ public static class AboutPanelPiece
         entrance.unscaled = true; // game time stands still while the panel is up
 
         Words(card, "About Title", "For grown-ups", TitleX, TitleY, TitleWidth, TitleHeight, TitleSize);
-        about.versionText = Words(card, "About Version", "", VersionX, VersionY, VersionWidth, VersionHeight, WordsSize);
+        about.switchesTab = Tab(card, AboutPanel.SwitchesTabName, "Switches", -TabX, about.SwitchesTabClicked);
+        about.foldersTab = Tab(card, AboutPanel.FoldersTabName, "Folders", TabX, about.FoldersTabClicked);
         var cross = card.PictureButton(AboutPanel.CrossName, Buttons + "Close", about.CloseClicked, CrossX, CrossY).SceneObject;
         cross.Size = new Vector2(CrossSize);
 
+        var switches = card.Group("About Switches");
+        about.switchesPage = switches;
+        float step = about.rows.Count > 1 ? MathF.Min(SwitchStepMost, (SwitchTop - SwitchBottom) / (about.rows.Count - 1)) : 0;
+        for (int i = 0; i < about.rows.Count; i++) SwitchRow(switches, about, i, SwitchTop - i * step);
+
         var details = card.Group("About Details");
         about.details = details;
+        about.versionText = Words(details, "About Version", "", VersionX, VersionY, VersionWidth, VersionHeight, WordsSize);
         about.settingsFolderText = Row(details, 0, "Settings", AboutPanel.SettingsFolderName, about.SettingsFolderClicked, out _);
         about.cacheFolderText = Row(details, 1, "Picture cache", AboutPanel.CacheFolderName, about.CacheFolderClicked, out about.cacheFolderButton);
         about.photosFolderText = Row(details, 2, "Photos", AboutPanel.PhotosFolderName, about.PhotosFolderClicked, out about.photosFolderButton);
@@ -78,6 +91,41 @@ public static class AboutPanelPiece
 
         panel.SetActive(false);
         return about;
+    }
+
+    static Image Tab(SceneObject card, string name, string words, float x, Action onClick)
+    {
+        var tab = card.PictureButton(name, Buttons + "Pill", onClick, x, TabY).SceneObject;
+        tab.Size = new Vector2(TabWidth, TabHeight);
+        var label = tab.Label(name + " Words", words, 0, 3, TabWidth - 30, TabHeight - 20, WordsSize, Color.White);
+        label.OutlineColor = PieceParts.Ink;
+        return tab.Get<Image>()!;
+    }
+
+    /// <summary>One switch: its words, and its toggle or its minus, level and plus.</summary>
+    static void SwitchRow(SceneObject page, AboutPanel about, int index, float y)
+    {
+        var row = about.rows[index];
+        var words = Words(page, row.Name + " Words", row.Words, SwitchWordsX, y, SwitchWordsWidth, SwitchWordsHeight, WordsSize);
+        words.Alignment = HorizontalAlignment.Left;
+        if (row.Kind == AboutPanel.RowKind.Toggle)
+        {
+            var toggle = page.Button(row.Name + " Value", Buttons + "Pill", ToggleX, y, about.RowClicked, index).SceneObject;
+            toggle.Size = new Vector2(ToggleWidth, ToggleHeight);
+            row.valueText = toggle.Label(row.Name + " Value Words", "", 0, 3, ToggleWidth - 30, ToggleHeight - 20, NameSize, Color.White);
+            row.valueText.OutlineColor = PieceParts.Ink;
+            return;
+        }
+        StepButton(page.Button(row.Name + " Less", Buttons + "Pill Blue", LessX, y, about.RowLessClicked, index).SceneObject, "-");
+        StepButton(page.Button(row.Name + " More", Buttons + "Pill Blue", MoreX, y, about.RowClicked, index).SceneObject, "+");
+        row.valueText = Words(page, row.Name + " Value", "", LevelX, y, LevelWidth, SwitchWordsHeight, WordsSize);
+    }
+
+    static void StepButton(SceneObject button, string sign)
+    {
+        button.Size = new Vector2(StepSize);
+        var label = button.Label(button.Name + " Words", sign, 0, 4, StepSize, StepSize, 56, Color.White);
+        label.OutlineColor = PieceParts.Ink;
     }
 
     /// <summary>One folder: its name, its path under it, and the button that opens it; returns the path's text.</summary>

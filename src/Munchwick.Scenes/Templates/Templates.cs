@@ -20,6 +20,7 @@ public static class Templates
         music.Tag = "Music";
         var source = music.Add<AudioSource>();
         source.loop = true;
+        source.isMusic = true;
         source.Volume = 1f;
         return music;
     }

@@ -56,11 +56,13 @@ public sealed class AboutPanelTests : IDisposable
         stage.Host.Step();
     }
 
-    static CornerStage Opened(CornerStage stage)
+    /// <summary>The panel open on its switches page, or with <paramref name="folders"/> on its folders page.</summary>
+    static CornerStage Opened(CornerStage stage, bool folders = false)
     {
         PressKey(stage);
         stage.Host.PassGrownUpGate();
         stage.Host.Step();
+        if (folders) stage.Host.Tap(AboutPanel.FoldersTabName);
         return stage;
     }
 
@@ -83,14 +85,14 @@ public sealed class AboutPanelTests : IDisposable
         switch (answer)
         {
             case Answer.Right: host.PassGrownUpGate(); break;
-            case Answer.Wrong: host.Tap($"Choice {gate.Question!.Choices.First(c => c != gate.Question.Answer)}"); break;
+            case Answer.Wrong: host.FailGrownUpGate(); break;
             case Answer.Close: host.Tap("Close"); break;
             case Answer.BackKey: host.PressBackKey(); break;
         }
         host.Step();
 
         bool shown = answer == Answer.Right;
-        Assert.False(gate.IsOpen);
+        Assert.Equal(answer == Answer.Wrong, gate.IsOpen); // a wrong answer asks anew
         Assert.Equal(shown, About(stage).IsOpen);
         Assert.Equal(shown ? 0 : 1, stage.Game.Time.Speed);
         Assert.Equal(shown, stage.Game.Audio.Mixer.IsPausedAll);
@@ -130,7 +132,7 @@ public sealed class AboutPanelTests : IDisposable
     [InlineData(AboutPanel.LogFolderName, "logs")]
     public void Each_folder_button_opens_exactly_its_folder_made_if_need_be(string button, string which)
     {
-        var stage = Opened(Stage());
+        var stage = Opened(Stage(), folders: true);
         string folder = which switch { "config" => config, "cache" => cache, "logs" => logs, _ => Photos };
 
         stage.Host.Tap(button);
@@ -143,7 +145,7 @@ public sealed class AboutPanelTests : IDisposable
     [Fact]
     public void Reset_asks_first_and_no_changes_nothing()
     {
-        var stage = Opened(Stage());
+        var stage = Opened(Stage(), folders: true);
         var host = stage.Host;
         host.Game.Preferences.SetInt(PrefKeys.Music, 1);
         var kept = FillFolders();
@@ -163,7 +165,7 @@ public sealed class AboutPanelTests : IDisposable
     [Fact]
     public void Yes_puts_the_settings_back_empties_only_the_cache_and_starts_at_the_main_menu()
     {
-        var stage = Opened(Stage());
+        var stage = Opened(Stage(), folders: true);
         var host = stage.Host;
         host.Game.Preferences.SetInt(PrefKeys.Music, 1);
         host.Game.Preferences.SetInt(PrefKeys.Sound, 1);
@@ -193,7 +195,7 @@ public sealed class AboutPanelTests : IDisposable
     [Fact]
     public void The_back_key_says_no_to_the_question_then_closes_the_panel_and_the_scene_does_not_see_it()
     {
-        var stage = Opened(Stage());
+        var stage = Opened(Stage(), folders: true);
         var host = stage.Host;
         host.Tap(AboutPanel.ResetName);
 
@@ -212,7 +214,7 @@ public sealed class AboutPanelTests : IDisposable
     [Fact]
     public void The_cross_closes_the_panel_and_time_goes_on()
     {
-        var stage = Opened(Stage());
+        var stage = Opened(Stage(), folders: true);
         stage.Host.Tap(AboutPanel.CrossName);
         Assert.False(About(stage).IsOpen);
         Assert.Equal(1, stage.Game.Time.Speed);
@@ -250,10 +252,17 @@ public sealed class AboutPanelTests : IDisposable
         var cross = host.Get(AboutPanel.CrossName);
         Assert.True(Inside(ScreenRect(host, cross), card));
         Assert.True(cross.Size.X >= 120);
-        foreach (var text in host.Get(AboutPanel.PanelName).GetAllInChildren<Text>(includeInactive: false))
+        foreach (var tab in new[] { AboutPanel.SwitchesTabName, AboutPanel.FoldersTabName })
         {
-            Assert.True(text.FontSize >= 40, text.SceneObject.Name);
-            Assert.True(Inside(ScreenRect(host, text.SceneObject), card), $"{text.SceneObject.Name} leaves the card");
+            host.Tap(tab);
+            host.Advance(0.5); // the card's entrance has ended
+            card = ScreenRect(host, host.Get("About Card"));
+            Assert.True(Inside(card, screen), $"the card {card} leaves the screen");
+            foreach (var text in host.Get(AboutPanel.PanelName).GetAllInChildren<Text>(includeInactive: false))
+            {
+                Assert.True(text.FontSize >= 40, text.SceneObject.Name);
+                Assert.True(Inside(ScreenRect(host, text.SceneObject), card), $"{text.SceneObject.Name} leaves the card");
+            }
         }
     }
 

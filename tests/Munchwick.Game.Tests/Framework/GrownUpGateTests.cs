@@ -43,33 +43,35 @@ public class GrownUpGateTests
         switch (answer)
         {
             case Answer.Right: host.PassGrownUpGate(); break;
-            case Answer.Wrong: host.Tap($"Choice {gate.Question!.Choices.First(c => c != gate.Question.Answer)}"); break;
+            case Answer.Wrong: host.FailGrownUpGate(); break;
             case Answer.Close: host.Tap("Close"); break;
             case Answer.BackKey: host.PressBackKey(); break;
         }
 
-        Assert.False(gate.IsOpen);
+        // A wrong answer keeps the card up with a new question; nothing else does.
+        Assert.Equal(answer == Answer.Wrong, gate.IsOpen);
         Assert.Equal(answer == Answer.Right ? [link] : Array.Empty<string>(), host.Game.Links.Opened);
         if (answer == Answer.BackKey) Assert.False(host.Game.Input.BackKeyPressed);
     }
 
     [Fact]
-    public void The_question_is_new_every_time_and_its_answer_is_among_the_numbers()
+    public void The_question_is_new_every_time_and_a_two_digit_sum_or_difference_in_words()
     {
         var host = Reach("Rate");
         var seen = new HashSet<string>();
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 6; i++)
         {
             var q = host.Game.Gate.Question!;
-            Assert.Contains(q.Answer, q.Choices);
-            Assert.Equal(GateQuestion.Count, q.Choices.Distinct().Count());
-            Assert.Contains(q.Answer % 10 * 10 + q.Answer / 10, q.Choices); // the digits swapped are a choice too
-            Assert.StartsWith("Tap the number ", q.Instruction);
-            seen.Add(q.Instruction + string.Join(",", q.Choices));
+            Assert.InRange(q.Answer, 10, 99);
+            Assert.InRange(q.First, 11, 99);
+            Assert.InRange(q.Second, 11, 99);
+            Assert.Matches("^What is [a-z-]+ (plus|minus) [a-z-]+\\?$", q.Instruction);
+            Assert.DoesNotMatch("[0-9]", q.Instruction);
+            seen.Add(q.Instruction);
             host.Tap("Close");
             host.Tap("Rate");
         }
-        Assert.True(seen.Count >= 4, "the gate kept asking the same question");
+        Assert.True(seen.Count >= 5, "the gate kept asking the same question");
     }
 
     [Theory]

@@ -26,6 +26,7 @@ public class ResetMealTests
         trip.Host.Tap(AboutPanel.KeyButtonName);
         trip.Host.PassGrownUpGate();
         trip.Host.Step();
+        trip.Host.Tap(AboutPanel.FoldersTabName); // reset stands on the folders page
         trip.Host.Tap(AboutPanel.ResetName);
         trip.Host.Tap(AboutPanel.YesName);
         trip.WaitFor(SceneNames.MainMenu);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform.Ads;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Input;
 using Munchwick.Platform.Tests.Core;
 
@@ -41,6 +42,8 @@ static class AdTestGame
     public static void PassGate(Game game)
     {
         var question = game.Gate.Question ?? throw new InvalidOperationException("The grown-up gate is not open.");
-        Tap(game.TopLevel.First(o => o.Find("Grown-up Gate") != null).Find("Grown-up Gate")!, $"Choice {question.Answer}");
+        var gate = game.TopLevel.First(o => o.Find("Grown-up Gate") != null).Find("Grown-up Gate")!;
+        foreach (char digit in question.Answer.ToString(System.Globalization.CultureInfo.InvariantCulture)) Tap(gate, $"Key {digit}");
+        Tap(gate, GrownUpGate.OkKeyName);
     }
 }

@@ -183,4 +183,39 @@ public class AudioMixerTests
         var mixed = Mix(2);
         Assert.Equal([0.4f, 0.1f, 0.4f, 0.1f], mixed.Select(x => MathF.Round(x, 4)));
     }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1f, 0.3f)]
+    [InlineData(0f, 0.7f)]
+    public void The_music_and_sound_levels_scale_their_own_voices_in_the_mixed_output(float music, float effects)
+    {
+        mixer.Play(Level("music", 0.2f, 100_000), 1f, loop: true, music: true);
+        mixer.Play(Level("pop", 0.1f, 100_000), 1f, loop: true, music: false);
+        Assert.Equal(0.3f, Last(Mix(512)), 4);
+
+        mixer.MusicVolume = music;
+        mixer.EffectsVolume = effects;
+        Mix(2048); // the voices glide to their new levels, with no click
+        Assert.Equal(0.2f * music + 0.1f * effects, Last(Mix(512)), 4);
+
+        // A voice started under a level starts at it, not at full loudness.
+        var late = mixer.Play(Level("late", 0.1f, 100_000), 1f);
+        var first = Mix(1);
+        Assert.Equal(0.2f * music + 0.2f * effects, first[0], 4);
+        late.Stop();
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(2f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_level_outside_zero_to_one_is_held_inside(float given, float kept)
+    {
+        mixer.MusicVolume = given;
+        mixer.EffectsVolume = given;
+        Assert.Equal(kept, mixer.MusicVolume);
+        Assert.Equal(kept, mixer.EffectsVolume);
+    }
 }

@@ -11,7 +11,7 @@ public class ShippedSoundTests
         "shutter", "whoosh in", "whoosh out", "lid", "pour", "grinder", "crank", "switch", "squish",
         "lid off", "lid on", "sizzle", "crunch", "dialog", "tag", "soft serve",
         "stove flame", "oil pour", "patty down", "patty sizzle", "plop", "shaker", "sauce pour", "stirring", "scoop", "pat",
-        "box place", "gift", "well done", "munch", "snap");
+        "box place", "gift", "well done", "munch", "snap", "gate no");
 
     public static TheoryData<string> LoopingSounds => new("pour", "grinder", "crank", "sizzle", "soft serve", "stove flame", "oil pour", "patty sizzle", "stirring");
 
