@@ -9,7 +9,7 @@ namespace Munchwick.Game.Access;
 internal sealed class FocusRing(Platform.Game game)
 {
     /// <summary>Canvas units the ring stands off the thing it surrounds.</summary>
-    const float Margin = 14;
+    const float Margin = 26;
 
     readonly Dictionary<(int, int), Sprite> pictures = [];
     SceneObject? layer;

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Munchwick.Game.Access;
 
-/// <summary>One thing the focus can stand on: where it is on screen, its rectangle, and the button it is (if it is one).</summary>
-public readonly record struct FocusTarget(Vector2 At, Vector2 Min, Vector2 Max, Button? Button)
+/// <summary>One thing the focus can stand on: where it is on screen, its rectangle, and the button it is (none for the step).</summary>
+public readonly record struct FocusTarget(Vector2 At, Vector2 Min, Vector2 Max, SceneObject? Button)
 {
     /// <summary>True for the step the scene asks for now (not one of the screen's buttons).</summary>
     public bool IsStep => Button == null;
@@ -15,7 +15,7 @@ public readonly record struct FocusTarget(Vector2 At, Vector2 Min, Vector2 Max, 
 /// </summary>
 public static class FocusTargets
 {
-    /// <summary>Every usable button a tap at its centre would reach, top row first.</summary>
+    /// <summary>Every usable button (a grown-up screen's tap targets too) a tap at its centre would reach, top row first.</summary>
     public static void Buttons(Platform.Game game, List<FocusTarget> into)
     {
         var top = game.TopLevel;
@@ -27,9 +27,25 @@ public static class FocusTargets
     static void Collect(Platform.Game game, SceneObject o, List<FocusTarget> into)
     {
         if (!o.ActiveSelf || o.IsDestroying) return;
-        if (o.Get<Button>() is { IsUsable: true } button && Reached(game, o) is { } t) into.Add(t with { Button = button });
+        if (Clickable(o) && Reached(game, o) is { } t) into.Add(t with { Button = o });
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Collect(game, children[i], into);
+    }
+
+    /// <summary>A usable button, or another thing that takes a tap and is not dragged (a grown-up screen's number, an ad's cross).</summary>
+    static bool Clickable(SceneObject o)
+    {
+        var components = o.Components;
+        bool click = false, drag = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Button b) return b.IsUsable;
+            if (c.IsDestroyed || !c.Enabled) continue;
+            click |= c is IPointerClickHandler;
+            drag |= c is IDragHandler;
+        }
+        return click && !drag;
     }
 
     /// <summary>The target for <paramref name="o"/> when a tap at its centre lands on it (or on a part of it).</summary>

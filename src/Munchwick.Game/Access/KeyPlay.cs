@@ -38,7 +38,7 @@ public sealed class KeyPlay : IFrameSystem, IPlayerGuide
     bool sceneChanged;
     Vector2? stepAt;
     bool stepActed, switchMoving, focusOnStep = true;
-    Button? focusedButton;
+    SceneObject? focusedButton;
     double scanClock;
 
     KeyPlay(Platform.Game game)
@@ -57,6 +57,8 @@ public sealed class KeyPlay : IFrameSystem, IPlayerGuide
         if (game.GetSystem<KeyPlay>() is { } installed) return installed;
         var play = new KeyPlay(game);
         game.AddSystem(FramePhase.Input, play);
+        // The ring is placed after the layout, and above the ads' overlay, which comes to the top there.
+        game.AddSystem(FramePhase.Layout, new RingPlacing(play));
         return play;
     }
 
@@ -120,7 +122,14 @@ public sealed class KeyPlay : IFrameSystem, IPlayerGuide
         if (input.KeyPressed(GameKey.Act)) Act();
         RunRoutine();
         Focus = Current();
-        ring.Show(Focus);
+    }
+
+    sealed class RingPlacing(KeyPlay play) : IFrameSystem
+    {
+        public void Run()
+        {
+            if (play.Active) play.ring.Show(play.Focus);
+        }
     }
 
     static bool AnyKey(InputSystem input)

@@ -11,7 +11,7 @@ namespace Munchwick.Platform.Graphics;
 public static class RingPicture
 {
     /// <summary>A ring <paramref name="size"/> canvas units across, its band <paramref name="band"/> units wide.</summary>
-    public static Sprite Make(Vector2 size, float band = 16, float corner = 44)
+    public static Sprite Make(Vector2 size, float band = 22, float corner = 44)
     {
         size = Vector2.Max(size, new Vector2(4 * band));
         return new Sprite($"(focus ring {size.X:0} x {size.Y:0})", new RingSource(size, band, corner), size, new Vector2(0.5f));

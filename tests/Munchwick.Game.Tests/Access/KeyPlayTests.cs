@@ -20,7 +20,7 @@ public class KeyPlayTests(ITestOutputHelper output)
         int wait;
 
         static bool Wanted(FocusTarget t, IReadOnlyList<FocusTarget> all) =>
-            all.Any(a => a.IsStep) ? t.IsStep : t.Button?.SceneObject.Name == "No";
+            all.Any(a => a.IsStep) ? t.IsStep : t.Button?.Name == "No";
 
         public void Frame()
         {
@@ -35,7 +35,7 @@ public class KeyPlayTests(ITestOutputHelper output)
                 }
             }
             else if (wait > 0) wait--;
-            else if (play.Focus is { } focus && (play.Step != null || play.Targets.Any(t => t.Button?.SceneObject.Name == "No")))
+            else if (play.Focus is { } focus && (play.Step != null || play.Targets.Any(t => t.Button?.Name == "No")))
             {
                 if (Wanted(focus, play.Targets))
                 {
@@ -87,7 +87,7 @@ public class KeyPlayTests(ITestOutputHelper output)
             bitten = host.Game.Find("SelectionScene")?.Get<SelectionScene>() is { eatScript: { } e } && e.Get<EatingScript>() is { BiteCount: >= 3 };
         }
         output.WriteLine(string.Join(" > ", seen));
-        output.WriteLine($"step {play.Step} focus {play.Focus} targets {string.Join(", ", play.Targets.Select(t => t.Button?.SceneObject.Name ?? "step"))}");
+        output.WriteLine($"step {play.Step} focus {play.Focus} targets {string.Join(", ", play.Targets.Select(t => t.Button?.Name ?? "step"))}");
         foreach (var l in host.Log.Lines.TakeLast(15)) output.WriteLine(l.Message);
         Assert.True(bitten, $"No three bites; still in {host.Game.ActiveScene?.Name}.");
         foreach (var scene in new[] { SceneNames.MinceMaking, SceneNames.MinceMixing, SceneNames.PattyMaking, SceneNames.PattyFry,
