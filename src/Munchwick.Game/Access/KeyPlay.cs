@@ -120,7 +120,9 @@ public sealed class KeyPlay : IFrameSystem, IPlayerGuide
         FindTargets();
         Navigate(input);
         if (input.KeyPressed(GameKey.Act)) Act();
+        var before = stepAt;
         RunRoutine();
+        if (stepAt != before) FindTargets();
         Focus = Current();
     }
 
@@ -190,7 +192,8 @@ public sealed class KeyPlay : IFrameSystem, IPlayerGuide
     {
         int i = CurrentIndex();
         if (i >= 0) return targets[i];
-        // What the focus stood on went away: the step when it comes, else the first button.
+        // What the focus stood on went away: the step when it comes, else the first button (a
+        // dialog's, when one covers the step).
         if (focusOnStep && routine.Count > 0 && stepAt == null) return null; // the scene is busy with the step
         if (targets.Count == 0) return null;
         MoveTo(0);

@@ -9,8 +9,8 @@ namespace Munchwick.Game.Tests.Access;
 public class KeyPlayTests(ITestOutputHelper output)
 {
     /// <summary>
-    /// A child at the keyboard: Tab until the focus stands on the step (or, when a dialog asks, on its
-    /// no), then the act key, held while the scene's motion goes on and let go when it is done. With
+    /// A child at the keyboard: the act key when the focus stands on the step (where a new step puts
+    /// it) or, Tab by Tab, on a dialog's no; held while the scene's motion goes on and let go when it is done. With
     /// <paramref name="scanning"/> it is a switch: no Tab (the scan moves the focus), a press let go
     /// at once, never held, when the scan stands on what it wants.
     /// </summary>
@@ -43,8 +43,9 @@ public class KeyPlayTests(ITestOutputHelper output)
                     if (scanning) input.KeyUp(GameKey.Act);
                     else held = true;
                 }
-                else if (!scanning)
+                else if (!scanning && !play.Targets.Any(t => t.IsStep))
                 {
+                    // Only a dialog's answer is looked for with Tab: a new step brings the focus by itself.
                     input.KeyDown(GameKey.Next);
                     input.KeyUp(GameKey.Next);
                 }
