@@ -337,6 +337,21 @@ internal sealed class DesktopWindow : XnaGame
         if (keyEvents != null) keyEvents.Take(keyEdges);
         else PollKeys();
         keyRouter.Route(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(keyEdges), windowKeys);
+        ReadGamepad();
+    }
+
+    readonly GamepadKeys gamepad = new();
+
+    /// <summary>The first gamepad, when one is connected: the same keys as the keyboard's.</summary>
+    void ReadGamepad()
+    {
+        var pad = GamePad.GetState(PlayerIndex.One);
+        var frame = pad.IsConnected
+            ? GamepadFrame.From(pad.DPad.Up == ButtonState.Pressed, pad.DPad.Down == ButtonState.Pressed,
+                pad.DPad.Left == ButtonState.Pressed, pad.DPad.Right == ButtonState.Pressed,
+                pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y, pad.Buttons.A == ButtonState.Pressed, pad.Buttons.B == ButtonState.Pressed, gamepad.Last)
+            : default;
+        gamepad.Update(frame, windowKeys!);
     }
 
     static readonly (Keys Key, KeyName Name)[] PolledKeys =

@@ -59,3 +59,36 @@ public class KeyRouterTests
         Assert.Null(KeyEvents.FromScancode(4)); // A
     }
 }
+
+public class GamepadKeysTests
+{
+    sealed class Recorder : IKeyTarget
+    {
+        public List<string> Events { get; } = [];
+        public void BackKey() => Events.Add("back");
+        public void FullScreen() => Events.Add("full screen");
+        public void KeyDown(GameKey key) => Events.Add($"{key} down");
+        public void KeyUp(GameKey key) => Events.Add($"{key} up");
+    }
+
+    [Fact]
+    public void The_pad_moves_A_acts_while_held_B_is_back_and_the_stick_leans_with_a_margin()
+    {
+        var pad = new GamepadKeys();
+        var r = new Recorder();
+        void Frame(float x = 0, float y = 0, bool a = false, bool b = false, bool up = false) =>
+            pad.Update(GamepadFrame.From(up, false, false, false, x, y, a, b, pad.Last), r);
+
+        Frame(up: true);
+        Frame();
+        Frame(a: true);
+        Frame(a: true);
+        Frame(b: true);
+        Frame();
+        Frame(x: 0.7f);  // leans right
+        Frame(x: 0.4f);  // still right: not back far enough to let go
+        Frame(x: 0.2f);  // lets go
+        Frame(x: 0.5f);  // not far enough to lean again
+        Assert.Equal(["Up down", "Up up", "Act down", "Act up", "back", "Right down", "Right up"], r.Events);
+    }
+}

@@ -194,7 +194,12 @@ public sealed class KeyPlay : IFrameSystem, IPlayerGuide
         if (i >= 0) return targets[i];
         // What the focus stood on went away: the step when it comes, else the first button (a
         // dialog's, when one covers the step).
-        if (focusOnStep && routine.Count > 0 && stepAt == null) return null; // the scene is busy with the step
+        if (focusOnStep && routine.Count > 0 && stepAt == null)
+        {
+            // The scene is busy with the step: while a press is held (and stopped, maybe), the ring
+            // stays on what it holds, so the child sees what the act key goes on with.
+            return player.IsDown ? FocusTargets.Step(game, player.Finger) : null;
+        }
         if (targets.Count == 0) return null;
         MoveTo(0);
         return targets[0];

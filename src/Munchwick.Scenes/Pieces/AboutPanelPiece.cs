@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Game;
+using Munchwick.Game.Access;
 using Munchwick.Platform;
 
 namespace Munchwick.Scenes.Pieces;
@@ -21,7 +22,7 @@ public static class AboutPanelPiece
     const float TitleX = -55, TitleY = 450, TitleWidth = 390, TitleHeight = 76, TitleSize = 48;
     const float CrossX = 200, CrossY = 440, CrossSize = 130;
     const float VersionX = -20, VersionY = 340, VersionWidth = 480, VersionHeight = 56;
-    const float RowTop = 200, RowStep = 220, NameX = -65, NameDy = 80, NameHeight = 56, PathDy = -30, PathHeight = 160, BoxWidth = 350;
+    const float RowTop = 210, RowStep = 180, NameX = -65, NameDy = 80, NameHeight = 56, PathDy = -30, PathHeight = 160, BoxWidth = 350;
     const float FolderButtonX = 190, FolderButtonSize = 120;
     const float ResetY = -430, ResetWidth = 420, ResetHeight = 120;
     const float AskTitleY = 240, AskWordsY = 20, AskWordsHeight = 300, AskButtonsY = -290, AskButtonsX = 120;
@@ -58,6 +59,7 @@ public static class AboutPanelPiece
         about.settingsFolderText = Row(details, 0, "Settings", AboutPanel.SettingsFolderName, about.SettingsFolderClicked, out _);
         about.cacheFolderText = Row(details, 1, "Picture cache", AboutPanel.CacheFolderName, about.CacheFolderClicked, out about.cacheFolderButton);
         about.photosFolderText = Row(details, 2, "Photos", AboutPanel.PhotosFolderName, about.PhotosFolderClicked, out about.photosFolderButton);
+        ScanRow(details, RowTop - 3 * RowStep + 40);
         var reset = details.PictureButton(AboutPanel.ResetName, Folder + "Wide Button", about.ResetClicked, 0, ResetY).SceneObject;
         reset.Size = new Vector2(ResetWidth, ResetHeight);
         var resetWords = reset.Label("Reset Words", "Reset the game", 0, 4, ResetWidth - 40, ResetHeight - 30, NameSize, Color.White);
@@ -88,6 +90,18 @@ public static class AboutPanelPiece
         button = details.PictureButton(buttonName, Buttons + "Folder", onClick, FolderButtonX, y).SceneObject;
         button.Size = new Vector2(FolderButtonSize);
         return path;
+    }
+
+    /// <summary>Play with a single switch: its name, and a button that says and steps through off and the scan's times.</summary>
+    static void ScanRow(SceneObject details, float y)
+    {
+        var title = Words(details, "Switch Scan Name", "Switch scanning", NameX, y, BoxWidth, NameHeight, NameSize);
+        title.Alignment = HorizontalAlignment.Left;
+        var setting = details.Group(SwitchScanSetting.ButtonName + " Row").Add<SwitchScanSetting>();
+        var button = details.PictureButton(SwitchScanSetting.ButtonName, Folder + "Wide Button", setting.Clicked, FolderButtonX - 35, y).SceneObject;
+        button.Size = new Vector2(150, 96);
+        setting.words = button.Label("Switch Scan Words", "Off", 0, 4, 130, 70, WordsSize, Color.White);
+        setting.words.OutlineColor = PieceParts.Ink;
     }
 
     static Text Words(SceneObject parent, string name, string words, float x, float y, float width, float height, float size) =>
