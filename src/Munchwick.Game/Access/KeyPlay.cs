@@ -92,18 +92,62 @@ public sealed class KeyPlay : IFrameSystem, IPlayerGuide
 
     bool IPlayerGuide.Moving => Scanning ? switchMoving : game.Input.KeyHeld(GameKey.Act);
 
+    Vector2 IPlayerGuide.ActedAt => actedAt;
+
+    Vector2 actedAt;
+
     IEnumerator IPlayerGuide.WaitForAct(Vector2 at)
     {
-        stepAt = at;
+        stepAt = HandsChoice(at);
         stepActed = false;
         // A new step: the focus starts on it (it is what the help hand shows).
         focusOnStep = true;
         focusedButton = null;
         scanClock = 0;
-        while (!stepActed) yield return null;
+        while (!stepActed)
+        {
+            // The help hand comes back when the child waits: the step follows what it shows.
+            if (HandShown() && !handWasShown) stepAt = HandsChoice(stepAt ?? at);
+            handWasShown = HandShown();
+            yield return null;
+        }
+        actedAt = stepAt ?? at;
         stepAt = null;
         stepActed = false;
     }
+
+    bool handWasShown;
+
+    /// <summary>The scene's help hand, when it shows: where its fingertip is on screen.</summary>
+    Vector2? Fingertip()
+    {
+        if (game.Find("Help") is not { } help || help.Get<Help>() is not { isShowingHelp: true }) return null;
+        if (help.ChildCount == 0 || !help.GetChild(0).ActiveSelf) return null;
+        return game.Camera.WorldToScreenPoint(help.Position);
+    }
+
+    bool HandShown() => Fingertip() != null;
+
+    /// <summary>
+    /// Where the step is, as the help hand shows it: the steps know which kind of thing to take (a
+    /// potato from the basket), the hand which one; when the hand points at another of the same
+    /// kind (one beside it in the same place), the step is that one.
+    /// </summary>
+    Vector2 HandsChoice(Vector2 at)
+    {
+        if (Fingertip() is not { } tip) return at;
+        var list = game.Drawing.List;
+        if (list.HitTest(at)?.SceneObject is not { } mine || list.HitTest(tip)?.SceneObject is not { } shown) return at;
+        if (shown == mine) return at;
+        // The two things (or the parts of them that take the touch) side by side under one parent.
+        SceneObject? a = mine, b = shown;
+        for (int up = 0; up < 3 && a != null && b != null && a.Parent != b.Parent; up++) (a, b) = (a.Parent, b.Parent);
+        if (a == null || b == null || a == b || a.Parent != b.Parent || a.Parent == null) return at;
+        if (BaseName(a.Name) != BaseName(b.Name)) return at;
+        return game.Camera.ScreenCenterOf(shown);
+    }
+
+    static string BaseName(string name) => name.TrimEnd("0123456789 ".ToCharArray());
 
     public void Run()
     {

@@ -101,7 +101,11 @@ public sealed partial class Player
     /// <summary>Puts the finger down at <paramref name="at"/> (one frame).</summary>
     public IEnumerator Press(Vector2 at)
     {
-        if (Guide != null && !ungated) yield return Guide.WaitForAct(at);
+        if (Guide != null && !ungated)
+        {
+            yield return Guide.WaitForAct(at);
+            at = Guide.ActedAt;
+        }
         ungated = false;
         if (IsDown) game.Input.PointerUp(Finger.X, Finger.Y);
         Finger = at;
@@ -173,6 +177,7 @@ public sealed partial class Player
             // Led by the child: the thing is lifted by a tap, and carried when the child acts on the place it goes to.
             yield return Tap(from);
             yield return Guide.WaitForAct(to);
+            to = Guide.ActedAt;
             yield return MoveTo(to, moves);
             ungated = true;
             yield return Tap(to);
