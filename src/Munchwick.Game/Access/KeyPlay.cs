@@ -245,9 +245,16 @@ public sealed class KeyPlay : IFrameSystem, IPlayerGuide
             return player.IsDown ? FocusTargets.Step(game, player.Finger) : null;
         }
         if (targets.Count == 0) return null;
-        MoveTo(0);
-        return targets[0];
+        int first = StartIndex();
+        MoveTo(first);
+        return targets[first];
     }
+
+    /// <summary>Where the focus starts when it stands nowhere: a dialog's no, else the first thing.</summary>
+    int StartIndex() => Math.Max(0, targets.FindIndex(t => t.Button?.Name == SafeAnswer));
+
+    /// <summary>A dialog's "no": where the focus starts when one comes up, so that a stray press changes nothing.</summary>
+    const string SafeAnswer = "No";
 
     void MoveTo(int i)
     {
@@ -264,18 +271,18 @@ public sealed class KeyPlay : IFrameSystem, IPlayerGuide
         if (Scanning)
         {
             scanClock += game.Time.UnscaledDelta;
-            if (scanClock + GameTime.Tolerance >= ScanSeconds) MoveTo(at < 0 ? 0 : (at + 1) % targets.Count);
+            if (scanClock + GameTime.Tolerance >= ScanSeconds) MoveTo(at < 0 ? StartIndex() : (at + 1) % targets.Count);
             return;
         }
-        if (input.KeyPressed(GameKey.Next)) MoveTo(at < 0 ? 0 : (at + 1) % targets.Count);
-        if (input.KeyPressed(GameKey.Previous)) MoveTo(at <= 0 ? targets.Count - 1 : at - 1);
+        if (input.KeyPressed(GameKey.Next)) MoveTo(at < 0 ? StartIndex() : (at + 1) % targets.Count);
+        if (input.KeyPressed(GameKey.Previous)) MoveTo(at < 0 ? StartIndex() : at == 0 ? targets.Count - 1 : at - 1);
         var from = at >= 0 ? targets[at].At : new Vector2(game.Screen.Width / 2f, game.Screen.Height / 2f);
         foreach (var (key, direction) in Directions)
         {
             if (!input.KeyPressed(key)) continue;
             int next = FocusTargets.Toward(targets, from, direction);
             if (next >= 0) MoveTo(next);
-            else if (at < 0) MoveTo(0);
+            else if (at < 0) MoveTo(StartIndex());
         }
     }
 

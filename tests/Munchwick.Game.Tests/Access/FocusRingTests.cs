@@ -38,3 +38,30 @@ public class FocusRingTests
         Assert.Empty(host.Errors);
     }
 }
+
+public class DialogFocusTests
+{
+    [Fact]
+    public void A_dialog_takes_the_focus_on_its_no_and_a_quick_back_key_closes_it()
+    {
+        var stage = new Framework.CornerStage();
+        var host = stage.Host;
+        var play = stage.Game.GetSystem<KeyPlay>()!;
+        host.Tap("Settings Picture");
+        host.Advance(0.5);
+        host.Tap("Home");
+        host.Step();
+        Assert.NotNull(stage.Game.Find("Yes"));
+
+        host.Game.Input.KeyDown(GameKey.Next); // wakes the keys; the focus goes to the dialog's no
+        host.Game.Input.KeyUp(GameKey.Next);
+        host.Step(2);
+        Assert.True(play.Focus?.Button?.Name == "No", $"{play.Focus?.Button?.Name}: {string.Join(", ", play.Targets.Select(t => t.Button?.Name ?? "step"))}");
+
+        host.PressBackKey();
+        host.Step();
+        Assert.Null(stage.Game.Find("Yes"));
+        Assert.Equal(CornerStage.Scene, stage.Game.ActiveScene?.Name);
+        Assert.Empty(host.Errors);
+    }
+}
