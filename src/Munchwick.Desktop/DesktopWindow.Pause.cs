@@ -76,6 +76,9 @@ internal sealed partial class DesktopWindow
             pointer.Release(input!);
             Game.Step();
         }
+        // A key held (the act key stirring, say) is let go the same way.
+        if (windowKeys != null) keyRouter.ReleaseAll(windowKeys);
+        Game.Input.ReleaseKeys();
         Game.SetAppPaused(true);
         audio?.Stop();
         // One update per pass of the loop, each followed by the sleep: no catching up on the time slept.

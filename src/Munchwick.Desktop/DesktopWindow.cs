@@ -31,6 +31,10 @@ internal sealed partial class DesktopWindow : XnaGame
     readonly PointerTracker pointer = new();
     readonly List<MouseButtonEdge> mouseEdges = [];
     MouseButtonEvents? mouseButtons;
+    KeyEvents? keyEvents;
+    readonly List<KeyEdge> keyEdges = [];
+    readonly KeyRouter keyRouter = new();
+    WindowKeys? windowKeys;
     readonly FrameStats stats;
     readonly long startedAt;
     Platform.Game? game;
@@ -142,6 +146,7 @@ internal sealed partial class DesktopWindow : XnaGame
         TouchPanel.EnableMouseTouchPoint = false;
         TouchPanel.EnableMouseGestures = false;
         mouseButtons = MouseButtonEvents.Watch();
+        keyEvents = KeyEvents.Watch();
         DisplayLoss.Watch();
         // Compile the shaders while the worker may still be building the first scene.
         renderer.WarmUp(QuadRenderer.CommonShapes);
@@ -351,10 +356,50 @@ internal sealed partial class DesktopWindow : XnaGame
 
     void ReadKeys()
     {
+        windowKeys ??= new WindowKeys(this);
+        if (keyEvents != null) keyEvents.Take(keyEdges);
+        else PollKeys();
+        keyRouter.Route(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(keyEdges), windowKeys);
+        ReadGamepad();
+    }
+
+    readonly GamepadKeys gamepad = new();
+
+    /// <summary>The first gamepad, when one is connected: the same keys as the keyboard's.</summary>
+    void ReadGamepad()
+    {
+        var pad = GamePad.GetState(PlayerIndex.One);
+        var frame = pad.IsConnected
+            ? GamepadFrame.From(pad.DPad.Up == ButtonState.Pressed, pad.DPad.Down == ButtonState.Pressed,
+                pad.DPad.Left == ButtonState.Pressed, pad.DPad.Right == ButtonState.Pressed,
+                pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y, pad.Buttons.A == ButtonState.Pressed, pad.Buttons.B == ButtonState.Pressed, gamepad.Last)
+            : default;
+        gamepad.Update(frame, windowKeys!);
+    }
+
+    static readonly (Keys Key, KeyName Name)[] PolledKeys =
+    [
+        (Keys.Escape, KeyName.Escape), (Keys.F11, KeyName.F11), (Keys.Tab, KeyName.Tab), (Keys.Enter, KeyName.Enter),
+        (Keys.Space, KeyName.Space), (Keys.Up, KeyName.Up), (Keys.Down, KeyName.Down), (Keys.Left, KeyName.Left), (Keys.Right, KeyName.Right),
+    ];
+
+    /// <summary>Without the window library's events: the keyboard's state once a frame, its changes as edges.</summary>
+    void PollKeys()
+    {
+        keyEdges.Clear();
         var keys = Keyboard.GetState();
-        if (keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11)) ToggleFullScreen();
-        if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape)) Game.Input.BackKey();
+        bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
+        foreach (var (key, name) in PolledKeys)
+            if (keys.IsKeyDown(key) != lastKeys.IsKeyDown(key)) keyEdges.Add(new KeyEdge(name, keys.IsKeyDown(key), shift));
         lastKeys = keys;
+    }
+
+    sealed class WindowKeys(DesktopWindow window) : IKeyTarget
+    {
+        public void BackKey() => window.Game.Input.BackKey();
+        public void FullScreen() => window.ToggleFullScreen();
+        public void KeyDown(Platform.Input.GameKey key) => window.Game.Input.KeyDown(key);
+        public void KeyUp(Platform.Input.GameKey key) => window.Game.Input.KeyUp(key);
     }
 
     void ReadPointer()
@@ -470,6 +515,8 @@ internal sealed partial class DesktopWindow : XnaGame
             mouseButtons?.Dispose();
             mouseButtons = null;
             DisposePointer();
+            keyEvents?.Dispose();
+            keyEvents = null;
             if (renderer != null && game != null) game.Drawing.Device = null;
             renderer?.Dispose();
             renderer = null;

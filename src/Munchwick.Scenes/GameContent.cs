@@ -29,6 +29,7 @@ public static class GameContent
         game.Scenes.Register(SceneNames.Packing, PackingSceneBuilder.Build);
         Templates.Register(game);
         AdsManagerTemplate.Register(game);
+        Game.Access.KeyPlay.Install(game);
         // A scene whose build fails part way is not kept half-built: the child is taken back to the menu.
         game.FallbackScene = SceneNames.MainMenu;
     }

@@ -92,9 +92,23 @@ public sealed partial class Player
 
     // ---- hands ----
 
+    /// <summary>
+    /// A child playing by keys or a switch who leads the hands: each press waits for the child to act
+    /// on the thing it touches, and a held press moves on only while the child keeps it going.
+    /// </summary>
+    public IPlayerGuide? Guide { get; set; }
+
+    bool ungated;
+
     /// <summary>Puts the finger down at <paramref name="at"/> (one frame).</summary>
     public IEnumerator Press(Vector2 at)
     {
+        if (Guide != null && !ungated)
+        {
+            yield return Guide.WaitForAct(at);
+            at = Guide.ActedAt;
+        }
+        ungated = false;
         if (IsDown) game.Input.PointerUp(Finger.X, Finger.Y);
         Finger = at;
         IsDown = true;
@@ -109,6 +123,7 @@ public sealed partial class Player
         var from = Finger;
         for (int i = 1; i <= moves; i++)
         {
+            while (HeldBack) yield return null;
             Finger = Vector2.Lerp(from, to, i / (float)moves);
             game.Input.PointerMove(Finger.X, Finger.Y);
             yield return null;
@@ -159,6 +174,17 @@ public sealed partial class Player
     /// </summary>
     public IEnumerator Drag(Vector2 from, Vector2 to, int moves = DragMoves)
     {
+        if (Guide != null)
+        {
+            // Led by the child: the thing is lifted by a tap, and carried when the child acts on the place it goes to.
+            yield return Tap(from);
+            yield return Guide.WaitForAct(to);
+            to = Guide.ActedAt;
+            yield return MoveTo(to, moves);
+            ungated = true;
+            yield return Tap(to);
+            yield break;
+        }
         if (Chance(CarryRate))
         {
             Report.Did("child carried a thing by taps");
@@ -194,8 +220,15 @@ public sealed partial class Player
     /// <summary>Lets <paramref name="frames"/> frames pass.</summary>
     public IEnumerator Frames(int frames)
     {
-        for (int i = 0; i < frames; i++) yield return null;
+        for (int i = 0; i < frames; i++)
+        {
+            while (HeldBack) yield return null;
+            yield return null;
+        }
     }
+
+    /// <summary>A press the child leads is held, but the child has stopped it for now.</summary>
+    bool HeldBack => IsDown && Guide is { Moving: false };
 
     /// <summary>Lets <paramref name="seconds"/> of frames pass (a look at the screen).</summary>
     public IEnumerator Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / GameTime.Step));

@@ -98,6 +98,7 @@ public sealed partial class InputSystem : IFrameSystem
         }
         queue.RemoveRange(0, count);
         CheckCarry();
+        RunKeys();
     }
 
     void Down(Vector2 p)

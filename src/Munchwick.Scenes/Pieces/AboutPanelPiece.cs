@@ -1,4 +1,5 @@
 using System.Numerics;
+using Munchwick.Game.Access;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
@@ -63,6 +64,9 @@ public static class AboutPanelPiece
         var cross = card.PictureButton(AboutPanel.CrossName, Buttons + "Close", about.CloseClicked, CrossX, CrossY).SceneObject;
         cross.Size = new Vector2(CrossSize);
 
+        // Play with a single switch: off, or the time the focus stays on each thing.
+        about.rows.Add(new AboutPanel.Row(SwitchScanSetting.ButtonName, "Switch scanning", AboutPanel.RowKind.Toggle,
+            g => SwitchScanSetting.Words(g.Preferences), (g, _) => SwitchScanSetting.Step(g.Preferences)));
         var switches = card.Group("About Switches");
         about.switchesPage = switches;
         float step = about.rows.Count > 1 ? MathF.Min(SwitchStepMost, (SwitchTop - SwitchBottom) / (about.rows.Count - 1)) : 0;
