@@ -251,6 +251,19 @@ public sealed class SelectionScene : Component
         Game.LoadScene(SceneNames.Packing);
     }
 
+    /// <summary>The whole meal is eaten up: make again is offered at once, nodding to be tapped.</summary>
+    public void MealAllEaten()
+    {
+        if (makeAgainButton == null) return;
+        makeAgainButton.SetActive(true);
+        makeAgainButton.Tweens.CancelAll();
+        makeAgainButton.LocalScale = Vector3.One;
+        makeAgainButton.Tweens.ScaleTo(MakeAgainNod, MakeAgainNodTime).WithLoops(-1, LoopMode.PingPong).WithEase(Ease.InOutQuad);
+    }
+
+    const float MakeAgainNod = 1.08f;
+    const double MakeAgainNodTime = 0.45;
+
     /// <summary>Make again: a meal not eaten up yet is only cleared once the child has chosen the new tray.</summary>
     public void MakeAgainClicked()
     {

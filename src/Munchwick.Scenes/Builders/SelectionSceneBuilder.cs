@@ -67,7 +67,7 @@ public static class SelectionSceneBuilder
         var settings = SettingsCornerPiece.Add(canvas, dialogs);
         hub.settingsButton = settings.SceneObject;
         hub.blackBg = settings.blackBg;
-        hub.eatScript = FinalMealPiece.Eating(canvas, tray, sfx).SceneObject;
+        hub.eatScript = FinalMealPiece.Eating(canvas, tray, sfx, hub).SceneObject;
         FinalMealPiece.Menu(finalMenu, settings);
         hub.makeAgainQuestion = FinalMealPiece.MakeAgainQuestion(canvas, hub, sfx, dialogs);
     }
