@@ -32,7 +32,11 @@ public sealed partial class DrinkScene
     public void PourDrink(SceneObject flavor)
     {
         int i = flavor.SiblingIndex;
-        if ((donePouring && i == prevFlavorNum) || i != scroll!.CurrentPage) return;
+        if ((donePouring && i == prevFlavorNum) || i != scroll!.CurrentPage)
+        {
+            NotYet.Answer(flavor); // a dispenser off to the side, or the flavor already in the glass
+            return;
+        }
 
         if (donePouring) OpenForSecondPour();
 

@@ -23,6 +23,9 @@ public sealed class Help : Component
     const double Linger = 0.4;
     const double Rest = 2;
     const double BlinkPeriod = 3;
+    const double BlinkStart = 0.1;
+    const double BlinkOn = 0.8;
+    const double BlinkWink = 0.2;
 
     /// <summary>True from any request to show a help until <see cref="StopHelp"/>.</summary>
     public bool isShowingHelp;
@@ -119,17 +122,20 @@ public sealed class Help : Component
             .OnDone(() => o.Tweens.After(Linger, () => EndCycle(ShowHelp)));
     }
 
-    /// <summary>One blink cycle: two flashes, and the next cycle 3 s after this one started.</summary>
+    /// <summary>
+    /// One blink cycle: two long flashes with a short wink between them (the hand shows 1.6 s of
+    /// every 3, long enough for a child's eye to find it), and the next cycle 3 s after this one started.
+    /// </summary>
     void ShowBlinkHelp()
     {
         if (helpHand != null)
         {
             var hand = helpHand;
             hand.Tweens.Sequence()
-                .Pause(0.1).Call(() => hand.SetActive(true))
-                .Pause(0.2).Call(() => hand.SetActive(false))
-                .Pause(0.2).Call(() => hand.SetActive(true))
-                .Pause(0.2).Call(() => hand.SetActive(false));
+                .Pause(BlinkStart).Call(() => hand.SetActive(true))
+                .Pause(BlinkOn).Call(() => hand.SetActive(false))
+                .Pause(BlinkWink).Call(() => hand.SetActive(true))
+                .Pause(BlinkOn).Call(() => hand.SetActive(false));
         }
         CallLater(ShowBlinkHelp, BlinkPeriod);
     }
