@@ -38,6 +38,7 @@ public sealed partial class DrinkScene
             return;
         }
 
+        help?.StopHelp();
         if (donePouring) OpenForSecondPour();
 
         if (machineSound != null) sfx?.PlaySoundEffect(machineSound, true);

@@ -10,7 +10,7 @@ namespace Munchwick.Game.Drinks;
 /// bar of straws slides in; the first straw brings the next button, which hands the glass on to the
 /// hub as "Final Drink". This file holds the set-up and the two bars; pouring is in DrinkScene.Pouring.
 /// </summary>
-public sealed partial class DrinkScene : Component
+public sealed partial class DrinkScene : Component, IIdleHint
 {
     // ---- Names the builder gives and this controller looks up ---------------------------------
 
@@ -187,6 +187,7 @@ public sealed partial class DrinkScene : Component
             if (card != null) NotYet.Answer(card);
             return;
         }
+        help?.StopHelp();
         if (itemSound != null) sfx?.PlaySoundEffect(itemSound);
         strawImage!.Sprite = Game.Resources.LoadSprite(DrinkPictures.Straw(num));
         if (isNextButtonShowed) return;

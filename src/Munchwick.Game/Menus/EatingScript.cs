@@ -63,6 +63,10 @@ public sealed class EatingScript : Component
     /// <summary>Bites taken so far, from all the dishes.</summary>
     public int BiteCount => Areas().Sum(a => a.Bites);
 
+    /// <summary>A dish still on the tray, to be bitten; none when all are gone.</summary>
+    public SceneObject? DishToBite() =>
+        Areas().Where(a => !a.Gone).Select(DishOf).FirstOrDefault(d => d is { ActiveInHierarchy: true });
+
     /// <summary>The dishes' parts of the eating area.</summary>
     public IEnumerable<FoodBite> Areas() =>
         SceneObject.Children.Select(c => c.Get<FoodBite>()).OfType<FoodBite>();
@@ -86,6 +90,7 @@ public sealed class EatingScript : Component
         var dish = DishOf(area);
         if (dish == null || FoodBox(dish) is not { } box) return;
 
+        hub?.help?.StopHelp();
         var local = tray.InverseTransformPoint(point);
         area.holes.Add(NextHole(box, new Vector2(local.X, local.Y), area.Bites));
         CutBites(area, box);

@@ -10,7 +10,7 @@ namespace Munchwick.Game.Menus;
 /// after packing it shows the whole meal once more with the final menu and the eating step.
 /// Which of these three the player sees is decided once, when the hub is created.
 /// </summary>
-public sealed class SelectionScene : Component
+public sealed class SelectionScene : Component, IIdleHint
 {
     /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
     Constants Constants => Constants.Of(Game);
@@ -65,6 +65,30 @@ public sealed class SelectionScene : Component
 
     /// <summary>The eating step, shown with the finished meal.</summary>
     public SceneObject? eatScript;
+
+    /// <summary>The help hand.</summary>
+    public Help? help;
+
+    public Help? HintHand => help;
+
+    /// <summary>
+    /// The step now, shown again: a dish still to make; with the finished meal, a dish to bite, and
+    /// once it is all eaten, make again.
+    /// </summary>
+    public bool ShowIdleHint()
+    {
+        if (help == null) return false;
+        SceneObject? target;
+        if (showingFinishedMeal)
+        {
+            var eating = eatScript?.Get<EatingScript>();
+            target = eating is { MealEaten: false } ? eating.DishToBite() : makeAgainButton;
+        }
+        else target = new[] { drink, fries, burger, icecream }.FirstOrDefault(b => b is { ActiveInHierarchy: true });
+        if (target is not { ActiveInHierarchy: true }) return false;
+        help.BlinkAt(target);
+        return true;
+    }
 
     /// <summary>Asks, with pictures, before make again clears a meal not eaten up.</summary>
     public MakeAgainQuestion? makeAgainQuestion;

@@ -68,6 +68,8 @@ public static class DrinkSceneBuilder
         straws.Add<ShowAnimation>();
         straws.SetActive(false);
         controller.straws = straws;
+        controller.help = canvas.Group("Help Holder").HelpHand();
+        controller.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
 
         controller.machineSound = game.Sound(DrinkSounds.Pour);
         controller.itemSound = game.Sound(DrinkSounds.Choice);

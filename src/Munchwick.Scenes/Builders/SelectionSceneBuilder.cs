@@ -70,6 +70,10 @@ public static class SelectionSceneBuilder
         hub.eatScript = FinalMealPiece.Eating(canvas, tray, sfx, hub).SceneObject;
         FinalMealPiece.Menu(finalMenu, settings);
         hub.makeAgainQuestion = FinalMealPiece.MakeAgainQuestion(canvas, hub, sfx, dialogs);
+        var holder = canvas.Group("Help Holder");
+        holder.SiblingIndex = sfx.SceneObject.SiblingIndex; // over the tray, under the dialogs and the corner
+        hub.help = holder.HelpHand();
+        hub.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
     }
 
     /// <summary>

@@ -132,6 +132,23 @@ public class EatingTests
     }
 
     [Fact]
+    public void A_still_child_is_shown_a_dish_to_bite_and_a_bite_sends_the_hand_away()
+    {
+        var t = new MealTable();
+        t.Settle();
+        var hand = t.Hub.help!;
+        Assert.True(t.Host.RunUntil(() => hand.isShowingHelp, IdleHint.IdleSeconds + 0.5));
+        var dish = t.Eating.DishToBite()!;
+        var at = t.Game.Camera.WorldToScreenPoint(hand.Target!.Value);
+        Assert.Equal(t.Game.Camera.ScreenCenterOf(dish).X, at.X, 1);
+
+        var bite = t.ScreenOfTray(-136, 140);
+        t.Host.Tap(bite.X, bite.Y);
+        Assert.False(hand.isShowingHelp);
+        Assert.False(hand.SceneObject.GetChild(0).ActiveSelf);
+    }
+
+    [Fact]
     public void A_bite_while_the_tray_still_swings_in_is_cut_on_the_tilted_tray_and_the_empty_tray_takes_none()
     {
         var t = new MealTable();
