@@ -213,7 +213,7 @@ public sealed partial class DecorationItem : Component
         if (thumb.ChildCount == 0) return;
         var overlay = thumb.GetChild(0);
         overlay.SetActive(true);
-        overlay.Get<Button>()?.onClick.AddListener(() => dialogsScript?.ShowWatchVideoDialog(this));
+        overlay.Get<Button>()?.onClick.AddListener(() => dialogsScript?.ShowWatchVideoDialog(this, thumb));
     }
 
     /// <summary>Applies variant <paramref name="num"/> (the thumbnails' buttons call it).</summary>
