@@ -45,7 +45,6 @@ public class EatingTests
         Assert.Contains(t.Host.Played.Skip(played).Single(), sounds);
         Assert.False(t.Hint.ActiveSelf);
         var after = Frame(t);
-        if (Environment.GetEnvironmentVariable("BITE_PNG") is { } png) t.Host.RenderPng(png + dish + ".png");
 
         // Every pixel is as it was, or shows the tray where food was; inside the bite, only the tray.
         var hole = area.holes[0];
