@@ -135,6 +135,25 @@ public sealed class Help : Component
         CallLater(ShowBackNForthHelp, delay);
     }
 
+    /// <summary>
+    /// A help that is asked for but resting between its cycles (the hand hidden) starts its next
+    /// cycle now, so the child sees it at once; a hand on screen goes on as it is.
+    /// </summary>
+    public void ShowNow()
+    {
+        if (!isShowingHelp || helpHand == null || helpHand.ActiveSelf) return;
+        if (kind == Kind.Blink && helpHand.Tweens.Count > 0) return; // between the two flashes
+        SceneObject.Tweens.CancelAll();
+        helpHand.Tweens.CancelAll();
+        CancelPendingStart();
+        switch (kind)
+        {
+            case Kind.Move: ShowHelp(); break;
+            case Kind.Blink: ShowBlinkHelp(); break;
+            case Kind.BackAndForth: ShowBackNForthHelp(); break;
+        }
+    }
+
     /// <summary>Forgets a help asked for to start later (the tweens of one showing now go on).</summary>
     public void CancelPendingStart()
     {

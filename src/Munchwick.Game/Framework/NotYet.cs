@@ -54,11 +54,15 @@ public sealed class NotYet : Component
         ShowCurrentStep(game);
     }
 
-    /// <summary>The scene's help hand shows the current step now, unless it shows already.</summary>
+    /// <summary>The scene's help hand shows the current step now: the help asked for already, or the idle hint's.</summary>
     public static void ShowCurrentStep(Platform.Game game)
     {
         if (game.FindComponent<IIdleHint>() is not { } scene) return;
-        if (scene.HintHand is { isShowingHelp: true }) return;
+        if (scene.HintHand is { isShowingHelp: true } hand)
+        {
+            hand.ShowNow();
+            return;
+        }
         scene.ShowIdleHint();
         game.FindComponent<IdleHint>()?.Restart();
     }

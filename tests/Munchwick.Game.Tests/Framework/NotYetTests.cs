@@ -7,7 +7,7 @@ namespace Munchwick.Game.Tests.Framework;
 /// <summary>A touch on a thing whose turn has not come is answered in every dish line: a wobble, a soft sound, the help hand.</summary>
 public class NotYetTests
 {
-    public static TheoryData<string> Lines => ["burger", "fries", "drink", "icecream"];
+    public static TheoryData<string> Lines => ["burger", "fries", "fries, its help resting", "drink", "icecream"];
 
     [Theory]
     [MemberData(nameof(Lines))]
@@ -21,7 +21,11 @@ public class NotYetTests
         host.Step(6);
         Assert.NotEqual(rest, thing.LocalEulerAngles.Z); // it moves
         Assert.Contains(NotYet.SoundPath, host.Played);
-        if (hand != null) Assert.True(hand.isShowingHelp, "the help hand did not show the current step");
+        if (hand != null)
+        {
+            Assert.True(hand.isShowingHelp, "the help hand did not show the current step");
+            Assert.True(host.RunUntil(() => hand.SceneObject.GetChild(0).ActiveSelf, 0.3), "the help hand was not seen at once");
+        }
 
         // The wobble settles where the thing stood, and a second touch at once is not a second sound.
         int sounds = host.Played.Count(p => p == NotYet.SoundPath);
@@ -47,6 +51,17 @@ public class NotYetTests
                     var at = k.Host.ScreenCenterOf(thing);
                     k.Host.Tap(at.X, at.Y);
                     return (k.Host, thing, hand);
+                }
+            case "fries, its help resting":
+                {
+                    // The scene's own help is on, its hand hidden between two showings.
+                    var s = new FryerStage();
+                    var hand = s.HelpObject.Get<Help>()!;
+                    Assert.True(hand.isShowingHelp);
+                    Assert.True(s.Host.RunUntil(() => !s.HandShown && s.Host.Game.Time.Now > 1.5, 6));
+                    var at = s.ScreenOf(s.Bowl);
+                    s.Host.Tap(at.X, at.Y);
+                    return (s.Host, s.Bowl, hand);
                 }
             case "fries":
                 {
