@@ -19,6 +19,9 @@ public sealed class BurgerDecorationScene : Component
     /// <summary>The burger's plate, hidden when the burger leaves the scene.</summary>
     public const string PlateName = "Plate";
 
+    /// <summary>The undo button.</summary>
+    public const string UndoName = "Undo Button";
+
     /// <summary>The name the finished burger travels under.</summary>
     public const string FinalBurger = "Final Burger";
 
@@ -165,7 +168,12 @@ public sealed class BurgerDecorationScene : Component
         if (burger == null || bunTop == null) return;
         RestackIfALayerWentAway();
         var children = LiveChildren();
-        if (children.Count <= StartChildCount || bunTopPos.Count == 0) return;
+        if (children.Count <= StartChildCount || bunTopPos.Count == 0)
+        {
+            // Nothing on the bun to take away: the undo button answers "not yet".
+            if (Game.Find(UndoName) is { } undo) NotYet.Answer(undo);
+            return;
+        }
 
         Play(undoSound);
         lastItemPos.RemoveAt(lastItemPos.Count - 1);

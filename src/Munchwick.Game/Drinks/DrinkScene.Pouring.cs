@@ -33,8 +33,13 @@ public sealed partial class DrinkScene
     public void PourDrink(SceneObject flavor)
     {
         int i = flavor.SiblingIndex;
-        if ((donePouring && i == prevFlavorNum) || i != scroll!.CurrentPage) return;
+        if ((donePouring && i == prevFlavorNum) || i != scroll!.CurrentPage)
+        {
+            NotYet.Answer(flavor); // a dispenser off to the side, or the flavor already in the glass
+            return;
+        }
 
+        help?.StopHelp();
         if (donePouring) OpenForSecondPour();
 
         if (machineSound != null) sfx?.PlaySoundEffect(machineSound, true);

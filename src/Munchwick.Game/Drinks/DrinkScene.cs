@@ -13,7 +13,7 @@ namespace Munchwick.Game.Drinks;
 /// bar of straws slides in; the first straw brings the next button, which hands the glass on to the
 /// hub as "Final Drink". This file holds the set-up and the two bars; pouring is in DrinkScene.Pouring.
 /// </summary>
-public sealed partial class DrinkScene : Component
+public sealed partial class DrinkScene : Component, IIdleHint
 {
     // ---- Names the builder gives and this controller looks up ---------------------------------
 
@@ -182,8 +182,15 @@ public sealed partial class DrinkScene : Component
     /// <summary>A straw thumbnail: puts straw <paramref name="num"/> in the lid; the first straw brings the next button.</summary>
     public void StrawThumbClicked(int num)
     {
-        // A straw goes only into a full, closed glass (a bar on its way out still takes presses).
-        if (!donePouring) return;
+        // A straw goes only into a full, closed glass (a bar on its way out still takes presses):
+        // before that, the straw's card answers "not yet".
+        if (!donePouring)
+        {
+            var card = strawsBar?.SelfAndDescendants().FirstOrDefault(o => o.Name == "Straw " + num);
+            if (card != null) NotYet.Answer(card);
+            return;
+        }
+        help?.StopHelp();
         if (itemSound != null) sfx?.PlaySoundEffect(itemSound);
         strawImage!.Sprite = Game.Resources.LoadSprite(DrinkPictures.Straw(num));
         if (isNextButtonShowed) return;

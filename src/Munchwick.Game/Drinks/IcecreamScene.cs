@@ -207,11 +207,11 @@ public sealed partial class IcecreamScene : Component, IIdleHint
         o.Tweens.ScaleTo(1, BadgePopTime).From(new Vector3(BadgePopFrom)).WithEase(Ease.OutBack);
     }
 
-    /// <summary>A full, closed cup keeps its ice cream: the lid gives a little hop, so the tap is still answered.</summary>
+    /// <summary>A full, closed cup keeps its ice cream: the lid gives a little hop and the tap is answered "not yet".</summary>
     void RefuseFlavor()
     {
-        sfx?.PlayButtonSound();
         var lid = cupLid!;
+        NotYet.Answer(lid.ActiveSelf ? lid : cupIcecream!.SceneObject);
         if (!lid.ActiveSelf || lid.Tweens.Count > 0) return;
         var rest = lid.LocalPosition;
         lid.Tweens.MoveLocalYTo(rest.Y + RefuseHop, RefuseHopTime).WithLoops(2, LoopMode.PingPong).WithEase(Ease.OutQuad);

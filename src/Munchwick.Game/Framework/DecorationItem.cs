@@ -217,7 +217,7 @@ public sealed partial class DecorationItem : Component
         if (!GrownUpSwitches.AdsOn(Game)) return; // with ads off, no video to watch: every decoration is open
         var overlay = thumb.GetChild(0);
         overlay.SetActive(true);
-        overlay.Get<Button>()?.onClick.AddListener(() => dialogsScript?.ShowWatchVideoDialog(this));
+        overlay.Get<Button>()?.onClick.AddListener(() => dialogsScript?.ShowWatchVideoDialog(this, thumb));
     }
 
     /// <summary>Applies variant <paramref name="num"/> (the thumbnails' buttons call it).</summary>

@@ -73,16 +73,22 @@ public sealed class DialogsScript : Component, IBackKeyHandler
 
     /// <summary>
     /// Offers a video that unlocks <paramref name="_decorItem"/>, once the connectivity probe has
-    /// answered: shown when the network answers or a rewarded video is loaded; otherwise nothing
-    /// happens. The probe runs off the main thread, so the game goes on meanwhile.
+    /// answered: shown when the network answers or a rewarded video is loaded; otherwise the
+    /// <paramref name="touched"/> thumbnail answers "not yet". The probe runs off the main thread, so
+    /// the game goes on meanwhile.
     /// </summary>
-    public void ShowWatchVideoDialog(DecorationItem _decorItem)
+    public void ShowWatchVideoDialog(DecorationItem _decorItem, SceneObject? touched = null)
     {
         if (!GrownUpSwitches.AdsOn(Game)) return;
         CheckForInternetConnection(online =>
         {
             if (IsDestroyed) return;
-            if (!online && !(adsManager?.IsVideoAdAvailabe() ?? false)) return;
+            if (!online && !(adsManager?.IsVideoAdAvailabe() ?? false))
+            {
+                // No video to offer: the locked design answers "not yet".
+                if (touched != null) NotYet.Answer(touched);
+                return;
+            }
             decorItem = _decorItem;
             Show(watchVideoDialog);
         });

@@ -23,9 +23,52 @@ public sealed class Help : Component
     const double Linger = 0.4;
     const double Rest = 2;
     const double BlinkPeriod = 3;
+    const double BlinkStart = 0.1;
+    const double BlinkOn = 0.8;
+    const double BlinkWink = 0.2;
 
     /// <summary>True from any request to show a help until <see cref="StopHelp"/>.</summary>
     public bool isShowingHelp;
+
+    /// <summary>
+    /// Where the help points now, in world units: the end of the move, the place of the blink or of
+    /// the back-and-forth's far point; none when no help is asked for.
+    /// </summary>
+    public Vector3? Target => !isShowingHelp ? null : kind switch
+    {
+        Kind.Move => isLocal && SceneObject.Parent is { } p ? p.TransformPoint(helpEndPos) : helpEndPos,
+        Kind.BackAndForth => SceneObject.Parent is { } parent ? parent.TransformPoint(position) : position,
+        Kind.Blink => SceneObject.Position,
+        _ => null,
+    };
+
+    enum Kind { None, Move, Blink, BackAndForth }
+    Kind kind;
+
+    /// <summary>
+    /// Blinks at <paramref name="target"/> now, the fingertip on its middle (kept high enough that the
+    /// whole hand is seen), after <paramref name="delay"/> seconds.
+    /// </summary>
+    public void BlinkAt(SceneObject target, float delay = 0)
+    {
+        StopHelp();
+        var at = Game.Camera.ScreenToWorld(new Vector3(Game.Camera.ScreenCenterOf(target), 0));
+        var lowest = Game.Camera.ScreenToWorld(new Vector3(0, HandHeightPixels(), 0));
+        SceneObject.Position = new Vector3(at.X, MathF.Max(at.Y, lowest.Y), SceneObject.Position.Z);
+        ShowBlinkHelp(delay);
+    }
+
+    /// <summary>How far above the screen's bottom edge the fingertip must stay for the hand below it to be seen whole.</summary>
+    float HandHeightPixels()
+    {
+        if (helpHand == null) return 0;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        helpHand.GetWorldCorners(corners);
+        float low = float.MaxValue;
+        foreach (var c in corners) low = MathF.Min(low, Game.Camera.WorldToScreenPoint(c).Y);
+        float tip = Game.Camera.WorldToScreenPoint(SceneObject.Position).Y;
+        return MathF.Max(0, tip - low) + 8;
+    }
 
     SceneObject? helpHand;
     Vector3 helpStartPos;
@@ -50,6 +93,7 @@ public sealed class Help : Component
         helpEndPos = endPos;
         isLocal = _isLocal;
         isShowingHelp = true;
+        kind = Kind.Move;
         CallLater(ShowHelp, delay);
     }
 
@@ -69,6 +113,7 @@ public sealed class Help : Component
     public void ShowHelp(float delay)
     {
         isShowingHelp = true;
+        kind = Kind.Move;
         CallLater(ShowHelp, delay);
     }
 
@@ -76,6 +121,7 @@ public sealed class Help : Component
     public void ShowBlinkHelp(float delay)
     {
         isShowingHelp = true;
+        kind = Kind.Blink;
         CallLater(ShowBlinkHelp, delay);
     }
 
@@ -85,7 +131,35 @@ public sealed class Help : Component
         position = pos;
         t = tweenTime;
         isShowingHelp = true;
+        kind = Kind.BackAndForth;
         CallLater(ShowBackNForthHelp, delay);
+    }
+
+    /// <summary>
+    /// A help that is asked for but resting between its cycles (the hand hidden) starts its next
+    /// cycle now, so the child sees it at once; a hand on screen goes on as it is.
+    /// </summary>
+    public void ShowNow()
+    {
+        if (!isShowingHelp || helpHand == null || helpHand.ActiveSelf) return;
+        if (kind == Kind.Blink && helpHand.Tweens.Count > 0) return; // between the two flashes
+        SceneObject.Tweens.CancelAll();
+        helpHand.Tweens.CancelAll();
+        CancelPendingStart();
+        switch (kind)
+        {
+            case Kind.Move: ShowHelp(); break;
+            case Kind.Blink: ShowBlinkHelp(); break;
+            case Kind.BackAndForth: ShowBackNForthHelp(); break;
+        }
+    }
+
+    /// <summary>Forgets a help asked for to start later (the tweens of one showing now go on).</summary>
+    public void CancelPendingStart()
+    {
+        CancelCall(ShowHelp);
+        CancelCall(ShowBlinkHelp);
+        CancelCall(ShowBackNForthHelp);
     }
 
     /// <summary>Stops every help at once: tweens, pending flashes and pending starts; the hand hides.</summary>
@@ -98,6 +172,7 @@ public sealed class Help : Component
         CancelCall(ShowBackNForthHelp);
         helpHand?.SetActive(false);
         isShowingHelp = false;
+        kind = Kind.None;
     }
 
     /// <summary>One move cycle: appear at the start, glide to the end, press, hide, and again 2 s later.</summary>
@@ -119,17 +194,20 @@ public sealed class Help : Component
             .OnDone(() => o.Tweens.After(Linger, () => EndCycle(ShowHelp)));
     }
 
-    /// <summary>One blink cycle: two flashes, and the next cycle 3 s after this one started.</summary>
+    /// <summary>
+    /// One blink cycle: two long flashes with a short wink between them (the hand shows 1.6 s of
+    /// every 3, long enough for a child's eye to find it), and the next cycle 3 s after this one started.
+    /// </summary>
     void ShowBlinkHelp()
     {
         if (helpHand != null)
         {
             var hand = helpHand;
             hand.Tweens.Sequence()
-                .Pause(0.1).Call(() => hand.SetActive(true))
-                .Pause(0.2).Call(() => hand.SetActive(false))
-                .Pause(0.2).Call(() => hand.SetActive(true))
-                .Pause(0.2).Call(() => hand.SetActive(false));
+                .Pause(BlinkStart).Call(() => hand.SetActive(true))
+                .Pause(BlinkOn).Call(() => hand.SetActive(false))
+                .Pause(BlinkWink).Call(() => hand.SetActive(true))
+                .Pause(BlinkOn).Call(() => hand.SetActive(false));
         }
         CallLater(ShowBlinkHelp, BlinkPeriod);
     }

@@ -24,6 +24,9 @@ public sealed class IdleHint : Component
         presses = Game.Input.PressCount;
     }
 
+    /// <summary>Counts the stillness from now (the current step was just shown another way).</summary>
+    public void Restart() => idle = 0;
+
     protected override void OnUpdate()
     {
         if (scene == null) return;

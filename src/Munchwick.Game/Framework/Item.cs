@@ -136,7 +136,11 @@ public sealed partial class Item : Component, IPointerDownHandler, IDragHandler,
     /// <summary>Pick-up: the hold pose, lifted above the kitchen (<see cref="Lift"/>), a physics body, and "SetSelectedItem".</summary>
     public void OnPointerDown(PointerEvent e)
     {
-        if (!canDrag) return;
+        if (!canDrag)
+        {
+            NotYet.Answer(SceneObject); // its turn has not come (or is over): the child is answered all the same
+            return;
+        }
         var o = SceneObject;
         isHoldingItem = true;
         if (!useDefaultRotation) o.LocalEulerAngles = holdRotation;

@@ -17,7 +17,7 @@ namespace Munchwick.Game.Menus;
 /// box. The next button closes the box with a flash, "well done" pops up and shrinks away, and the
 /// "eat now" button takes the packed meal back to the hub through the loading scene.
 /// </summary>
-public sealed class PackingScene : Component, IItemListener
+public sealed class PackingScene : Component, IItemListener, IIdleHint
 {
     /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
     Constants Constants => Constants.Of(Game);
@@ -214,10 +214,17 @@ public sealed class PackingScene : Component, IItemListener
         showHelp = true;
         blocker?.SetActive(false);
         selectedItem?.SceneObject.SetActive(false);
-        if (help == null || foodItems == null || foodItems.ChildCount == 0 || box == null) return;
+        PointAtNextDish(HelpDelay);
+    }
+
+    /// <summary>The hand moves from the last dish still on the shelf into the box, after <paramref name="delay"/> seconds.</summary>
+    bool PointAtNextDish(float delay)
+    {
+        if (help == null || foodItems == null || foodItems.ChildCount == 0 || box == null) return false;
         var last = foodItems.GetChild(foodItems.ChildCount - 1).Position;
         var target = box.Position;
-        help.ShowHelp(HandOnScreen(new Vector3(last.X + HelpSideOffset, last.Y, last.Z)), new Vector3(last.X + HelpSideOffset, target.Y, target.Z), HelpDelay);
+        help.ShowHelp(HandOnScreen(new Vector3(last.X + HelpSideOffset, last.Y, last.Z)), new Vector3(last.X + HelpSideOffset, target.Y, target.Z), delay);
+        return true;
     }
 
     // ---- Messages from the food items ---------------------------------------------------------
@@ -279,6 +286,32 @@ public sealed class PackingScene : Component, IItemListener
             chooseToyTxt?.SetActive(true);
             PointAtFirstToy();
         });
+    }
+
+    public Help? HintHand => help;
+
+    /// <summary>The step now, shown again: the next dish into the box, then a toy, then the next button, then eat now.</summary>
+    public bool ShowIdleHint()
+    {
+        if (help == null || isClosing) return false;
+        if (itemsPlaceCount <= 3)
+        {
+            if (!showHelp || selectedItem is { IsHeld: true }) return false; // a dish is on its way into the box
+            help.StopHelp();
+            return PointAtNextDish(0);
+        }
+        if (chooseToyTxt is { ActiveSelf: true })
+        {
+            help.StopHelp();
+            PointAtFirstToy();
+            help.CancelPendingStart();
+            help.ShowBlinkHelp(0);
+            return help.isShowingHelp;
+        }
+        var onward = nextButton is { ActiveInHierarchy: true } ? nextButton : eatNowTxt is { ActiveInHierarchy: true } ? eatNowTxt : null;
+        if (onward == null) return false;
+        help.BlinkAt(onward);
+        return true;
     }
 
     /// <summary>A fingertip no lower than <see cref="LowestFingertip"/>, where the hand under it is seen whole.</summary>

@@ -12,7 +12,7 @@ namespace Munchwick.Game.Menus;
 /// after packing it shows the whole meal once more with the final menu and the eating step.
 /// Which of these three the player sees is decided once, when the hub is created.
 /// </summary>
-public sealed class SelectionScene : Component
+public sealed class SelectionScene : Component, IIdleHint
 {
     /// <summary>The state this game's scenes share (where the loading scene goes next, the packed meal).</summary>
     Constants Constants => Constants.Of(Game);
@@ -67,6 +67,30 @@ public sealed class SelectionScene : Component
 
     /// <summary>The eating step, shown with the finished meal.</summary>
     public SceneObject? eatScript;
+
+    /// <summary>The help hand.</summary>
+    public Help? help;
+
+    public Help? HintHand => help;
+
+    /// <summary>
+    /// The step now, shown again: a dish still to make; with the finished meal, a dish to bite, and
+    /// once it is all eaten, make again.
+    /// </summary>
+    public bool ShowIdleHint()
+    {
+        if (help == null) return false;
+        SceneObject? target;
+        if (showingFinishedMeal)
+        {
+            var eating = eatScript?.Get<EatingScript>();
+            target = eating is { MealEaten: false } ? eating.DishToBite() : makeAgainButton;
+        }
+        else target = new[] { drink, fries, burger, icecream }.FirstOrDefault(b => b is { ActiveInHierarchy: true });
+        if (target is not { ActiveInHierarchy: true }) return false;
+        help.BlinkAt(target);
+        return true;
+    }
 
     /// <summary>Asks, with pictures, before make again clears a meal not eaten up.</summary>
     public MakeAgainQuestion? makeAgainQuestion;
@@ -253,6 +277,19 @@ public sealed class SelectionScene : Component
         Constants.sceneToLoad = SceneNames.Packing;
         Game.LoadScene(SceneNames.Packing);
     }
+
+    /// <summary>The whole meal is eaten up: make again is offered at once, nodding to be tapped.</summary>
+    public void MealAllEaten()
+    {
+        if (makeAgainButton == null) return;
+        makeAgainButton.SetActive(true);
+        makeAgainButton.Tweens.CancelAll();
+        makeAgainButton.LocalScale = Vector3.One;
+        makeAgainButton.Tweens.ScaleTo(MakeAgainNod, MakeAgainNodTime).WithLoops(-1, LoopMode.PingPong).WithEase(Ease.InOutQuad);
+    }
+
+    const float MakeAgainNod = 1.08f;
+    const double MakeAgainNodTime = 0.45;
 
     /// <summary>Make again: a meal not eaten up yet is only cleared once the child has chosen the new tray.</summary>
     public void MakeAgainClicked()

@@ -130,6 +130,19 @@ public static class BurgerDecorationSceneBuilder
         canvas.SfxObject();
         var dialogs = DialogsPiece.Add(canvas);
         scene.settingsButton = SettingsCornerPiece.Add(canvas, dialogs, keepClearBelow: ThumbnailBarPiece.CardsTop(ThumbRowScale));
+        IdleHints(scene.SceneObject, canvas, done, scene.settingsButton);
+    }
+
+    /// <summary>The hand over the kitchen, under the corner's menu and the dialogs, and the idle hint that uses it.</summary>
+    public static void IdleHints(SceneObject controller, SceneObject canvas, SceneObject? wayOn, SettingsButton settings)
+    {
+        var holder = canvas.Group("Help Holder");
+        if (canvas.Find(Sfx.ObjectName) is { } sfx) holder.SiblingIndex = sfx.SiblingIndex; // before the dialogs and the corner
+        var hint = controller.Add<DecorationHint>();
+        hint.help = holder.HelpHand();
+        hint.wayOn = wayOn;
+        hint.settingsButton = settings;
+        controller.Add<IdleHint>(); // the help comes back when the child is stuck
     }
 
     /// <summary>A round category button in the left or right column, pinned to that screen edge.</summary>

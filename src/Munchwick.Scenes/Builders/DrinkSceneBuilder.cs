@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Game.Drinks;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.UI;
@@ -71,6 +72,8 @@ public static class DrinkSceneBuilder
         straws.Add<ShowAnimation>();
         straws.SetActive(false);
         controller.straws = straws;
+        controller.help = canvas.Group("Help Holder").HelpHand();
+        controller.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
 
         controller.machineSound = game.Sound(DrinkSounds.Pour);
         controller.itemSound = game.Sound(DrinkSounds.Choice);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Effects;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
 using Munchwick.Platform.UI;
@@ -10,8 +12,8 @@ using Munchwick.Scenes.Pieces;
 namespace Munchwick.Scenes.Builders;
 
 /// <summary>
-/// The hub's parts for the packed meal: on the tray, above the dishes, the layer the bite marks go
-/// into and the eating area (one part over each doily, so bites land on food and not on the empty
+/// The hub's parts for the packed meal: on the tray, above the dishes, the layer that cuts the bites
+/// out of them, the crumbs each dish leaves and the eating area (one part over each doily, so bites land on food and not on the empty
 /// tray); the pulsing "eat now" hint above the tray; and the final menu's row of home, camera, rate
 /// and social-page buttons under the make-again button.
 /// </summary>
@@ -23,6 +25,8 @@ public static class FinalMealPiece
     /// <summary>Each dish's bite area, around the dish standing on its doily.</summary>
     const float AreaWidth = 200, AreaHeight = 215;
     const float HintY = 455;
+    /// <summary>The crumbs lie a little below the doily's middle, where a dish stands.</summary>
+    const float CrumbsUp = -20;
     const float MenuRowY = -545, MenuStep = 140;
 
     /// <summary>The doilies and the dish on each, by the dish place's name on the tray.</summary>
@@ -30,20 +34,23 @@ public static class FinalMealPiece
         [("Drink", "Drink"), ("Icecream", "Icecream"), ("Burger", "Burger"), ("Fries", "Fries")];
 
     /// <summary>Adds the bite layer and the eating area (hidden) to <paramref name="tray"/> and the hint to <paramref name="canvas"/>.</summary>
-    public static EatingScript Eating(SceneObject canvas, SceneObject tray, Sfx sfx)
+    public static EatingScript Eating(SceneObject canvas, SceneObject tray, Sfx sfx, SelectionScene hub)
     {
         var game = canvas.Game;
         var bites = tray.Group("Bites");
-        bites.Group("Bite Marks Start");
 
         var eating = tray.Group("Eating").Hidden();
         var script = eating.Add<EatingScript>();
         script.tray = bites;
+        script.trayPicture = tray;
+        script.hub = hub;
         script.sfx = sfx;
-        script.biteSound = game.Sound(MealSounds.Crunch);
-        script.otherBiteSounds = [game.Sound(MealSounds.Munch), game.Sound(MealSounds.Snap)];
+        script.goneSound = game.Sound(MealSounds.Yum);
+        script.allGoneSound = game.Sound(MealSounds.Applause);
+        script.shine = Shine(tray);
         eating.Add<PointerBindings>().tap.Bind(script.Bite);
 
+        AudioClip[] crunchy = [game.Sound(MealSounds.Crunch), game.Sound(MealSounds.Munch), game.Sound(MealSounds.Snap)];
         foreach (var (dish, button) in Doilies)
         {
             var place = tray.Find(button)!;
@@ -51,11 +58,18 @@ public static class FinalMealPiece
             area.Size = new Vector2(AreaWidth, AreaHeight);
             area.Add<Image>().Color = Color.Clear;
             var food = area.Add<FoodBite>();
-            food.bitePicture = game.Resources.LoadSprite(Folder + "Bites/" + dish);
             food.dishName = "Final " + dish;
+            food.biteSounds = dish switch
+            {
+                "Drink" => [game.Sound(MealSounds.Slurp)],
+                "Icecream" => [game.Sound(MealSounds.ColdMm)],
+                _ => crunchy,
+            };
+            // Under the dishes' layer, on the doily, where the dish stood.
+            var crumbs = tray.Picture(dish + " Crumbs", Folder + "Crumbs/" + dish, place.AnchoredPosition.X, place.AnchoredPosition.Y + CrumbsUp).Still().SceneObject;
+            crumbs.SiblingIndex = bites.SiblingIndex;
+            food.crumbs = crumbs.Hidden();
         }
-        var prefab = eating.Picture("Bite Mark", Folder + "Bites/Burger").Still().SceneObject.Hidden();
-        script.bitePrefab = prefab;
 
         var hint = canvas.Picture("Eat Now Hint", Folder + "Eat Now", 0, HintY).Still().SceneObject;
         var words = PackingPictures.Words(hint, "Words", PackingPictures.EatNowWords, new Vector2(62, 8), 250, 56);
@@ -99,6 +113,22 @@ public static class FinalMealPiece
         return question;
     }
 
+    /// <summary>Sparkles all over the tray, for the meal eaten up.</summary>
+    static ParticleEffect Shine(SceneObject tray)
+    {
+        var burst = tray.Group("Tray Shine").Add<ParticleEffect>();
+        burst.Sprite = tray.Game.Resources.LoadSprite("GameImages/UI/Particles/Sparkle");
+        burst.BurstCount = 24;
+        burst.Duration = 0.4f;
+        burst.EmitRadius = 260;
+        burst.Lifetime = new FloatRange(0.6f, 1.1f);
+        burst.StartSpeed = new FloatRange(30, 110);
+        burst.StartSize = new FloatRange(36, 60);
+        burst.EndSize = new FloatRange(8, 14);
+        burst.RotationSpeed = new FloatRange(-180, 180);
+        return burst;
+    }
+
     /// <summary>Adds home, camera, rate and social-page buttons in a row to <paramref name="finalMenu"/>, worked by the hub's settings button.</summary>
     public static FinalMenu Menu(SceneObject finalMenu, SettingsButton settings)
     {
@@ -128,4 +158,8 @@ public static class MealSounds
     public const string Crunch = "Sounds/crunch";
     public const string Munch = "Sounds/munch";
     public const string Snap = "Sounds/snap";
+    public const string Slurp = "Sounds/slurp";
+    public const string ColdMm = "Sounds/cold mm";
+    public const string Yum = "Sounds/yum";
+    public const string Applause = "Sounds/applause";
 }

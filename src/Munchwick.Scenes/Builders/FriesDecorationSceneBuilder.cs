@@ -58,6 +58,7 @@ public static class FriesDecorationSceneBuilder
         var settings = SettingsCornerPiece.Add(canvas, dialogs);
         settings.additionalEventOnNextClick.Bind(scene.OnNextClick);
         scene.settingsButton = settings;
+        BurgerDecorationSceneBuilder.IdleHints(scene.SceneObject, canvas, null, settings);
     }
 
     /// <summary>The box of fries: the back wall of design 1, the fries, and the front the chooser dresses.</summary>

@@ -1,3 +1,4 @@
+using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
 using Munchwick.Platform.Graphics;
 using Munchwick.Scenes.Pieces;
@@ -33,7 +34,7 @@ public static class MainMenuSceneBuilder
 
         var playHolder = canvas.Group("Play Holder", 0, PlayY);
         playHolder.Pulse(1.04f, 1.6);
-        playHolder.Button("Play", Folder + "Play", 0, 0, menu.PlayClicked);
+        var play = playHolder.Button("Play", Folder + "Play", 0, 0, menu.PlayClicked).SceneObject;
 
         menu.music = canvas.Button("Music", Buttons + "Music On", -SwitchX, PlayY, menu.MusicClicked).SceneObject.Get<Image>();
         menu.sound = canvas.Button("Sound", Buttons + "Sound On", SwitchX, PlayY, menu.SoundClicked).SceneObject.Get<Image>();
@@ -48,6 +49,13 @@ public static class MainMenuSceneBuilder
         var album = PhotoAlbumPiece.Add(canvas);
         canvas.Button("Photos", Buttons + "Album", 0.5f * RowStep, RowY, album.OpenClicked);
         album.SceneObject.SetAsLastSibling();
+
+        var hint = canvas.Group("Idle Hint");
+        hint.SiblingIndex = album.SceneObject.SiblingIndex; // under the album and the dialogs
+        var pointAt = hint.Add<PointAtHint>();
+        pointAt.help = hint.HelpHand();
+        pointAt.target = play;
+        hint.Add<IdleHint>(); // the hand shows the play button to a child who has stopped
 
         canvas.SfxObject();
         menu.mmMusic = game.OptionalSound(Sounds.Music); // without its music the menu plays on, silent

@@ -72,6 +72,7 @@ public static class PackingSceneBuilder
         sheet.SceneObject.Hidden().Add<SceneOverlay>(); // the closing flash covers a lifted dish too
         scene.blackSheet = sheet;
         scene.help = canvas.Group("Help Holder").HelpHand();
+        scene.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
 
         canvas.SfxObject();
         scene.itemPickSound = game.Sound(Sounds.ItemPick);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
@@ -70,9 +71,13 @@ public static class SelectionSceneBuilder
         var settings = SettingsCornerPiece.Add(canvas, dialogs);
         hub.settingsButton = settings.SceneObject;
         hub.blackBg = settings.blackBg;
-        hub.eatScript = FinalMealPiece.Eating(canvas, tray, sfx).SceneObject;
+        hub.eatScript = FinalMealPiece.Eating(canvas, tray, sfx, hub).SceneObject;
         FinalMealPiece.Menu(finalMenu, settings);
         hub.makeAgainQuestion = FinalMealPiece.MakeAgainQuestion(canvas, hub, sfx, dialogs);
+        var holder = canvas.Group("Help Holder");
+        holder.SiblingIndex = sfx.SceneObject.SiblingIndex; // over the tray, under the dialogs and the corner
+        hub.help = holder.HelpHand();
+        hub.SceneObject.Add<IdleHint>(); // the help comes back when the child is stuck
     }
 
     /// <summary>

@@ -23,7 +23,7 @@ public class BurgerDecorationSceneTests
     }
 
     [Fact]
-    public void Undo_with_no_layer_does_nothing_not_even_a_sound()
+    public void Undo_with_no_layer_changes_nothing_and_only_answers_not_yet()
     {
         var k = new BurgerCounter();
         float top = k.TopBunY;
@@ -34,6 +34,8 @@ public class BurgerDecorationSceneTests
         Assert.Equal(top, k.TopBunY);
         Assert.DoesNotContain("undo", k.Sounds);
         Assert.Equal([BurgerDecorationScene.BaseLevel], k.Scene.LayerPositions);
+        Assert.Single(k.Sounds, "not yet"); // the undo button wobbles, with the soft sound once
+        Assert.Equal(2, k.Host.Get(BurgerDecorationScene.UndoName).Get<NotYet>()!.Answers);
     }
 
     [Theory]

@@ -79,7 +79,7 @@ public class MinceMakingSceneTests
         Assert.Same(k.TableMachine(first), k.Game.Find(first)); // its shelf grinder is gone
         Assert.Equal(otherPlace, (other.Parent, other.AnchoredPosition));
         Assert.False(other.IsDestroyed);
-        Assert.Equal(sounds, k.Sounds.Count); // not even picked up
+        Assert.Equal(["not yet"], k.Sounds.Skip(sounds)); // not even picked up, only answered
     }
 
     public static TheoryData<string, float, float> NotTheJug => new()
@@ -104,7 +104,7 @@ public class MinceMakingSceneTests
         k.DropMeatInJug();
         Assert.Equal(0, k.MeatInJug(Manual));
         Assert.Equal(rest, piece.AnchoredPosition);
-        Assert.Equal(["itempick", "success"], k.Sounds);
+        Assert.Equal(["itempick", "success", "not yet"], k.Sounds); // not its turn yet: a wobble and a soft sound
 
         k.Host.Tap("Lid on Jug");
         k.DragMeatTo(k.ScreenOf(x, y));

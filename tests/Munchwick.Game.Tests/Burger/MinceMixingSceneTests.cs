@@ -71,7 +71,7 @@ public class MinceMixingSceneTests
             Assert.Equal(rest, (o.Parent, o.AnchoredPosition));
         }
         Assert.Equal(used, k.Scene.IngredientCount);
-        Assert.Equal(sounds, k.Sounds.Count); // not even picked up
+        Assert.All(k.Sounds.Skip(sounds), s => Assert.Equal("not yet", s)); // not even picked up, only answered
 
         // The freed one wobbles every 2 s: one idle cycle, not two on top of each other.
         var next = k.Ingredient(MixingKitchen.Order[used]);

@@ -60,7 +60,7 @@ public class PattyFrySceneTests
         // A second press changes nothing: no click, no second stove, the knob stays on.
         k.TapKnob();
         k.Host.Advance(1);
-        Assert.Equal(["switch"], k.Sounds);
+        Assert.Equal(["switch", "not yet"], k.Sounds); // the bottle out of turn was answered
         Assert.Equal(["stove flame"], k.Loops);
         Assert.Equal(-90, k.Knob.LocalEulerAngles.Z, 1);
         Assert.Empty(k.Host.Errors);
@@ -144,7 +144,7 @@ public class PattyFrySceneTests
         k.Drag(k.Bottle, k.Pan);
         k.Host.Advance(Pouring);
         Assert.Equal(rest, k.Bottle.Position);
-        Assert.Equal(sounds, k.Sounds.Count);
+        Assert.Equal(["not yet"], k.Sounds.Skip(sounds));
         Assert.Equal(Vector3.Zero, k.OilLayer.LocalScale);
         Assert.Empty(k.Host.Errors);
     }

@@ -49,11 +49,11 @@ public class PattyMakingSceneTests
         k.TakeSpoonTo(k.OverBowl, k.OverBoard);
         k.Host.Release();
         Assert.Equal(rest, (k.Spoon.Parent, k.Spoon.AnchoredPosition));
-        Assert.Equal(sounds, k.Sounds.Count);
+        Assert.Equal(["not yet"], k.Sounds.Skip(sounds));
         Assert.False(k.Ball.ActiveSelf);
 
         string[] patty = ["itempick", "scoop", "scoop", .. Enumerable.Repeat("pat", 12), "itempick", "applause"];
-        Assert.Equal([.. patty, .. patty, .. patty], k.Sounds);
+        Assert.Equal([.. patty, .. patty, .. patty, "not yet"], k.Sounds);
         Assert.Empty(k.Host.Errors);
 
         k.Host.Tap("Next Button");

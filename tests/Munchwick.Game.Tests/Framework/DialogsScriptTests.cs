@@ -72,6 +72,21 @@ public class DialogsScriptTests
     }
 
     [Fact]
+    public void A_locked_design_with_no_video_to_offer_answers_not_yet()
+    {
+        var stage = new CornerStage(s => s.Tops.locking = DecorationItem.Locking.All);
+        stage.Tops.ShowSubItems();
+        stage.Probe.Online = false;
+        var thumb = stage.Tops.subItemsGrid!.GetChild(1);
+        stage.Dialogs.ShowWatchVideoDialog(stage.Tops, thumb);
+        stage.Host.Step(2);
+
+        Assert.False(stage.Dialogs.watchVideoDialog!.ActiveSelf);
+        Assert.True(thumb.Get<NotYet>()!.IsWobbling);
+        Assert.Contains(NotYet.SoundPath, stage.Host.Played);
+    }
+
+    [Fact]
     public void The_game_goes_on_while_the_probe_is_out_and_the_dialog_waits_for_its_answer()
     {
         var stage = new CornerStage();

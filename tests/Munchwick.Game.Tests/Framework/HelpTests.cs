@@ -84,7 +84,7 @@ public class HelpTests
     }
 
     [Fact]
-    public void The_blink_help_flashes_twice_every_three_seconds()
+    public void The_blink_help_flashes_twice_every_three_seconds_and_shows_more_than_half_of_each()
     {
         var stage = new Stage();
         stage.Help.ShowBlinkHelp(1f);
@@ -95,12 +95,13 @@ public class HelpTests
             if (stage.Hand.ActiveSelf) shown.Add(stage.Game.Time.Frame);
         }
 
-        // Cycles start at 1 s and 4 s: shown 0.1-0.3 s and 0.5-0.7 s into each.
+        // Cycles start at 1 s and 4 s: shown 0.1-0.9 s and 1.1-1.9 s into each, 1.6 s of 3.
         long[] expected = [.. Flashes(60), .. Flashes(240)];
         Assert.Equal(expected, shown);
+        Assert.True(Flashes(0).Count() >= 3 * 60 / 2);
 
         static IEnumerable<long> Flashes(long cycle) =>
-            Enumerable.Range(6, 12).Concat(Enumerable.Range(30, 12)).Select(f => cycle + f);
+            Enumerable.Range(6, 48).Concat(Enumerable.Range(66, 48)).Select(f => cycle + f);
     }
 
     [Fact]
@@ -108,7 +109,7 @@ public class HelpTests
     {
         var stage = new Stage();
         stage.Help.ShowBlinkHelp(1f);
-        RunTo(stage, 60 + 24); // 0.4 s into the cycle: first flash over, second not yet
+        RunTo(stage, 60 + 60); // 1 s into the cycle: first flash over, second not yet
         Assert.False(stage.Hand.ActiveSelf);
 
         stage.Help.StopHelp();

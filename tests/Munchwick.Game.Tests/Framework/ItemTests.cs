@@ -1,4 +1,5 @@
 using System.Numerics;
+using Munchwick.Game.Framework;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Physics;
 
@@ -19,7 +20,7 @@ public class ItemTests
     }
 
     [Fact]
-    public void A_press_on_an_item_that_cannot_be_dragged_changes_nothing_and_sends_nothing()
+    public void A_press_on_an_item_that_cannot_be_dragged_only_wobbles_and_sends_nothing()
     {
         var stage = new Stage(s => s.Knife.canDrag = false);
         var host = stage.Host;
@@ -32,6 +33,9 @@ public class ItemTests
         Assert.Null(knife.Get<KinematicBody>());
         host.DragTo("Table");
         host.Release();
+        Assert.True(knife.Get<NotYet>()!.IsWobbling);
+        Assert.NotEqual(rotation, knife.LocalEulerAngles);
+        host.Advance(NotYet.WobbleSeconds);
 
         Assert.Same(stage.Shelf, knife.Parent);
         Assert.Equal(0, knife.SiblingIndex);

@@ -51,7 +51,7 @@ public class FriesFrySceneTests
         s.DragBowlTo(s.ScreenOf(s.Scene.machine!));
         Assert.False(s.Scene.IsFrying);
         Assert.Equal(rest, s.Bowl.AnchoredPosition);
-        Assert.Empty(s.Sounds);
+        Assert.Equal(["not yet"], s.Sounds);
 
         s.TapPower();
         Assert.True(s.BowlItem.canDrag);

@@ -1,62 +1,154 @@
 using System.Numerics;
 using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
-using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using SkiaSharp;
 
 namespace Munchwick.Game.Tests.Menus;
 
 /// <summary>Eating the packed meal on the hub's tray, and the final menu, played by pointer.</summary>
 public class EatingTests
 {
-    static readonly string[] BiteSounds = ["Sounds/crunch", "Sounds/munch", "Sounds/snap"];
-
-    /// <summary>The doilies' centres on the tray, with the dish standing on each.</summary>
-    public static TheoryData<string, float, float> Doilies => new()
+    /// <summary>Each dish's doily centre on the tray and the sounds its bites make.</summary>
+    public static TheoryData<string, float, float, string[]> Dishes => new()
     {
-        { "Drink", -136, 140 }, { "Icecream", 136, 140 }, { "Burger", -136, -140 }, { "Fries", 136, -140 },
+        { "Drink", -136, 140, ["Sounds/slurp"] },
+        { "Icecream", 136, 140, ["Sounds/cold mm"] },
+        { "Burger", -136, -140, Crunchy },
+        { "Fries", 136, -140, Crunchy },
     };
 
-    [Fact]
-    public void Every_tap_on_a_dish_leaves_a_bite_of_that_food_under_the_older_ones_and_the_hint_goes_for_good()
+    static readonly string[] Crunchy = ["Sounds/crunch", "Sounds/munch", "Sounds/snap"];
+
+    [Theory]
+    [MemberData(nameof(Dishes))]
+    public void A_bite_takes_a_piece_out_of_the_food_itself_with_its_own_sound_and_leaves_the_doily_whole(string dish, float x, float y, string[] sounds)
     {
         var t = new MealTable();
-        Assert.True(t.Hub.eatScript!.ActiveSelf);
         Assert.True(t.Hint.ActiveSelf);
-        t.Host.Advance(0.2);
-        Assert.InRange(t.Hint.LocalScale.X, 1.08f, 1.1f); // pulsing out...
-        t.Host.Advance(0.2);
-        Assert.InRange(t.Hint.LocalScale.X, 1f, 1.02f);   // ...and back
         t.Settle();
+        var food = t.Dish("Final " + dish);
+        var area = t.Eating.Areas().Single(a => a.dishName == "Final " + dish);
 
-        var marks = new List<SceneObject>();
-        foreach (var dish in new[] { "Burger", "Drink", "Icecream", "Fries" })
-        {
-            int played = t.Host.Played.Count();
-            var food = t.FoodCentre("Final " + dish);
-            var at = t.ScreenOfTray(food.X, food.Y);
-            t.Host.Tap(at.X, at.Y);
-            var mark = t.Bites.GetChild(1);
-            Assert.DoesNotContain(mark, marks);
-            marks.Insert(0, mark);
-            Assert.Equal(marks, t.Bites.Children.Skip(1));
-            Assert.True(Vector2.Distance(at, t.Game.Camera.WorldToScreenPoint(mark.Position)) < 0.5f);
-            Assert.Equal("GameImages/SelectionScene/Bites/" + dish, mark.Get<Image>()!.Sprite!.Path);
-            Assert.Contains(t.Host.Played.Skip(played).Single(), BiteSounds);
-            Assert.False(t.Hint.ActiveSelf);
-        }
-        t.Host.Advance(3);
+        // The tray alone (doilies and all), and the meal before the bite (without the pulsing hint).
+        t.Hint.SetActive(false);
+        food.SetActive(false);
+        var trayOnly = Frame(t);
+        food.SetActive(true);
+        var before = Frame(t);
+        t.Hint.SetActive(true);
+
+        int played = t.Host.Played.Count();
+        var at = t.ScreenOfTray(x + 60, y - 90); // a corner of the dish's part of the eating area, off the food
+        t.Host.Tap(at.X, at.Y);
+        Assert.Equal(1, area.Bites);
+        Assert.Contains(t.Host.Played.Skip(played).Single(), sounds);
         Assert.False(t.Hint.ActiveSelf);
+        var after = Frame(t);
 
-        // The empty tray between the doilies is no food.
-        var between = t.ScreenOfTray(0, 0);
-        t.Host.Tap(between.X, between.Y);
-        Assert.Equal(4, t.Eating.BiteCount);
+        // Every pixel is as it was, or shows the tray where food was; inside the bite, only the tray.
+        var hole = area.holes[0];
+        var centre = t.Game.Camera.WorldToScreenPoint(t.Bites.TransformPoint(new Vector3(hole.Centre, 0)));
+        var rim = t.Game.Camera.WorldToScreenPoint(t.Bites.TransformPoint(new Vector3(hole.Centre + new Vector2(hole.Radius, 0), 0)));
+        float inner = Vector2.Distance(centre, rim) * 0.7f;
+        // Over the dish's doily and around it (the rays and buttons away from the tray move on their own).
+        var low = t.ScreenOfTray(x - 140, y - 140);
+        var high = t.ScreenOfTray(x + 140, y + 140);
+        int eaten = 0, elsewhere = 0, fed = 0;
+        for (int py = after.Height - (int)high.Y; py < after.Height - (int)low.Y; py++) // rows from the top
+            for (int px = (int)low.X; px < (int)high.X; px++)
+            {
+                var now = after.GetPixel(px, py);
+                var was = before.GetPixel(px, py);
+                var under = trayOnly.GetPixel(px, py);
+                bool same = Near(now, was), tray = Near(now, under, 12); // the tray's pixels, laid a fraction of a pixel apart
+                if (!same && !tray && !Between(now, was, under)) elsewhere++; // the bite's soft edge mixes the two
+                if (!same && tray) eaten++;
+                if (!Near(before.GetPixel(px, py), trayOnly.GetPixel(px, py))) fed++;
+                if (Vector2.Distance(new Vector2(px, after.Height - 1 - py), centre) < inner) Assert.True(tray, $"food left inside the bite at ({px}, {py}): {now} over {under}, was {was}");
+            }
+        Assert.True(elsewhere < 25, $"{elsewhere} pixels are neither the meal nor the tray"); // a stray pixel or two of a resampled edge; a mark on the doily is hundreds
+        Assert.True(eaten > fed / 12, $"only {eaten} of {fed} pixels of food were bitten away");
+        Assert.Empty(t.Host.Errors);
+    }
+
+    static SKBitmap Frame(MealTable t)
+    {
+        t.Host.Step();
+        return new SkiaFrameRenderer().Render(t.Game.Drawing.List);
+    }
+
+    static bool Between(SKColor c, SKColor a, SKColor b) =>
+        In(c.Red, a.Red, b.Red) && In(c.Green, a.Green, b.Green) && In(c.Blue, a.Blue, b.Blue);
+
+    static bool In(byte v, byte a, byte b) => v >= Math.Min(a, b) - 3 && v <= Math.Max(a, b) + 3;
+
+    static bool Near(SKColor a, SKColor b, int by = 3) =>
+        Math.Abs(a.Red - b.Red) <= by && Math.Abs(a.Green - b.Green) <= by && Math.Abs(a.Blue - b.Blue) <= by;
+
+    [Fact]
+    public void Five_bites_eat_a_dish_up_and_the_whole_meal_eaten_offers_make_again_without_asking()
+    {
+        var t = new MealTable();
+        t.Settle();
+        var dishes = new[] { ("Burger", -136f, -140f), ("Drink", -136f, 140f), ("Icecream", 136f, 140f), ("Fries", 136f, -140f) };
+        foreach (var (dish, x, y) in dishes)
+        {
+            var area = t.Eating.Areas().Single(a => a.dishName == "Final " + dish);
+            var food = t.Dish("Final " + dish);
+            var at = t.ScreenOfTray(x, y);
+            for (int i = 0; i < EatingScript.BitesPerDish; i++) t.Host.Tap(at.X, at.Y);
+            Assert.True(food.ActiveSelf); // the last bite is seen first
+            int played = t.Host.Played.Count();
+            t.Host.Advance(0.3);
+            Assert.False(food.ActiveSelf);
+            Assert.True(area.Gone);
+            Assert.True(area.crumbs!.ActiveInHierarchy);
+            Assert.Contains("Sounds/yum", t.Host.Played.Skip(played));
+
+            // A gone dish takes no more bites.
+            played = t.Host.Played.Count();
+            t.Host.Tap(at.X, at.Y);
+            Assert.Equal(EatingScript.BitesPerDish, area.Bites);
+            Assert.Empty(t.Host.Played.Skip(played));
+            if (dish != "Fries") Assert.False(t.Eating.MealEaten);
+        }
+
+        int before = t.Host.Played.Count();
+        t.Host.Advance(0.6);
+        Assert.True(t.Eating.MealEaten);
+        Assert.Contains("Sounds/applause", t.Host.Played.Skip(before));
+        Assert.True(t.Eating.shine!.IsPlaying);
+        Assert.True(t.Hub.makeAgainButton!.ActiveSelf); // at once, long before its 15 s
+
+        t.Host.Advance(0.5);
+        var question = t.Hub.makeAgainQuestion!.SceneObject;
+        t.Host.Tap("Make Again");
+        Assert.False(question.ActiveSelf);
+        Assert.False(t.Host.Constants.donePacking);
+        Assert.True(t.Host.RunUntil(() => t.Game.ActiveScene!.Name == SceneNames.Loading, 1));
         Assert.Empty(t.Host.Errors);
     }
 
     [Fact]
-    public void A_bite_while_the_tray_still_swings_in_lies_on_the_tilted_tray_under_the_finger()
+    public void A_still_child_is_shown_a_dish_to_bite_and_a_bite_sends_the_hand_away()
+    {
+        var t = new MealTable();
+        t.Settle();
+        var hand = t.Hub.help!;
+        Assert.True(t.Host.RunUntil(() => hand.isShowingHelp, IdleHint.IdleSeconds + 0.5));
+        var dish = t.Eating.DishToBite()!;
+        var at = t.Game.Camera.WorldToScreenPoint(hand.Target!.Value);
+        Assert.Equal(t.Game.Camera.ScreenCenterOf(dish).X, at.X, 1);
+
+        var bite = t.ScreenOfTray(-136, 140);
+        t.Host.Tap(bite.X, bite.Y);
+        Assert.False(hand.isShowingHelp);
+        Assert.False(hand.SceneObject.GetChild(0).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bite_while_the_tray_still_swings_in_is_cut_on_the_tilted_tray_and_the_empty_tray_takes_none()
     {
         var t = new MealTable();
         t.Host.Advance(0.5);
@@ -64,53 +156,17 @@ public class EatingTests
         var food = t.FoodCentre("Final Burger");
         var at = t.ScreenOfTray(food.X, food.Y);
         t.Host.Tap(at.X, at.Y);
+        var area = t.Eating.Areas().Single(a => a.dishName == "Final Burger");
+        Assert.Equal(1, area.Bites);
+        Assert.Equal(t.Bites, area.eaten!.Parent);
+        Assert.True(area.eaten.ActiveInHierarchy);
 
-        var mark = t.Bites.GetChild(1);
-        Assert.Equal(0, t.Bites.InverseTransformPoint(mark.Position).Z, 2);
-        // The tray has moved on a frame or two since, carrying the bite with it (the fixture's burger
-        // is a little lower than a mark, so the mark sits in its middle as the tray is then).
-        Assert.True(Vector2.Distance(at, t.Game.Camera.WorldToScreenPoint(mark.Position)) < 16);
-        Assert.Equal("GameImages/SelectionScene/Bites/Burger", mark.Get<Image>()!.Sprite!.Path);
-    }
-
-    [Theory]
-    [MemberData(nameof(Doilies))]
-    public void A_tap_on_the_doily_beside_a_dish_bites_the_dish_and_the_mark_stays_on_it(string dish, float x, float y)
-    {
-        var t = new MealTable();
+        // The empty tray between the doilies is no food.
         t.Settle();
-        var food = t.FoodBox("Final " + dish);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        foreach (var (dx, dy) in new[] { (-95f, -100f), (95f, -100f), (-95f, 100f), (95f, 100f), (0f, 104f), (-98f, 0f) })
-        {
-            var at = t.ScreenOfTray(x + dx, y + dy); // the corners and edges of the dish's part of the eating area
-            int before = t.Eating.BiteCount;
-            t.Host.Tap(at.X, at.Y);
-            Assert.Equal(before + 1, t.Eating.BiteCount);
-            var mark = t.Bites.GetChild(1);
-            Assert.Equal("GameImages/SelectionScene/Bites/" + dish, mark.Get<Image>()!.Sprite!.Path);
-            mark.GetWorldCorners(corners);
-            var middle = t.Hub.tray!.InverseTransformPoint((corners[0] + corners[2]) / 2);
-            var half = mark.Size / 2;
-            // The whole mark (unturned) lies within the dish's pictures, or sits in their middle when the dish is smaller.
-            bool wide = food.Z - food.X >= mark.Size.X, tall = food.W - food.Y >= mark.Size.Y;
-            if (wide) Assert.InRange(middle.X, food.X + half.X - 0.5f, food.Z - half.X + 0.5f);
-            else Assert.Equal((food.X + food.Z) / 2, middle.X, 0);
-            if (tall) Assert.InRange(middle.Y, food.Y + half.Y - 0.5f, food.W - half.Y + 0.5f);
-            else Assert.Equal((food.Y + food.W) / 2, middle.Y, 0);
-        }
-    }
-
-    [Fact]
-    public void A_drumming_child_keeps_the_newest_bites_and_the_oldest_are_taken_for_new_ones()
-    {
-        var t = new MealTable();
-        t.Settle();
-        var at = t.ScreenOfTray(136, 140);
-        for (int i = 0; i < EatingScript.KeptBites + 20; i++) t.Host.Tap(at.X + i % 7, at.Y);
-        Assert.Equal(EatingScript.KeptBites, t.Eating.BiteCount);
-        Assert.True(Vector2.Distance(new Vector2(at.X + (EatingScript.KeptBites + 19) % 7, at.Y),
-            t.Game.Camera.WorldToScreenPoint(t.Bites.GetChild(1).Position)) < 0.5f);
+        var between = t.ScreenOfTray(0, 0);
+        t.Host.Tap(between.X, between.Y);
+        Assert.Equal(1, t.Eating.BiteCount);
+        Assert.Empty(t.Host.Errors);
     }
 
     [Theory]

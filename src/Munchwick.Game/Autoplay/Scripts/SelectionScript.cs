@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Munchwick.Game.Framework;
+using Munchwick.Game.Menus;
 using Munchwick.Platform.Core;
 
 namespace Munchwick.Game.Autoplay.Scripts;
@@ -72,15 +73,19 @@ public sealed class SelectionScript : SceneScript
         }
         p.Report.Phase = "eating";
         yield return p.Seconds(1.2); // the tray swings in
-        int bites = 4 + p.Random.Next(6);
+        // Half the time the child eats everything up, dish by dish; else a few bites here and there.
+        bool wholeMeal = p.Chance(0.5);
+        int bites = wholeMeal ? 4 * EatingScript.BitesPerDish : 4 + p.Random.Next(6);
         for (int i = 0; i < bites; i++)
         {
-            float x = p.Chance(0.5) ? -136 : 136, y = p.Chance(0.5) ? -140 : 140;
+            int dish = wholeMeal ? i / EatingScript.BitesPerDish : p.Random.Next(4);
+            float x = dish % 2 == 0 ? -136 : 136, y = dish < 2 ? -140 : 140;
             x += p.Random.Next(-40, 41);
             y += p.Random.Next(-40, 41);
             yield return p.Tap(p.Game.Camera.WorldToScreenPoint(tray.TransformPoint(new Vector3(x, y, 0))));
-            yield return p.Seconds(0.25);
+            yield return p.Seconds(wholeMeal && i % EatingScript.BitesPerDish == EatingScript.BitesPerDish - 1 ? 0.6 : 0.25);
         }
+        if (wholeMeal) p.Report.Did("child ate the whole meal");
         eaten = true;
         yield return p.WaitFor(() => p.Shows("Final Home"), 6, "the final menu");
         p.MealEaten();
@@ -117,11 +122,15 @@ public sealed class SelectionScript : SceneScript
         eaten = false;
         yield return p.WaitFor(() => p.Shows("Make Again"), 20, "make again");
         yield return p.Seconds(0.3);
+        bool eatenUp = p.Find("Eating")?.Get<EatingScript>() is { MealEaten: true };
         yield return p.Tap("Make Again");
-        // A meal not eaten up is only cleared away after the question: the child picks the new tray.
-        yield return p.WaitFor(() => p.Shows("New Tray"), 2, "the make-again question");
-        yield return p.Seconds(0.4);
-        yield return p.Tap("New Tray");
+        if (!eatenUp)
+        {
+            // A meal not eaten up is only cleared away after the question: the child picks the new tray.
+            yield return p.WaitFor(() => p.Shows("New Tray"), 2, "the make-again question");
+            yield return p.Seconds(0.4);
+            yield return p.Tap("New Tray");
+        }
         yield return p.Seconds(5);
     }
 }
