@@ -210,4 +210,11 @@ public class GrownUpSwitchesTests
     [InlineData("No such schema “org.gnome.desktop.interface”\n", null)]
     public void The_desktops_answer_is_read_as_it_is_printed(string output, bool? enabled) =>
         Assert.Equal(enabled, Platform.Services.DesktopMotion.Parse(output));
+
+    [Theory]
+    [InlineData("1\n", true)]
+    [InlineData("0\n", false)]
+    [InlineData("", null)] // never set: defaults says so on its error output only
+    public void The_macs_reduce_motion_answer_is_read_as_it_is_printed(string output, bool? less) =>
+        Assert.Equal(less, Platform.Services.DesktopMotion.ParseMac(output));
 }
