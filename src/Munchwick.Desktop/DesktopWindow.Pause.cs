@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Audio;
 
 namespace Munchwick.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 
 namespace Munchwick.Game.Autoplay;
 

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Core;
+
 namespace Munchwick.Platform.Gate;
 
 /// <summary>
@@ -26,7 +28,7 @@ public sealed class GateQuestion
     public string Instruction => $"Tap the number {NumberWords.Of(Answer)}";
 
     /// <summary>A new question drawn from <paramref name="random"/>.</summary>
-    public static GateQuestion Draw(Services.GameRandom random)
+    public static GateQuestion Draw(GameRandom random)
     {
         int answer;
         do answer = random.Range(12, 100); while (answer % 10 == 0 || answer / 10 == answer % 10);

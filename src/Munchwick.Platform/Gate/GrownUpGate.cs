@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Ads;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Links;
 
 namespace Munchwick.Platform.Gate;
 

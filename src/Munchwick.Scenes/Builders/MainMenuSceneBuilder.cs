@@ -1,5 +1,6 @@
 using Munchwick.Game.Menus;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Scenes.Builders;

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
+using Munchwick.Platform.Ads;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Links;
 
 namespace Munchwick.Game.Tests.Menus;
 
