@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Running;
 using Munchwick.Benchmarks;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Tweening;
 
 if (args.Length > 0 && args[0] == "--quick")
 {

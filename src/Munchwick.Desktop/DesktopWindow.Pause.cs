@@ -1,4 +1,6 @@
 using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Audio;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Desktop;
 

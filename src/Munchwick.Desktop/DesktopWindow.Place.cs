@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Desktop;
 

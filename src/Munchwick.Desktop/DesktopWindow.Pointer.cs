@@ -3,6 +3,9 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Munchwick.Game.Ads;
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Ads;
+using Munchwick.Platform.Gate;
+using Munchwick.Platform.Resources;
 
 namespace Munchwick.Desktop;
 
@@ -74,7 +77,7 @@ internal sealed partial class DesktopWindow
 
     /// <summary>Whether something for a grown-up is up: the gate's question, the ads' consent form, the privacy notice, the grown-ups' panel.</summary>
     bool GrownUpAsked() =>
-        game!.Gate.IsOpen || game.Ads.Consent.IsFormShowing || aboutPanel is { IsOpen: true }
+        game!.Gate.IsOpen || game!.Ads.Consent.IsFormShowing || aboutPanel is { IsOpen: true }
         || privacyNotice is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true };
 
     void DisposePointer()

@@ -6,6 +6,9 @@ using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.Resources;
 using Color = Microsoft.Xna.Framework.Color;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 using XnaGame = Microsoft.Xna.Framework.Game;
@@ -119,7 +122,7 @@ internal sealed partial class DesktopWindow : XnaGame
     void StartIcon()
     {
         var logo = Path.Combine(game!.Resources.Root, IconArt.LogoPath);
-        var cache = game.Resources.RasterCache;
+        var cache = game!.Resources.RasterCache;
         icon = Task.Run(() => WindowIcon.Render(logo, cache));
     }
 
@@ -326,7 +329,7 @@ internal sealed partial class DesktopWindow : XnaGame
         return true;
     }
 
-    void WarmUpPictureLibraries(Platform.Scenes.SceneEntry scene)
+    void WarmUpPictureLibraries(Platform.Core.SceneEntry scene)
     {
         if (scene.Name is SceneNames.Splash or SceneNames.MainMenu) return;
         Game.SceneLoaded -= WarmUpPictureLibraries;

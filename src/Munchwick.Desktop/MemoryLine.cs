@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
+using Munchwick.Platform;
 using SkiaSharp;
 
 namespace Munchwick.Desktop;

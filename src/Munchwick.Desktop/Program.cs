@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Ads;
+using Munchwick.Platform.Audio;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Prefs;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.Services;
 
 namespace Munchwick.Desktop;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 
 namespace Munchwick.Desktop.Tests;
 

@@ -4,6 +4,7 @@ using Munchwick.Game.Ads;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Prefs;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.Services;
 using Munchwick.Platform.Testing;
 using Munchwick.Scenes;

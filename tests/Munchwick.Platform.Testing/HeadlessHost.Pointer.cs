@@ -2,6 +2,7 @@ using System.Numerics;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Gate;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Platform.Testing;
 

@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Platform.Testing;
 

@@ -4,7 +4,10 @@ using Microsoft.Extensions.Logging;
 using Munchwick.Game.Autoplay;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Game.Access;
 

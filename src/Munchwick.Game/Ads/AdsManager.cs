@@ -1,7 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
-using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Game.Ads;
 

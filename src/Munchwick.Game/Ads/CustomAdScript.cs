@@ -1,7 +1,11 @@
 using System.Numerics;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Links;
+using Munchwick.Platform.Prefs;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Ads;

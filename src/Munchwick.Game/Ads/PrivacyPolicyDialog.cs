@@ -1,5 +1,7 @@
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
+using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Game.Ads;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
 using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Autoplay;

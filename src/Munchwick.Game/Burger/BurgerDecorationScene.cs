@@ -4,6 +4,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 
 namespace Munchwick.Game.Burger;
 

@@ -3,6 +3,8 @@ using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Burger;

@@ -4,6 +4,7 @@ using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Burger;

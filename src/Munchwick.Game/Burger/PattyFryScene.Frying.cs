@@ -2,6 +2,7 @@ using System.Numerics;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
+using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Burger;
 

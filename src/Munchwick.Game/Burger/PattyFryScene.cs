@@ -4,6 +4,7 @@ using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Tweening;
 using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Burger;

@@ -1,6 +1,7 @@
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Drinks;

@@ -2,6 +2,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.Tweening;
 using Munchwick.Platform.UI;
 

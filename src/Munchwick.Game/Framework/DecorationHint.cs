@@ -1,4 +1,5 @@
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Game.Framework;
 

@@ -1,5 +1,8 @@
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Network;
 
 namespace Munchwick.Game.Framework;
 

@@ -1,3 +1,6 @@
+using Munchwick.Platform.Audio;
+using Munchwick.Platform.Prefs;
+
 namespace Munchwick.Game.Framework;
 
 /// <summary>

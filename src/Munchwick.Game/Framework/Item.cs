@@ -3,6 +3,7 @@ using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
 using Munchwick.Platform.Physics;
+using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Framework;
 

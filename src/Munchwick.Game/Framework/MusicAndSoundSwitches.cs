@@ -1,5 +1,6 @@
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Game.Framework;
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Tweening;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Folders;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Tweening;
 using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Framework;

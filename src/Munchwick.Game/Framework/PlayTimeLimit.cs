@@ -1,8 +1,11 @@
 using System.Numerics;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Prefs;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Framework;

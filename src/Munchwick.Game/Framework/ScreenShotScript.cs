@@ -1,10 +1,12 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Ads;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Folders;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Links;
 using Munchwick.Platform.Services;
 using Munchwick.Platform.Tweening;
 

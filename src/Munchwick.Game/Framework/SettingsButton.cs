@@ -2,6 +2,7 @@ using System.Numerics;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Tweening;
 using Munchwick.Platform.UI;

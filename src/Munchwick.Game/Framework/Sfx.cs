@@ -1,5 +1,6 @@
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Prefs;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Framework;

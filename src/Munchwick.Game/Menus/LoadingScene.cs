@@ -2,6 +2,8 @@ using Munchwick.Game.Ads;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Scenes;
+using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Menus;
 

@@ -1,8 +1,13 @@
 using Munchwick.Game.Ads;
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Ads;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.Prefs;
+using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Game.Menus;
 

@@ -5,6 +5,7 @@ using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Physics;
+using Munchwick.Platform.Scenes;
 using Munchwick.Platform.Tweening;
 using Munchwick.Platform.UI;
 

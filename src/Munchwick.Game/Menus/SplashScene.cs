@@ -2,6 +2,9 @@ using Munchwick.Game.Framework;
 using Munchwick.Platform.Animation;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.Prefs;
+using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Game.Menus;
 

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Core;
+
 namespace Munchwick.Platform.Ads;
 
 /// <summary>
@@ -9,7 +11,6 @@ public sealed class AdService
 {
     readonly Game game;
     AdSimulation? simulation;
-    AdStage? stage;
     AdsClient? client;
     ConsentClient? consent;
 
@@ -33,8 +34,8 @@ public sealed class AdService
     public ConsentClient Consent => consent ??= new ConsentClient(game, Stage);
 
     /// <summary>The simulated clients' clock and overlay, run by the frame at the layout phase after the layout system.</summary>
-    internal AdStage Stage => stage ??= new AdStage(game);
+    internal AdStage Stage => game.Part(FrameSlot.Ads, static g => new AdStage(g));
 
     /// <summary>The stage if anything has made it (the frame runs nothing for a game that never showed an ad).</summary>
-    internal AdStage? StageIfMade => stage;
+    internal AdStage? StageIfMade => game.PartIfMade<AdStage>(FrameSlot.Ads);
 }

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 
 namespace Munchwick.Platform.Ads;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Input;
 
 namespace Munchwick.Platform.Ads;

@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Core;
-using Munchwick.Platform.Scenes;
 
 namespace Munchwick.Platform;
 
@@ -23,61 +22,10 @@ public sealed partial class Game
     /// <summary>Set when no scene could be built, not even <see cref="FallbackScene"/>; the game has asked to quit.</summary>
     public string? FatalError { get; private set; }
 
-    // Scenes prepared ahead, the newest last; a few at most (a scene may go straight on to another).
-    readonly List<ScenePreparation> preparing = [];
-    const int PreparedKept = 3;
-
-    /// <summary>How long a scene's load waits for its preparation still going on (a very slow machine).</summary>
-    static readonly TimeSpan PreparationLimit = TimeSpan.FromSeconds(5);
-
-    /// <summary>
-    /// Starts preparing the scene named <paramref name="name"/> on a worker: its pictures are read and
-    /// rasterized at the size they will be drawn at and its sounds made, so that loading it later
-    /// costs no frame that a child could feel. Only where scenes' pictures are prepared at all
-    /// (<see cref="Graphics.DrawSystem.PrepareScenes"/>, the desktop window); an unknown scene, or
-    /// the one being prepared already, is left alone.
-    /// </summary>
-    public void PrepareScene(string name)
-    {
-        if (!Drawing.PrepareScenes || preparing.Exists(p => p.Scene == name)) return;
-        if (Scenes.Find(name) is not { } entry) return;
-        if (preparing.Count >= PreparedKept) preparing.RemoveAt(0);
-        var preparation = ScenePreparation.Start(this, entry);
-        preparing.Add(preparation);
-        TrackBackground(preparation.Work, preparation.Cancel);
-    }
-
-    /// <summary>
-    /// Waits up to <paramref name="limit"/> for the preparation of <paramref name="scene"/> (a host or
-    /// a test that wants it done); false when none is going on or it did not end in time.
-    /// <paramref name="failure"/> is the first fault its side build met.
-    /// </summary>
-    public bool WaitForPreparation(string scene, TimeSpan limit, out Exception? failure)
-    {
-        failure = null;
-        var p = preparing.Find(p => p.Scene == scene);
-        if (p == null) return false;
-        p.Finish(limit);
-        failure = p.Failure;
-        return p.Work.IsCompleted;
-    }
-
-    /// <summary>The rasters of a finished preparation, once, to upload ahead of the scene; null when there are none (yet).</summary>
-    internal IReadOnlyList<Graphics.Bitmap>? TakePreparedRasters()
-    {
-        foreach (var p in preparing)
-        {
-            if (p.Handed || !p.Work.IsCompleted) continue;
-            p.Handed = true;
-            if (p.Work.IsCompletedSuccessfully) return p.Work.Result;
-        }
-        return null;
-    }
-
     /// <summary>
     /// Builds a scene into this game (a game built on the side) and lays it out for the screen, running
-    /// no handler but those that only do that (<see cref="Core.ILayoutOnCreate"/>) or only decide from the
-    /// settings whether their object shows (<see cref="Core.IShownFromSettings"/>).
+    /// no handler but those that only do that (<see cref="ILayoutOnCreate"/>) or only decide from the
+    /// settings whether their object shows (<see cref="IShownFromSettings"/>).
     /// </summary>
     internal void BuildOnly(SceneEntry entry)
     {
@@ -87,7 +35,7 @@ public sealed partial class Game
         finally
         {
             foreach (var c in pendingCreate)
-                if ((c is Core.ILayoutOnCreate or Core.IShownFromSettings) && !c.IsDestroyed)
+                if ((c is ILayoutOnCreate or IShownFromSettings) && !c.IsDestroyed)
                 {
                     try { c.OnCreate(); }
                     catch (Exception) { } // the real build reports it
@@ -138,21 +86,14 @@ public sealed partial class Game
         var entry = pendingScene;
         pendingScene = null;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        // A preparation of this scene still at work is nearly done: waiting costs less than doing it again.
-        int prepared = preparing.FindIndex(p => p.Scene == entry.Name);
-        if (prepared >= 0)
-        {
-            preparing[prepared].Finish(PreparationLimit);
-            preparing.RemoveAt(prepared);
-        }
-
         foreach (var root in topLevel.ToArray())
             if (!root.IsPersistent) root.DestroyNow();
         ApplyDestroys();
 
-        resources?.SceneStarts();
-        sceneFrame = drawing?.FramesDrawn ?? 0;
-        releaseDue = resources != null;
+        // The platform's parts that follow scene loads, in frame order: a preparation of this
+        // scene still at work is finished, and what the scene loads from now on is its own.
+        foreach (var part in own)
+            if (part is ISceneLoadListener listener) listener.SceneLoading(entry);
         ActiveScene = entry;
         Time.SceneLoadedAt = Time.Now;
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -176,41 +117,6 @@ public sealed partial class Game
         static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         LastLoadTimes = (entry.Name, Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4));
         LoadCount++;
-    }
-
-    // The draw frame at which the scene on now was loaded, and whether what came before it is still to release.
-    long sceneFrame;
-    bool releaseDue;
-
-    /// <summary>
-    /// Once the scene loaded last has been drawn, what the scenes before it loaded and drew (their
-    /// pictures, their rasters, and with them their textures) is released, at once: whatever this
-    /// scene has not loaded, drawn or prepared since it was loaded, and that no scene prepared ahead
-    /// (and not loaded yet) wants. A picture that comes back later is read and rasterized again.
-    /// Waiting for the first drawing keeps what the persistent objects show, which that drawing marks.
-    /// </summary>
-    internal void ReleaseOldScenes()
-    {
-        if (!releaseDue || resources == null) return;
-        releaseDue = false;
-        int scene = resources.SceneCount;
-        foreach (var p in preparing)
-            if (p.Work.IsCompletedSuccessfully) p.Side?.KeepPictures(scene, sceneFrame);
-        long bytes = resources.ReleaseScenesBefore(scene, sceneFrame);
-        if (bytes > 0) Log.LogDebug("Pictures of the scenes before let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
-    }
-
-    /// <summary>Marks the pictures of this (side-built) scene as wanted by scene <paramref name="scene"/>, their rasters as used in draw frame <paramref name="frame"/>.</summary>
-    void KeepPictures(int scene, long frame)
-    {
-        foreach (var root in topLevel)
-            foreach (var o in root.SelfAndDescendants())
-                foreach (var c in o.Components)
-                    if (c is Graphics.Image { Sprite: { } sprite })
-                    {
-                        sprite.Seen(scene);
-                        sprite.Touch(frame);
-                    }
     }
 
     /// <summary>

@@ -1,17 +1,13 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Munchwick.Platform.Core;
-using Munchwick.Platform.Graphics;
-using Munchwick.Platform.Input;
-using Munchwick.Platform.Physics;
-using Munchwick.Platform.Scenes;
-using Munchwick.Platform.UI;
 
 namespace Munchwick.Platform;
 
 /// <summary>
-/// One running game: its clock, scene tree, timed calls, routines, tweens, scenes, templates and
-/// services. Nothing is static, so several games can run side by side (as the tests do).
+/// One running game: its clock, scene tree, timed calls, routines, scenes and templates, and the
+/// services and frame systems the platform's folders keep in it (game.Ads, game.Drawing, ...).
+/// Nothing is static, so several games can run side by side (as the tests do).
 /// A host calls <see cref="Update"/> sixty times a second and <see cref="Draw"/> after them (<see cref="Step"/> does one of each).
 /// </summary>
 public sealed partial class Game
@@ -35,14 +31,14 @@ public sealed partial class Game
         Time = new GameTime();
         Timers = new TimedCalls(this);
         Routines = new Routines(this);
-        Tweens = new Tweening.TweenRunner(this);
         Scenes = new SceneRegistry();
         Templates = new TemplateRegistry(this);
         Copier = new ObjectCopier(this);
         Screen = new Screen();
         Camera = new Camera(Screen);
         repeatedErrors = new RepeatedErrors(Log, Time);
-        CreateServices(seed);
+        Random = new GameRandom(seed);
+        MainThread = new MainThreadQueue(Log);
     }
 
     public ILoggerFactory LoggerFactory { get; }
@@ -53,7 +49,6 @@ public sealed partial class Game
     public GameTime Time { get; }
     public TimedCalls Timers { get; }
     public Routines Routines { get; }
-    public Tweening.TweenRunner Tweens { get; }
     public SceneRegistry Scenes { get; }
     public TemplateRegistry Templates { get; }
     internal ObjectCopier Copier { get; }
@@ -61,7 +56,10 @@ public sealed partial class Game
     public Camera Camera { get; }
 
     /// <summary>The game's one source of randomness (seedable for tests).</summary>
-    public Services.GameRandom Random { get; private set; } = null!;
+    public GameRandom Random { get; }
+
+    /// <summary>Work posted from other threads, run at the start of the next frame on the main thread.</summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>Set when the game asked to quit; the host ends the loop.</summary>
     public bool QuitRequested { get; private set; }
@@ -78,34 +76,28 @@ public sealed partial class Game
 
     // ---- The frame ---------------------------------------------------------------------------
     //
-    // The platform's frame systems, each made on first use (a game that never draws builds no draw
-    // list) and each run at its one place in Update or Draw below, whichever was made first:
-    //   Input     the input system (pointer events, the back key)
-    //   Contacts  the contact system (trigger contacts)
-    //   Layout    the layout system (layout groups, scrolls), then the ads' stage (the ad overlay)
-    //   Draw      the draw system
-    // A system added with AddSystem runs after these, in its phase.
+    // The platform's frame systems, each made on first use by its folder (a game that never draws
+    // builds no draw list) and each run at its one place in Update or Draw below, whichever was
+    // made first (FrameSlot names them in that order). A system added with AddSystem runs after
+    // these, in its phase.
 
-    InputSystem? input;
-    ContactSystem? contacts;
-    LayoutSystem? layout;
-    DrawSystem? drawing;
-    ScreenCapture? screenCapture;
+    readonly object?[] own = new object?[Enum.GetValues<FrameSlot>().Length];
 
-    /// <summary>Pointer and back-key input: pushed in by the host, delivered at the input phase, queried by components.</summary>
-    public InputSystem Input => input ??= new InputSystem(this);
+    /// <summary>The platform's part at <paramref name="slot"/>, made by <paramref name="make"/> on first use.</summary>
+    internal T Part<T>(FrameSlot slot, Func<Game, T> make) where T : class
+    {
+        if (Volatile.Read(ref own[(int)slot]) is T made) return made;
+        lock (servicesGate) // one lock for every part and service: making one may make another
+        {
+            if (own[(int)slot] is T again) return again;
+            var system = make(this);
+            Volatile.Write(ref own[(int)slot], system);
+            return system;
+        }
+    }
 
-    /// <summary>The contact system: finds the overlaps of colliders with bodies and reports them at the contacts phase.</summary>
-    public ContactSystem Contacts => contacts ??= new ContactSystem(this);
-
-    /// <summary>The layout system: places the children of the shown layout groups and scrolls at the layout phase.</summary>
-    internal LayoutSystem Layout => layout ??= new LayoutSystem();
-
-    /// <summary>The draw system: builds the draw list every frame and hands it to the graphics device.</summary>
-    public DrawSystem Drawing => drawing ??= new DrawSystem(this);
-
-    /// <summary>Reads the drawn frame back as a picture.</summary>
-    public ScreenCapture ScreenCapture => screenCapture ??= new ScreenCapture(this);
+    /// <summary>The platform's part at <paramref name="slot"/> if anything has made it.</summary>
+    internal T? PartIfMade<T>(FrameSlot slot) where T : class => Volatile.Read(ref own[(int)slot]) as T;
 
     /// <summary>Adds a system that runs at <paramref name="phase"/> of every frame, after the platform's own and those added before it.</summary>
     public void AddSystem(FramePhase phase, IFrameSystem system)
@@ -117,7 +109,6 @@ public sealed partial class Game
     /// <summary>The first system of type T made so far (the platform's own, then those added), or null.</summary>
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
-        IFrameSystem?[] own = [input, contacts, layout, Ads.StageIfMade, drawing];
         foreach (var s in own)
             if (s is T t) return t;
         foreach (var list in addedSystems.Values)
@@ -162,16 +153,16 @@ public sealed partial class Game
         Time.Advance();
         MainThread.Drain();
         RunStarts();
-        RunSystem(FramePhase.Input, input);
+        RunOwn(FrameSlot.Input);
         RunAddedSystems(FramePhase.Input);
         RunUpdates();
         Timers.Run();
         Routines.Run();
-        Tweens.Run();
-        RunSystem(FramePhase.Contacts, contacts);
+        RunOwn(FrameSlot.Tweens);
+        RunOwn(FrameSlot.Contacts);
         RunAddedSystems(FramePhase.Contacts);
-        RunSystem(FramePhase.Layout, layout);
-        RunSystem(FramePhase.Layout, Ads.StageIfMade);
+        RunOwn(FrameSlot.Layout);
+        RunOwn(FrameSlot.Ads);
         RunAddedSystems(FramePhase.Layout);
         frameOpen = true;
     }
@@ -182,9 +173,9 @@ public sealed partial class Game
     /// </summary>
     public void Draw()
     {
-        RunSystem(FramePhase.Draw, drawing);
+        RunOwn(FrameSlot.Draw);
         RunAddedSystems(FramePhase.Draw);
-        ReleaseOldScenes();
+        RunOwn(FrameSlot.OldPictures);
         if (frameOpen) EndFrame();
     }
 
@@ -214,9 +205,13 @@ public sealed partial class Game
             Log.LogInformation("Slow {Kind} of {What} in {Scene}: {Ms:F1} ms (frame {Frame}).", kind, what, ActiveScene?.Name ?? "(none)", ms, Time.Frame);
     }
 
-    void RunSystem(FramePhase phase, IFrameSystem? system)
+    void RunOwn(FrameSlot slot)
     {
-        if (system == null) return;
+        if (Volatile.Read(ref own[(int)slot]) is IFrameSystem system) RunSystem(system, slot: slot);
+    }
+
+    void RunSystem(IFrameSystem system, FramePhase phase = default, FrameSlot? slot = null)
+    {
         long t0 = SlowHandlerMs > 0 ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         try
         {
@@ -226,15 +221,16 @@ public sealed partial class Game
         }
         catch (Exception ex)
         {
-            if (repeatedErrors.Failed(system, $"{phase} system {system.GetType().Name}", ex))
-                Log.LogError(ex, "The {Phase} system {System} failed.", phase, system.GetType().Name);
+            string where = slot?.ToString() ?? phase.ToString();
+            if (repeatedErrors.Failed(system, $"{where} system {system.GetType().Name}", ex))
+                Log.LogError(ex, "The {Phase} system {System} failed.", where, system.GetType().Name);
         }
     }
 
     void RunAddedSystems(FramePhase phase)
     {
         if (!addedSystems.TryGetValue(phase, out var list)) return;
-        foreach (var s in list) RunSystem(phase, s);
+        foreach (var s in list) RunSystem(s, phase);
     }
 
     void RunStarts()

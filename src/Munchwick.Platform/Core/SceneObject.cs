@@ -228,9 +228,3 @@ public sealed partial class SceneObject
 
     public override string ToString() => Name;
 }
-
-public sealed partial class SceneObject
-{
-    /// <summary>Makes and cancels the tweens that belong to this object.</summary>
-    public Tweening.ObjectTweens Tweens => new(this);
-}

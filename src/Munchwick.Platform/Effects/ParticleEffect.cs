@@ -224,10 +224,10 @@ public sealed class ParticleEffect : Component
         shownCount = liveCount;
     }
 
-    static float Pick(FloatRange range, Services.GameRandom random) =>
+    static float Pick(FloatRange range, GameRandom random) =>
         range.Min == range.Max ? range.Min : random.Range(range.Min, range.Max);
 
-    static Vector2 InDisc(float radius, Services.GameRandom random)
+    static Vector2 InDisc(float radius, GameRandom random)
     {
         float r = radius * MathF.Sqrt(random.Value01);
         float a = random.Range(0, 2 * MathF.PI);

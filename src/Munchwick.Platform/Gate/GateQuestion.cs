@@ -1,3 +1,5 @@
+using Munchwick.Platform.Core;
+
 namespace Munchwick.Platform.Gate;
 
 /// <summary>
@@ -31,7 +33,7 @@ public sealed class GateQuestion
     public string Instruction => $"What is {NumberWords.Of(First)} {(Plus ? "plus" : "minus")} {NumberWords.Of(Second)}?";
 
     /// <summary>A new question drawn from <paramref name="random"/>.</summary>
-    public static GateQuestion Draw(Services.GameRandom random)
+    public static GateQuestion Draw(GameRandom random)
     {
         while (true)
         {

@@ -3,9 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Links;
+using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Platform.Gate;
 

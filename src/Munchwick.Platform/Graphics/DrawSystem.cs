@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Resources;
 
 namespace Munchwick.Platform.Graphics;
 
@@ -108,6 +109,9 @@ public sealed class DrawSystem : IFrameSystem
         UploadAhead(device);
     }
 
+    /// <summary>Hands over, once each, the rasters of a scene prepared ahead (null when there are none yet), to upload ahead of it.</summary>
+    internal Func<IReadOnlyList<Bitmap>?>? PreparedRasters { get; set; }
+
     // Rasters of the scene coming next, prepared on a worker, waiting to be uploaded.
     readonly Queue<Bitmap> toUpload = new();
 
@@ -120,7 +124,7 @@ public sealed class DrawSystem : IFrameSystem
     /// </summary>
     void UploadAhead(IGraphicsDevice device)
     {
-        if (game.TakePreparedRasters() is { } rasters)
+        if (PreparedRasters?.Invoke() is { } rasters)
             foreach (var b in rasters) toUpload.Enqueue(b);
         if (toUpload.Count == 0) return;
         long until = System.Diagnostics.Stopwatch.GetTimestamp() + UploadBudget;
@@ -279,9 +283,9 @@ public sealed class DrawSystem : IFrameSystem
     static Vector2 EntranceToRest(IReadOnlyList<Component> components)
     {
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is UI.ShowAnimation { IsPlaying: true, IsDestroyed: false } show)
+            if (components[i] is { IsDestroyed: false } c && c is IEntrance { IsPlaying: true } show)
             {
-                var now = show.SceneObject.LocalScale;
+                var now = c.SceneObject.LocalScale;
                 var rest = show.RestScale;
                 return new Vector2(Ratio(rest.X, now.X), Ratio(rest.Y, now.Y));
             }

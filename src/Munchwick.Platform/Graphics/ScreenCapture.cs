@@ -13,15 +13,8 @@ public sealed class ScreenCapture
 
     internal ScreenCapture(Game game) => this.game = game;
 
-    /// <summary>
-    /// Whether the ads' layer (banners, a full-screen ad, the consent form) is left out of the frames
-    /// drawn while it is set: set it before the frame a photo is taken of, and clear it after.
-    /// </summary>
-    public bool AdsLeftOut
-    {
-        get => game.Ads.Stage.LeftOut;
-        set => game.Ads.Stage.LeftOut = value;
-    }
+    /// <summary>The game whose frames it reads.</summary>
+    internal Game Game => game;
 
     /// <summary>The whole viewport as a 24-bit RGB texture, rows from the bottom up.</summary>
     public Texture Capture()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Resources;
 using SkiaSharp;
 
 namespace Munchwick.Platform.Graphics;

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
-using Munchwick.Platform.Services;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Platform.Network;
 

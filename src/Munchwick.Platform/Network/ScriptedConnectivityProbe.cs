@@ -1,4 +1,4 @@
-using Munchwick.Platform.Services;
+using Munchwick.Platform.Core;
 
 namespace Munchwick.Platform.Network;
 

@@ -1,4 +1,8 @@
+using Munchwick.Platform.Audio;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Prefs;
+using Munchwick.Platform.Resources;
 
 namespace Munchwick.Platform.Scenes;
 

@@ -3,7 +3,7 @@ using Munchwick.Platform.Core;
 namespace Munchwick.Platform.Tweening;
 
 /// <summary>Runs the game's tweens once per frame, each on its own clock, in the order they were made.</summary>
-public sealed class TweenRunner
+public sealed class TweenRunner : IFrameSystem
 {
     readonly Game game;
     readonly List<Tween> running = [];
@@ -54,7 +54,7 @@ public sealed class TweenRunner
         return n;
     }
 
-    internal void Run()
+    void IFrameSystem.Run()
     {
         int count = running.Count;
         for (int i = 0; i < count; i++)

@@ -13,7 +13,7 @@ internal sealed class LayoutSystem : IFrameSystem
     bool unsorted, running, holes;
 
     /// <summary>The game's layout system (made on first use, with the game's other frame systems).</summary>
-    public static LayoutSystem Of(Game game) => game.Layout;
+    public static LayoutSystem Of(Game game) => game.Part(FrameSlot.Layout, static _ => new LayoutSystem());
 
     public void Add(ILayoutMember member)
     {

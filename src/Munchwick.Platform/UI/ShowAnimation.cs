@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Platform.UI;
@@ -10,7 +11,7 @@ namespace Munchwick.Platform.UI;
 /// scale from 0 with out-back over 0.4 s by default, or a bounce with <see cref="Ease.OutBounce"/>.
 /// <see cref="Play"/> replays it. The size at rest is the object's scale when it is created.
 /// </summary>
-public sealed class ShowAnimation : Component
+public sealed class ShowAnimation : Component, IEntrance
 {
     /// <summary>Play every time the object is shown; off, it plays only through <see cref="Play"/>.</summary>
     public bool playOnShow = true;

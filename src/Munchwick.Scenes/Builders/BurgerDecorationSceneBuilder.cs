@@ -3,6 +3,7 @@ using Munchwick.Game.Burger;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.UI;
 using Munchwick.Scenes.Pieces;
 

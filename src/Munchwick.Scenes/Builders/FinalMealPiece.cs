@@ -6,6 +6,7 @@ using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.UI;
 using Munchwick.Scenes.Pieces;
 

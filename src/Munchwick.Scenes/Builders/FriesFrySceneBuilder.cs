@@ -3,6 +3,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Game.Fries;
 using Munchwick.Platform.Animation;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.Tweening;
 using Munchwick.Platform.UI;
 using Munchwick.Scenes.Pieces;

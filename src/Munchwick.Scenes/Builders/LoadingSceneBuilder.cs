@@ -1,4 +1,5 @@
 using Munchwick.Game.Menus;
+using Munchwick.Platform.Resources;
 
 namespace Munchwick.Scenes.Builders;
 

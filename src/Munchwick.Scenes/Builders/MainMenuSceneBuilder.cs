@@ -1,6 +1,7 @@
 using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 using Munchwick.Scenes.Pieces;
 
 namespace Munchwick.Scenes.Builders;

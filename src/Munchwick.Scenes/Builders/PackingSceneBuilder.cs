@@ -3,6 +3,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.UI;
 using Munchwick.Scenes.Pieces;
 

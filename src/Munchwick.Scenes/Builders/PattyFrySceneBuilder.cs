@@ -4,6 +4,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.UI;
 using Munchwick.Scenes.Pieces;
 

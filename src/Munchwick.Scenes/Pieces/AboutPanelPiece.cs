@@ -4,6 +4,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Prefs;
 using Munchwick.Platform.UI;
 
 namespace Munchwick.Scenes.Pieces;

@@ -4,6 +4,7 @@ using Munchwick.Game.Menus;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.UI;
 
 namespace Munchwick.Scenes.Pieces;

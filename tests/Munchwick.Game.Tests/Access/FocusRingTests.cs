@@ -1,6 +1,7 @@
 using Munchwick.Game.Access;
 using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Framework;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Input;
 
 namespace Munchwick.Game.Tests.Access;

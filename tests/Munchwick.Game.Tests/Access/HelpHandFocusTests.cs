@@ -1,5 +1,6 @@
 using Munchwick.Game.Access;
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
 using Xunit.Abstractions;
 

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Game.Ads;
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.Prefs;
 using Munchwick.Platform.Testing;
 using Munchwick.Scenes;
 

@@ -1,3 +1,5 @@
+using Munchwick.Platform.Ads;
+
 namespace Munchwick.Game.Tests.Ads;
 
 public sealed class AdsManagerTests

@@ -1,4 +1,5 @@
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Ads;
 
 namespace Munchwick.Game.Tests.Ads;
 

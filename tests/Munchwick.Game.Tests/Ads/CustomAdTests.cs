@@ -3,6 +3,9 @@ using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
 using Munchwick.Game.Tests.Menus;
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.Gate;
+using Munchwick.Platform.Links;
+using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Game.Tests.Ads;
 

@@ -4,6 +4,7 @@ using Munchwick.Game.Autoplay;
 using Munchwick.Game.Autoplay.Scripts;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Prefs;
 using Munchwick.Platform.Services;
 using Munchwick.Platform.Testing;
 using Munchwick.Scenes;

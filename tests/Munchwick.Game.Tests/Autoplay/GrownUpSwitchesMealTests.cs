@@ -2,6 +2,7 @@ using Munchwick.Game.Autoplay;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Ads;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Prefs;
 using Xunit.Abstractions;
 
 namespace Munchwick.Game.Tests.Autoplay;

@@ -1,5 +1,7 @@
 using Munchwick.Game.Autoplay;
 using Munchwick.Game.Framework;
+using Munchwick.Platform;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Xunit.Abstractions;
 

@@ -1,5 +1,6 @@
 using Munchwick.Game.Burger;
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.UI;
 using static Munchwick.Game.Tests.Burger.MinceKitchen;

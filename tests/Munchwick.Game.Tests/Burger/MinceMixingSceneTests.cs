@@ -1,8 +1,10 @@
 using System.Numerics;
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Tweening;
 using static Munchwick.Game.Burger.MinceMixingScene;
 
 namespace Munchwick.Game.Tests.Burger;

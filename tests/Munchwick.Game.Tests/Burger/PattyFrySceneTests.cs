@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
 using Munchwick.Platform.Graphics;

@@ -1,6 +1,10 @@
 using System.Reflection;
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
+using Munchwick.Platform.Scenes;
 using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Content;

@@ -1,6 +1,7 @@
 using Munchwick.Game.Drinks;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
 using Munchwick.Scenes.Builders;
 
 namespace Munchwick.Game.Tests.Drinks;

@@ -1,4 +1,5 @@
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Game.Tests.Drinks;
 

@@ -3,8 +3,12 @@ using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Folders;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.Links;
 using Munchwick.Platform.Prefs;
+using Munchwick.Platform.Resources;
 
 namespace Munchwick.Game.Tests.Framework;
 

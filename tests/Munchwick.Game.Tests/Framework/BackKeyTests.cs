@@ -1,6 +1,8 @@
 using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
 using Munchwick.Game.Tests.Menus;
+using Munchwick.Platform.Audio;
+using Munchwick.Platform.Links;
 
 namespace Munchwick.Game.Tests.Framework;
 

@@ -1,4 +1,5 @@
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Game.Tests.Framework;

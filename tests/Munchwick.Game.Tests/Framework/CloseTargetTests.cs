@@ -2,6 +2,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
 using Munchwick.Game.Tests.Menus;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Gate;
 
 namespace Munchwick.Game.Tests.Framework;
 

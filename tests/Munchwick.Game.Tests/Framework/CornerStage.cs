@@ -3,6 +3,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Network;
+using Munchwick.Platform.Prefs;
 using Munchwick.Platform.Resources;
 using Munchwick.Platform.UI;
 using Munchwick.Scenes;

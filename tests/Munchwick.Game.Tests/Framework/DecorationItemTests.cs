@@ -1,7 +1,9 @@
 using System.Numerics;
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Tweening;
 using Munchwick.Platform.UI;
 using Munchwick.Scenes;
 

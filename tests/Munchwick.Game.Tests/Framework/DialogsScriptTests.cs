@@ -1,4 +1,7 @@
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Audio;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Links;
 
 namespace Munchwick.Game.Tests.Framework;
 

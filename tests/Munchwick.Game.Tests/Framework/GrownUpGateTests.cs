@@ -1,6 +1,8 @@
 using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Menus;
 using Munchwick.Platform.Gate;
+using Munchwick.Platform.Input;
+using Munchwick.Platform.Links;
 
 namespace Munchwick.Game.Tests.Framework;
 

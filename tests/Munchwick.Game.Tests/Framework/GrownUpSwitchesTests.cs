@@ -1,6 +1,10 @@
 using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Ads;
+using Munchwick.Platform.Ads;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Game.Tests.Framework;
 

@@ -2,6 +2,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Game.Tests.Menus;
 using Munchwick.Platform.Ads;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Prefs;
 using Munchwick.Platform.UI;
 
 namespace Munchwick.Game.Tests.Framework;

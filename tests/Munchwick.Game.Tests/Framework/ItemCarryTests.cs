@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Input;
 using Munchwick.Platform.Physics;
 
 namespace Munchwick.Game.Tests.Framework;

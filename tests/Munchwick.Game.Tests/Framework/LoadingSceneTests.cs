@@ -3,6 +3,7 @@ using Munchwick.Game.Ads;
 using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Resources;
 using Munchwick.Platform.Services;
 using Munchwick.Platform.Testing;
 using Munchwick.Scenes;

@@ -4,6 +4,7 @@ using Munchwick.Game.Tests.Menus;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Folders;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Links;
 
 namespace Munchwick.Game.Tests.Framework;
 

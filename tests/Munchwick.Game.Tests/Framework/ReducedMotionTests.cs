@@ -2,6 +2,8 @@ using System.Numerics;
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Effects;
+using Munchwick.Platform.Prefs;
+using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Game.Tests.Framework;
 

@@ -3,6 +3,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Folders;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Links;
 
 namespace Munchwick.Game.Tests.Framework;
 

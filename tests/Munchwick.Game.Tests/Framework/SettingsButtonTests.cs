@@ -1,8 +1,10 @@
 using System.Numerics;
 using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Links;
 using Munchwick.Platform.UI;
 using Munchwick.Scenes;
 

@@ -3,6 +3,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Physics;
+using Munchwick.Platform.Resources;
 using Munchwick.Scenes;
 
 namespace Munchwick.Game.Tests.Framework;

@@ -1,6 +1,7 @@
 using Munchwick.Game.Tests.Burger;
 using Munchwick.Game.Tests.Fries;
 using Munchwick.Game.Tests.Menus;
+using Munchwick.Platform.Input;
 
 namespace Munchwick.Game.Tests.Framework;
 

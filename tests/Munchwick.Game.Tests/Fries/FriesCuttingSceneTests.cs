@@ -2,6 +2,7 @@ using System.Numerics;
 using Munchwick.Game.Framework;
 using Munchwick.Game.Fries;
 using Munchwick.Game.Tests.Menus;
+using Munchwick.Platform.Audio;
 
 namespace Munchwick.Game.Tests.Fries;
 

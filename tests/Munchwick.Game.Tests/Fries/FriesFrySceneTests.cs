@@ -2,6 +2,7 @@ using Munchwick.Game.Framework;
 using Munchwick.Game.Fries;
 using Munchwick.Game.Tests.Menus;
 using Munchwick.Platform.Animation;
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
+using Munchwick.Platform.Ads;
+using Munchwick.Platform.Gate;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Links;
 using SkiaSharp;
 
 namespace Munchwick.Game.Tests.Menus;

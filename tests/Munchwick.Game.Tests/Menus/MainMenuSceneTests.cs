@@ -2,6 +2,7 @@ using Munchwick.Game.Ads;
 using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Links;
 
 namespace Munchwick.Game.Tests.Menus;
 

@@ -1,5 +1,7 @@
 using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
+using Munchwick.Platform.Gate;
+using Munchwick.Platform.Links;
 
 namespace Munchwick.Game.Tests.Menus;
 

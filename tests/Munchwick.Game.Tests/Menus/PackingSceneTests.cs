@@ -2,6 +2,7 @@ using System.Numerics;
 using Munchwick.Game.Ads;
 using Munchwick.Game.Framework;
 using Munchwick.Game.Menus;
+using Munchwick.Platform.Ads;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 

@@ -1,5 +1,6 @@
 using Munchwick.Game.Framework;
 using Munchwick.Platform.Audio;
+using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Game.Tests.Menus;
 

@@ -1,4 +1,6 @@
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Ads;
+using Munchwick.Platform.Links;
 
 namespace Munchwick.Game.Tests.Menus;
 

@@ -1,4 +1,5 @@
 using Munchwick.Game.Framework;
+using Munchwick.Platform.Audio;
 
 namespace Munchwick.Game.Tests.Menus;
 

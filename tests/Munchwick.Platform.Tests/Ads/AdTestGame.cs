@@ -2,7 +2,9 @@ using System.Numerics;
 using Munchwick.Platform.Ads;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Gate;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Prefs;
 using Munchwick.Platform.Tests.Core;
 
 namespace Munchwick.Platform.Tests.Ads;

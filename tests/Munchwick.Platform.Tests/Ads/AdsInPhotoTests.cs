@@ -1,4 +1,5 @@
 using Munchwick.Platform.Ads;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Platform.Tests.Ads;
 

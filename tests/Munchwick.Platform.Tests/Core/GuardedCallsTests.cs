@@ -1,4 +1,5 @@
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Platform.Tests.Core;
 

@@ -1,3 +1,4 @@
+using Munchwick.Platform.Audio;
 using Munchwick.Platform.Gate;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Tests.Ads;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 using Xunit.Abstractions;
 
 namespace Munchwick.Platform.Tests.Graphics;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Platform.Tests.Graphics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Tests.Graphics;
 
 namespace Munchwick.Platform.Tests.Input;

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Network;
-using Munchwick.Platform.Services;
 
 namespace Munchwick.Platform.Tests.Network;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Prefs;
 using Munchwick.Platform.Resources;
+using Munchwick.Platform.Scenes;
 using Munchwick.Platform.Tests.Core;
 using Munchwick.Platform.Tests.Graphics;
 

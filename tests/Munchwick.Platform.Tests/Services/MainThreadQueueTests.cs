@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.Services;
 
 namespace Munchwick.Platform.Tests.Services;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Input;
 using Munchwick.Platform.UI;
 
 namespace Munchwick.Platform.Tests.UI;

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Reflection;
-using Munchwick.Platform.Core;
 
-namespace Munchwick.Platform.Scenes;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// Deep copies of object trees. Each component is made anew and takes what the scene content sets

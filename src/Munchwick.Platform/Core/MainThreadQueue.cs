@@ -1,8 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
-using Munchwick.Platform.Core;
 
-namespace Munchwick.Platform.Services;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// Work handed to the main thread from any other thread (probe answers, ad callbacks). The game loop

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform.Services;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// The game's one source of uniform random numbers. Each game owns its own; a seed makes a run repeatable.

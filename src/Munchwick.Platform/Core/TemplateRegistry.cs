@@ -1,6 +1,4 @@
-using Munchwick.Platform.Core;
-
-namespace Munchwick.Platform.Scenes;
+namespace Munchwick.Platform.Core;
 
 /// <summary>
 /// Object templates by resource path ("Prefabs/Music"). Each is built once, on first use, into a

@@ -1,4 +1,4 @@
-namespace Munchwick.Platform.Scenes;
+namespace Munchwick.Platform.Core;
 
 /// <summary>A scene the game can load: its name, its build index and the builder that makes its objects.</summary>
 public sealed record SceneEntry(string Name, int BuildIndex, Action<Game> Build);
