@@ -265,6 +265,7 @@ def graph(all_projects):
                 return found
         return []
 
+    folder_of_ns = {(src.project.csproj, src.ns): src.folder for src in sources if src.ns}
     edges = defaultdict(lambda: defaultdict(set))  # project -> (from, to) -> {"file: Type"}
     for s in sources:
         refs = set()
@@ -290,6 +291,12 @@ def graph(all_projects):
         for name, (_, proj, folder) in refs:
             if proj == s.project.csproj and folder != s.folder:
                 edges[proj][(s.folder, folder)].add(f"{os.path.relpath(s.path, s.project.dir)}: {name}")
+        # A using line the format step kept is a use too, whatever it brings in: an extension
+        # member (game.Ads, obj.Tweens) names no type of its folder.
+        for ns in s.usings:
+            folder = folder_of_ns.get((s.project.csproj, ns))
+            if folder is not None and folder != s.folder:
+                edges[s.project.csproj][(s.folder, folder)].add(f"{os.path.relpath(s.path, s.project.dir)}: using {ns}")
     declared = defaultdict(lambda: defaultdict(set))  # project -> type -> files declaring it
     for s in sources:
         for m in TYPE_DECL.finditer(s.body):

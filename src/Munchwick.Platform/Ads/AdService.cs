@@ -1,4 +1,4 @@
-using Munchwick.Platform.Core;
+using Munchwick.Platform.Overlay;
 
 namespace Munchwick.Platform.Ads;
 
@@ -34,8 +34,8 @@ public sealed class AdService
     public ConsentClient Consent => consent ??= new ConsentClient(game, Stage);
 
     /// <summary>The simulated clients' clock and overlay, run by the frame at the layout phase after the layout system.</summary>
-    internal AdStage Stage => game.Part(FrameSlot.Ads, static g => new AdStage(g));
+    internal AdStage Stage => game.Overlay;
 
     /// <summary>The stage if anything has made it (the frame runs nothing for a game that never showed an ad).</summary>
-    internal AdStage? StageIfMade => game.PartIfMade<AdStage>(FrameSlot.Ads);
+    internal AdStage? StageIfMade => game.OverlayIfMade;
 }

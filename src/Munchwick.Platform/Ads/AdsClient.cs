@@ -1,3 +1,5 @@
+using Munchwick.Platform.Overlay;
+
 namespace Munchwick.Platform.Ads;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Overlay;
 
 namespace Munchwick.Platform.Ads;
 

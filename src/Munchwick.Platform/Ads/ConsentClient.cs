@@ -1,4 +1,5 @@
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Overlay;
 using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Platform.Ads;

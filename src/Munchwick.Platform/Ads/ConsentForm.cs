@@ -2,6 +2,7 @@ using System.Numerics;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Gate;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Overlay;
 
 namespace Munchwick.Platform.Ads;
 

@@ -2,12 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
-using Munchwick.Platform.Ads;
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
 using Munchwick.Platform.Links;
+using Munchwick.Platform.Overlay;
 using Munchwick.Platform.Prefs;
 
 namespace Munchwick.Platform.Gate;
@@ -187,7 +187,7 @@ public sealed class GrownUpGate
 
     SceneObject Build()
     {
-        var stage = game.Ads.Stage;
+        var stage = game.Overlay;
         var root = game.Create("Grown-up Gate", stage.Overlay);
         root.Stretch();
         root.Add<BackKeyBarrier>();

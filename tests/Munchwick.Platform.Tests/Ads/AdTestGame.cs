@@ -4,6 +4,7 @@ using Munchwick.Platform.Core;
 using Munchwick.Platform.Gate;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Input;
+using Munchwick.Platform.Overlay;
 using Munchwick.Platform.Prefs;
 using Munchwick.Platform.Tests.Core;
 

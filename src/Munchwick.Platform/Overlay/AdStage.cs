@@ -3,7 +3,7 @@ using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Resources;
 
-namespace Munchwick.Platform.Ads;
+namespace Munchwick.Platform.Overlay;
 
 /// <summary>
 /// What the simulated clients share: a clock of real seconds for the simulated network and

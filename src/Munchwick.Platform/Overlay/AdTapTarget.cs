@@ -1,7 +1,7 @@
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Input;
 
-namespace Munchwick.Platform.Ads;
+namespace Munchwick.Platform.Overlay;
 
 /// <summary>Makes a part of a simulated ad or form react to a click (close button, ad body, form buttons).</summary>
 internal sealed class AdTapTarget : Component, IPointerClickHandler

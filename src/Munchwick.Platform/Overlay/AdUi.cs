@@ -2,7 +2,7 @@ using System.Numerics;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Graphics;
 
-namespace Munchwick.Platform.Ads;
+namespace Munchwick.Platform.Overlay;
 
 /// <summary>
 /// The few building blocks of the simulated ads and the consent form. They use their own palette
