@@ -29,6 +29,7 @@ public sealed class GameHost : HeadlessHost
             GameContent.Register(g);
             configure?.Invoke(g);
             ShareSounds(g);
+            ShareRasters(g);
         }, new LoggerFactory([log]))
     {
         Log = log;
@@ -53,6 +54,29 @@ public sealed class GameHost : HeadlessHost
         var own = game.Audio.Sounds;
         if (own.Cache != null || own.ResourceRoot != game.Resources.Root || own.ResourceRoot != GameAssets) return;
         game.Audio.Sounds = sharedSounds.GetOrAdd(own.ResourceRoot, static root => new AudioClipLoader(root));
+    }
+
+    // Rasters of the game's own pictures, kept on disk for every game of the run as the real game keeps
+    // them between its runs: a scene's pictures are let go when it goes, and a meal that comes back to
+    // a scene would otherwise draw every picture again from its SVG. The folder goes when the run ends.
+    static readonly Lazy<Platform.Graphics.RasterCache> sharedRasters = new(() =>
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"munchwick-test-rasters-{Environment.ProcessId}");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return new Platform.Graphics.RasterCache(folder);
+    });
+
+    /// <summary>Gives <paramref name="game"/> the run's raster cache, unless the test chose a cache or a pictures folder of its own.</summary>
+    static void ShareRasters(Platform.Game game)
+    {
+        var resources = game.Resources;
+        if (resources.RasterCache != null || resources.Root != GameAssets) return;
+        resources.RasterCache = sharedRasters.Value;
     }
 
     /// <summary>Whether <paramref name="sounds"/> is a loader every game of the run shares (what it holds is no one game's).</summary>
