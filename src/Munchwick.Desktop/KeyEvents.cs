@@ -20,52 +20,17 @@ internal sealed unsafe class KeyEvents : IDisposable
     const uint KeyDownEvent = 0x300, KeyUpEvent = 0x301;
     const ushort ShiftKeys = 0x0001 | 0x0002;
 
-    static readonly object Gate = new();
-    static readonly List<KeyEdge> Pending = [];
-    static bool installed;
-
-    delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void> delWatch;
+    static readonly SdlEventWatch<KeyEdge> Watcher = new(&OnEvent);
 
     KeyEvents() { }
 
     /// <summary>Starts watching the window library's events; null where its library cannot be found (the keyboard is then read once a frame).</summary>
-    public static KeyEvents? Watch()
-    {
-        nint add = SdlLibrary.Export("SDL_AddEventWatch"), del = SdlLibrary.Export("SDL_DelEventWatch");
-        if (add == 0 || del == 0) return null;
-        lock (Gate)
-        {
-            if (installed) return null;
-            installed = true;
-            Pending.Clear();
-        }
-        var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void>)add;
-        addWatch(&OnEvent, 0);
-        return new KeyEvents { delWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void>)del };
-    }
+    public static KeyEvents? Watch() => Watcher.Start() ? new KeyEvents() : null;
 
     /// <summary>Moves the edges seen since the last call into <paramref name="into"/>, oldest first.</summary>
-    public void Take(List<KeyEdge> into)
-    {
-        into.Clear();
-        lock (Gate)
-        {
-            into.AddRange(Pending);
-            Pending.Clear();
-        }
-    }
+    public void Take(List<KeyEdge> into) => Watcher.Take(into);
 
-    public void Dispose()
-    {
-        if (delWatch == null) return;
-        delWatch(&OnEvent, 0);
-        delWatch = null;
-        lock (Gate)
-        {
-            installed = false;
-            Pending.Clear();
-        }
-    }
+    public void Dispose() => Watcher.Stop();
 
     /// <summary>The game's key at a keyboard position (a USB usage number), or null for a key the game does not use.</summary>
     internal static KeyName? FromScancode(int scancode) => scancode switch
@@ -92,11 +57,7 @@ internal sealed unsafe class KeyEvents : IDisposable
         if (e[13] != 0) return 1; // a repeat
         if (FromScancode(*(int*)(e + 16)) is not { } key) return 1;
         var edge = new KeyEdge(key, type == KeyDownEvent, (*(ushort*)(e + 24) & ShiftKeys) != 0);
-        lock (Gate)
-        {
-            // A window left unread (minimised, say) must not gather edges for ever.
-            if (Pending.Count < 256) Pending.Add(edge);
-        }
+        Watcher.Add(edge);
         return 1;
     }
 }

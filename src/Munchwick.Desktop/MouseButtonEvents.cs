@@ -19,52 +19,17 @@ internal sealed unsafe class MouseButtonEvents : IDisposable
     const byte LeftButton = 1;
     const uint TouchMouseId = uint.MaxValue;
 
-    static readonly object Gate = new();
-    static readonly List<MouseButtonEdge> Pending = [];
-    static bool installed;
-
-    delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void> delWatch;
+    static readonly SdlEventWatch<MouseButtonEdge> Watcher = new(&OnEvent);
 
     MouseButtonEvents() { }
 
     /// <summary>Starts watching the window library's events; null where its library cannot be found (the button is then read once a frame).</summary>
-    public static MouseButtonEvents? Watch()
-    {
-        nint add = SdlLibrary.Export("SDL_AddEventWatch"), del = SdlLibrary.Export("SDL_DelEventWatch");
-        if (add == 0 || del == 0) return null;
-        lock (Gate)
-        {
-            if (installed) return null;
-            installed = true;
-            Pending.Clear();
-        }
-        var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void>)add;
-        addWatch(&OnEvent, 0);
-        return new MouseButtonEvents { delWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, byte*, int>, nint, void>)del };
-    }
+    public static MouseButtonEvents? Watch() => Watcher.Start() ? new MouseButtonEvents() : null;
 
     /// <summary>Moves the edges seen since the last call into <paramref name="into"/>, oldest first.</summary>
-    public void Take(List<MouseButtonEdge> into)
-    {
-        into.Clear();
-        lock (Gate)
-        {
-            into.AddRange(Pending);
-            Pending.Clear();
-        }
-    }
+    public void Take(List<MouseButtonEdge> into) => Watcher.Take(into);
 
-    public void Dispose()
-    {
-        if (delWatch == null) return;
-        delWatch(&OnEvent, 0);
-        delWatch = null;
-        lock (Gate)
-        {
-            installed = false;
-            Pending.Clear();
-        }
-    }
+    public void Dispose() => Watcher.Stop();
 
     // The event's layout: type (u32), timestamp (u32), window (u32), mouse (u32), button (u8),
     // state (u8), clicks (u8), padding (u8), x (s32), y (s32).
@@ -75,11 +40,7 @@ internal sealed unsafe class MouseButtonEvents : IDisposable
         if (type != MouseButtonDown && type != MouseButtonUp) return 1;
         if (*(uint*)(e + 12) == TouchMouseId || e[16] != LeftButton) return 1;
         var edge = new MouseButtonEdge(type == MouseButtonDown, *(int*)(e + 20), *(int*)(e + 24));
-        lock (Gate)
-        {
-            // A window left unread (minimised, say) must not gather edges for ever.
-            if (Pending.Count < 256) Pending.Add(edge);
-        }
+        Watcher.Add(edge);
         return 1;
     }
 }
