@@ -6,6 +6,7 @@ using Munchwick.Platform.Ads;
 using Munchwick.Platform.Core;
 using Munchwick.Platform.Folders;
 using Munchwick.Platform.Graphics;
+using Munchwick.Platform.Testing;
 
 namespace Munchwick.Game.Tests.Framework;
 
@@ -139,18 +140,8 @@ public class PhotoFaultTests
         }
     }
 
-    static CornerStage Photographed(string picturesFolder)
-    {
-        var stage = new CornerStage();
-        stage.Game.Folders = new AppFolders(new AppFolderSettings { PicturesFolder = picturesFolder });
-        var camera = stage.Settings.screenShot!;
-        camera.clock = new FixedClock(new DateTime(2026, 12, 24, 18, 30, 5));
-        stage.Settings.CamerClicked();
-        stage.Host.Step();
-        stage.Host.Step();
-        Assert.True(camera.stuff!.ActiveInHierarchy, "the preview did not open");
-        return stage;
-    }
+    static CornerStage Photographed(string picturesFolder) =>
+        PhotoKeepingTests.Photographed(picturesFolder, new DateTime(2026, 12, 24, 18, 30, 5));
 
     [Fact]
     public void A_save_that_meets_a_full_disk_leaves_nothing_in_the_photo_folder()
@@ -168,33 +159,6 @@ public class PhotoFaultTests
         Assert.Empty(Directory.GetFileSystemEntries(folder));
         Assert.Single(stage.Host.Log.Lines, l => l.Message.Contains("could not be saved") && l.Message.Contains("No space left"));
         Assert.True(camera.stuff!.ActiveSelf); // the photo can still be kept once there is room
-    }
-
-    /// <summary>A file on a disk with room for <paramref name="room"/> bytes.</summary>
-    sealed class FullDisk(Stream inner, long room) : Stream
-    {
-        long written;
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => written;
-        public override long Position { get => written; set => throw new NotSupportedException(); }
-        public override void Flush() => inner.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count)
-        {
-            int fits = (int)Math.Clamp(room - written, 0, count);
-            inner.Write(buffer, offset, fits);
-            written += fits;
-            if (fits < count) throw new IOException("No space left on device");
-        }
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing) inner.Dispose();
-            base.Dispose(disposing);
-        }
     }
 
     [Fact]

@@ -14,7 +14,8 @@ namespace Munchwick.Game.Tests.Framework;
 /// </summary>
 public class PhotoKeepingTests
 {
-    static CornerStage Photographed(string picturesFolder, DateTime at)
+    /// <summary>The settings corner with the camera's preview open, photos kept in <paramref name="picturesFolder"/>, the clock at <paramref name="at"/>.</summary>
+    internal static CornerStage Photographed(string picturesFolder, DateTime at)
     {
         var stage = new CornerStage();
         stage.Game.Folders = new AppFolders(new AppFolderSettings { PicturesFolder = picturesFolder });

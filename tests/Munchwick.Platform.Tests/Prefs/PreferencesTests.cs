@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Prefs;
 using Munchwick.Platform.Services;
+using Munchwick.Platform.Testing;
 using Munchwick.Platform.Tests.Services;
 
 namespace Munchwick.Platform.Tests.Prefs;
@@ -218,7 +219,7 @@ public sealed class PreferencesTests : IDisposable
         var good = File.ReadAllText(FilePath);
         // The disk fills up part way through the temporary file.
         var write = prefs.CreateTemp;
-        prefs.CreateTemp = path => new FullDisk(write(path));
+        prefs.CreateTemp = path => new FullDisk(write(path), room: 10);
 
         prefs.SetInt("Sfx", 1);
         prefs.SetInt("Sfx", 1); // the same value again still retries while a change is unsaved
@@ -234,33 +235,6 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, again.GetInt("Mfx"));
         Assert.Equal(1, again.GetInt("Sfx"));
         Assert.Equal(2, again.GetInt("Custom Ad"));
-    }
-
-    /// <summary>A file on a disk with room for ten bytes.</summary>
-    sealed class FullDisk(Stream inner) : Stream
-    {
-        long written;
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => written;
-        public override long Position { get => written; set => throw new NotSupportedException(); }
-        public override void Flush() => inner.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count)
-        {
-            int room = (int)Math.Max(0, 10 - written);
-            inner.Write(buffer, offset, Math.Min(room, count));
-            written += Math.Min(room, count);
-            if (count > room) throw new IOException("No space left on device");
-        }
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing) inner.Dispose();
-            base.Dispose(disposing);
-        }
     }
 
     [Fact]
