@@ -49,22 +49,7 @@ internal sealed unsafe class FingerPointer : IDisposable
     static byte[]? RenderOne(string file, int size, RasterCache? cache)
     {
         if (!File.Exists(file)) return null;
-        var svg = File.ReadAllBytes(file);
-        var key = cache == null ? null : KeyOf(svg);
-        if (key != null && cache!.TryRead(key, size, size) is { } kept) return kept.Pixels;
-        var pixels = Draw(svg, size);
-        if (pixels != null && key != null) cache!.Write(key, new Bitmap(size, size, pixels));
-        return pixels;
-    }
-
-    /// <summary>A look's key in the picture cache: the picture's content and what is made of it, never a key of its own rasters.</summary>
-    static string KeyOf(ReadOnlySpan<byte> svg)
-    {
-        ReadOnlySpan<byte> what = "\nmouse pointer, straight RGBA"u8;
-        var content = new byte[svg.Length + what.Length];
-        svg.CopyTo(content);
-        what.CopyTo(content.AsSpan(svg.Length));
-        return RasterCache.KeyOf(content);
+        return DerivedPixels.Get(File.ReadAllBytes(file), "mouse pointer, straight RGBA", size, cache, svg => Draw(svg, size));
     }
 
     // Kept apart so that reading the looks from the cache loads no picture library.

@@ -24,22 +24,7 @@ static class WindowIcon
     public static byte[]? Render(string logoFile, RasterCache? cache = null)
     {
         if (!File.Exists(logoFile)) return null;
-        var logo = File.ReadAllBytes(logoFile);
-        var key = cache == null ? null : KeyOf(logo);
-        if (key != null && cache!.TryRead(key, Size, Size) is { } kept) return kept.Pixels;
-        var pixels = Draw(logo);
-        if (pixels != null && key != null) cache!.Write(key, new Bitmap(Size, Size, pixels));
-        return pixels;
-    }
-
-    /// <summary>The icon's key in the picture cache: the logo's content and what is made of it, never a key of the logo's own rasters.</summary>
-    internal static string KeyOf(ReadOnlySpan<byte> logo)
-    {
-        ReadOnlySpan<byte> what = "\nwindow icon, straight RGBA"u8;
-        var content = new byte[logo.Length + what.Length];
-        logo.CopyTo(content);
-        what.CopyTo(content.AsSpan(logo.Length));
-        return RasterCache.KeyOf(content);
+        return DerivedPixels.Get(File.ReadAllBytes(logoFile), "window icon, straight RGBA", Size, cache, Draw);
     }
 
     // Kept apart so that reading the icon from the cache loads no picture library.

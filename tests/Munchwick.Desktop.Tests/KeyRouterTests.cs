@@ -2,20 +2,21 @@ using Munchwick.Platform.Input;
 
 namespace Munchwick.Desktop.Tests;
 
+/// <summary>What the window's keys told the game, in order.</summary>
+sealed class KeyRecorder : IKeyTarget
+{
+    public List<string> Events { get; } = [];
+    public void BackKey() => Events.Add("back");
+    public void FullScreen() => Events.Add("full screen");
+    public void KeyDown(GameKey key) => Events.Add($"{key} down");
+    public void KeyUp(GameKey key) => Events.Add($"{key} up");
+}
+
 public class KeyRouterTests
 {
-    sealed class Recorder : IKeyTarget
-    {
-        public List<string> Events { get; } = [];
-        public void BackKey() => Events.Add("back");
-        public void FullScreen() => Events.Add("full screen");
-        public void KeyDown(GameKey key) => Events.Add($"{key} down");
-        public void KeyUp(GameKey key) => Events.Add($"{key} up");
-    }
-
     static List<string> Route(params KeyEdge[] edges)
     {
-        var target = new Recorder();
+        var target = new KeyRecorder();
         new KeyRouter().Route(edges, target);
         return target.Events;
     }
@@ -61,20 +62,11 @@ public class KeyRouterTests
 
 public class GamepadKeysTests
 {
-    sealed class Recorder : IKeyTarget
-    {
-        public List<string> Events { get; } = [];
-        public void BackKey() => Events.Add("back");
-        public void FullScreen() => Events.Add("full screen");
-        public void KeyDown(GameKey key) => Events.Add($"{key} down");
-        public void KeyUp(GameKey key) => Events.Add($"{key} up");
-    }
-
     [Fact]
     public void The_pad_moves_A_acts_while_held_B_is_back_and_the_stick_leans_with_a_margin()
     {
         var pad = new GamepadKeys();
-        var r = new Recorder();
+        var r = new KeyRecorder();
         void Frame(float x = 0, float y = 0, bool a = false, bool b = false, bool up = false) =>
             pad.Update(GamepadFrame.From(up, false, false, false, x, y, a, b, pad.Last), r);
 
