@@ -1,6 +1,6 @@
 using Munchwick.Platform.Audio;
 using Munchwick.Platform.Core;
-using Munchwick.Platform.Resources;
+using Munchwick.Platform.Graphics;
 using Munchwick.Platform.Tweening;
 
 namespace Munchwick.Platform;
@@ -16,9 +16,9 @@ public static class GameCensus
         {
             int rasters = 0, sprites = 0;
             long rasterBytes = 0;
-            var resources = game.ServiceIfMade<ResourceLoader>();
-            if (resources != null)
-                foreach (var sprite in resources.LoadedSprites)
+            var pictures = game.ServiceIfMade<GamePictures>();
+            if (pictures != null)
+                foreach (var sprite in pictures.LoadedSprites)
                 {
                     sprites++;
                     var (count, bytes) = sprite.Kept;
@@ -32,8 +32,8 @@ public static class GameCensus
                 Sprites = sprites,
                 Rasters = rasters,
                 RasterBytes = rasterBytes,
-                TextBitmaps = resources?.Texts.Count ?? 0,
-                TextBitmapBytes = resources?.Texts.Bytes ?? 0,
+                TextBitmaps = pictures?.Texts.Count ?? 0,
+                TextBitmapBytes = pictures?.Texts.Bytes ?? 0,
                 Sounds = sounds?.LoadedCount ?? 0,
                 Voices = mixer?.VoiceCount ?? 0,
                 PlayRecords = mixer?.RecordCount ?? 0,

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Munchwick.Platform.Core;
-using Munchwick.Platform.Resources;
 
 namespace Munchwick.Platform.Graphics;
 
@@ -65,7 +64,7 @@ public sealed class DrawSystem : IFrameSystem
     /// </summary>
     internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing)
     {
-        game.Resources.Drawn(sprite);
+        game.Pictures.Drawn(sprite);
         if (making.Count > 0 && making.TryGetValue(sprite, out var work))
         {
             if (!work.IsCompleted) return false;
@@ -158,7 +157,7 @@ public sealed class DrawSystem : IFrameSystem
     {
         releasePending = false;
         long bytes = 0;
-        foreach (var sprite in game.Resources.LoadedSprites) bytes += sprite.ReleaseUnusedSince(sizeChangedAt + 1);
+        foreach (var sprite in game.Pictures.LoadedSprites) bytes += sprite.ReleaseUnusedSince(sizeChangedAt + 1);
         if (bytes > 0) RastersReleased?.Invoke(bytes);
     }
 
@@ -214,17 +213,17 @@ public sealed class DrawSystem : IFrameSystem
     void PrepareTexts(HashSet<TextRasterizer.Key> texts, List<Bitmap>? rasters, CancellationToken stop)
     {
         if (texts.Count == 0) return;
-        var resources = game.Resources;
+        var pictures = game.Pictures;
         var todo = new List<TextRasterizer.Key>(texts.Count);
         foreach (var key in texts)
         {
-            if (resources.Texts.Find(key) is { } kept) Keep([kept], rasters);
+            if (pictures.Texts.Find(key) is { } kept) Keep([kept], rasters);
             else todo.Add(key);
         }
         Parallel.ForEach(todo, new ParallelOptions { CancellationToken = stop }, key =>
         {
             Bitmap made;
-            try { made = Text.PrepareShared(resources.Texts, () => resources.Font, key); }
+            try { made = Text.PrepareShared(pictures, key); }
             catch (Exception) { return; } // a text that cannot be drawn (no font) is reported when drawn, once
             if (rasters != null) lock (rasters) rasters.Add(made);
         });
@@ -256,7 +255,7 @@ public sealed class DrawSystem : IFrameSystem
                 continue;
             }
             if (components[i] is not Image { Sprite: { } sprite } image || image.IsDestroyed) continue;
-            game.Resources.Drawn(sprite); // part of the scene prepared: it belongs to the scene on now
+            game.Pictures.Drawn(sprite); // part of the scene prepared: it belongs to the scene on now
             Project(o, image.DrawRect(o.Rect), out _, out var across, out var up);
             across *= toRest.X;
             up *= toRest.Y;

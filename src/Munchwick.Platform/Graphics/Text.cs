@@ -1,7 +1,5 @@
 using System.Numerics;
 using Munchwick.Platform.Core;
-using Munchwick.Platform.Resources;
-using SkiaSharp;
 
 namespace Munchwick.Platform.Graphics;
 
@@ -54,15 +52,15 @@ public sealed class Text : Graphic
     /// <summary>The bitmap for <paramref name="key"/>: one drawn before by any text of the game, else drawn now and kept.</summary>
     Bitmap Raster(in TextRasterizer.Key key)
     {
-        var shared = Game.Resources.Texts;
-        if (shared.Find(key) is { } kept) return kept;
+        var pictures = Game.Pictures;
+        if (pictures.Texts.Find(key) is { } kept) return kept;
         RasterCount++;
-        return shared.Keep(key, TextRasterizer.Draw(Game.Resources.Font, key));
+        return pictures.Texts.Keep(key, TextRasterizer.Draw(pictures.Font.Face, key));
     }
 
     /// <summary>Draws the bitmap for <paramref name="key"/> into the shared cache now, ahead of its drawing (on any thread); returns it.</summary>
-    internal static Bitmap PrepareShared(TextRasterCache shared, Func<SKTypeface> font, in TextRasterizer.Key key) =>
-        shared.Find(key) ?? shared.Keep(key, TextRasterizer.Draw(font(), key));
+    internal static Bitmap PrepareShared(GamePictures pictures, in TextRasterizer.Key key) =>
+        pictures.Texts.Find(key) ?? pictures.Texts.Keep(key, TextRasterizer.Draw(pictures.Font.Face, key));
 
     internal override Bitmap? Prepare(DrawSystem drawing, RectF rect, float widthPixels, float heightPixels)
     {

@@ -1,4 +1,4 @@
-using Munchwick.Platform.Core;
+using Munchwick.Platform.Graphics;
 
 namespace Munchwick.Platform.Resources;
 
@@ -10,21 +10,21 @@ public static class GameResources
         /// <summary>The resource loader (pictures by path). A host may set its own before anything is loaded.</summary>
         public ResourceLoader Resources
         {
-            get => game.ServiceIfMade<ResourceLoader>() ?? Made(game, game.Service(static g => new ResourceLoader { Log = g.Log }));
+            get => game.ServiceIfMade<ResourceLoader>() ?? game.Service(static g =>
+            {
+                var loader = new ResourceLoader { Log = g.Log };
+                // Words or a photo drawn before the first picture was loaded stay with what is loaded from now on.
+                if (g.ServiceIfMade<GamePictures>() is { } drawn) loader.Pictures = drawn;
+                else g.Pictures = loader.Pictures;
+                return loader;
+            });
             set
             {
                 ArgumentNullException.ThrowIfNull(value);
                 value.Log ??= game.Log; // a broken picture costs itself only, and is said
                 game.SetService(value);
-                Made(game, value);
+                game.Pictures = value.Pictures;
             }
         }
-    }
-
-    // With pictures comes their release when the scenes that used them are gone.
-    static ResourceLoader Made(Game game, ResourceLoader resources)
-    {
-        game.Part(FrameSlot.OldPictures, static g => new OldScenePictures(g));
-        return resources;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Munchwick.Platform.Core;
+using Munchwick.Platform.Folders;
 using Munchwick.Platform.Graphics;
 using SkiaSharp;
 using Svg.Skia;
@@ -19,15 +20,13 @@ namespace Munchwick.Platform.Resources;
 public sealed partial class ResourceLoader
 {
     /// <summary>The environment variable that names the resource root.</summary>
-    public const string RootVariable = "MUNCHWICK_ASSETS";
+    public const string RootVariable = AssetFolders.RootVariable;
 
     static readonly string[] PictureExtensions = [".svg", ".png", ".jpg", ".jpeg"];
     readonly ConcurrentDictionary<string, Lazy<Sprite>> reading = new(StringComparer.Ordinal);
-    readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, byte> missingFolders = new(StringComparer.Ordinal);
     readonly string? root;
-    readonly Lock fontGate = new();
-    SKTypeface? font;
+    GamePictures pictures;
 
     /// <param name="root">
     /// The resource root. Without it: the folder named by <see cref="RootVariable"/>, else the first
@@ -38,8 +37,22 @@ public sealed partial class ResourceLoader
     /// </param>
     public ResourceLoader(string? root = null)
     {
-        var chosen = root ?? Environment.GetEnvironmentVariable(RootVariable);
-        this.root = string.IsNullOrWhiteSpace(chosen) ? FindRoot(AppContext.BaseDirectory) : Normalize(chosen);
+        this.root = AssetFolders.Choose(root);
+        pictures = new GamePictures(new GameFont(() => FontsFolder, () => Log)) { Released = Forget };
+    }
+
+    /// <summary>
+    /// The sprites loaded (listed by path here), the text bitmaps and the font: the loader's own, or
+    /// those of the game it is made for when the game drew before it had a loader.
+    /// </summary>
+    internal GamePictures Pictures
+    {
+        get => pictures;
+        set
+        {
+            value.Released = Forget;
+            pictures = value;
+        }
     }
 
     /// <summary>
@@ -49,88 +62,21 @@ public sealed partial class ResourceLoader
     public RasterCache? RasterCache { get; set; }
 
     /// <summary>The resource root in use; an error when none was found.</summary>
-    public string Root => root ?? throw new DirectoryNotFoundException(
-        $"No resource folder: none was given, {RootVariable} is not set and no assets/Resources lies above {AppContext.BaseDirectory}.");
+    public string Root => root ?? throw AssetFolders.Missing();
 
     /// <summary>The folder of bundled fonts ("assets/fonts", beside the resource root).</summary>
-    public string FontsFolder => System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, "..", "fonts"));
-
-    static string Normalize(string folder)
-    {
-        var full = System.IO.Path.GetFullPath(folder);
-        var inner = System.IO.Path.Combine(full, "Resources");
-        return Directory.Exists(inner) ? inner : full;
-    }
+    public string FontsFolder => AssetFolders.FontsOf(Root);
 
     /// <summary>The folder beside the program that holds the rest of a build whose program stands alone (the Windows zip).</summary>
-    public const string FilesFolderName = "Munchwick Files";
-
-    static string? FindRoot(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-        {
-            var candidate = System.IO.Path.Combine(dir.FullName, "assets", "Resources");
-            if (Directory.Exists(candidate)) return candidate;
-            var bundled = System.IO.Path.Combine(dir.FullName, "Resources", "assets", "Resources");
-            if (Directory.Exists(bundled)) return bundled;
-            var beside = System.IO.Path.Combine(dir.FullName, FilesFolderName, "assets", "Resources");
-            if (Directory.Exists(beside)) return beside;
-        }
-        return null;
-    }
+    public const string FilesFolderName = AssetFolders.FilesFolderName;
 
     // ---- Sprites ------------------------------------------------------------------------------
 
-    /// <summary>Every sprite loaded and not released: those loaded by path, and those made otherwise (a photo's) once drawn.</summary>
-    internal IEnumerable<Sprite> LoadedSprites => sprites.Values.Concat(made.Keys);
-
-    // Sprites not loaded by path (made from a texture) that have been drawn: released as those by path are.
-    readonly ConcurrentDictionary<Sprite, byte> made = new(ReferenceEqualityComparer.Instance);
-
-    int sceneCount;
-
-    /// <summary>Scenes loaded so far; a sprite remembers the last one it was loaded or drawn in.</summary>
-    internal int SceneCount => Volatile.Read(ref sceneCount);
-
-    /// <summary>A scene is being loaded: what is loaded or drawn from now on belongs to it.</summary>
-    internal void SceneStarts() => Interlocked.Increment(ref sceneCount);
-
-    /// <summary>A sprite is drawn: it belongs to the scene on now, and is listed again if it had been released.</summary>
-    internal void Drawn(Sprite sprite)
+    /// <summary>A sprite listed by path was released: its file is read again when it is next loaded.</summary>
+    void Forget(string path, Sprite sprite)
     {
-        sprite.Seen(sceneCount);
-        if (!sprite.Unlisted) return;
-        sprite.Unlisted = false;
-        // Its path loaded again since (a copy of an old object drawing the old sprite): listed apart.
-        if (!sprite.LoadedByPath || !sprites.TryAdd(sprite.Path, sprite)) made.TryAdd(sprite, 0);
-    }
-
-    /// <summary>
-    /// Releases what the scenes before <paramref name="scene"/> loaded or drew and the scenes since have
-    /// not: those sprites are no longer listed (a later load reads them again) and let go of their
-    /// rasters, whose textures go with them. The sprites kept let go of the rasters neither drawn nor
-    /// prepared since draw frame <paramref name="frame"/>. Returns the bytes let go.
-    /// </summary>
-    internal long ReleaseScenesBefore(int scene, long frame)
-    {
-        long bytes = 0;
-        foreach (var (path, sprite) in sprites)
-        {
-            if (sprite.LastScene >= scene) { bytes += sprite.ReleaseUnusedSince(frame); continue; }
-            if (!sprites.TryRemove(new KeyValuePair<string, Sprite>(path, sprite))) continue;
-            sprite.Unlisted = true;
-            if (reading.TryGetValue(path, out var entry) && entry.IsValueCreated && ReferenceEquals(entry.Value, sprite))
-                reading.TryRemove(new KeyValuePair<string, Lazy<Sprite>>(path, entry));
-            bytes += sprite.ReleaseAll();
-        }
-        foreach (var sprite in made.Keys)
-        {
-            if (sprite.LastScene >= scene) { bytes += sprite.ReleaseUnusedSince(frame); continue; }
-            if (!made.TryRemove(sprite, out _)) continue;
-            sprite.Unlisted = true;
-            bytes += sprite.ReleaseAll();
-        }
-        return bytes;
+        if (reading.TryGetValue(path, out var entry) && entry.IsValueCreated && ReferenceEquals(entry.Value, sprite))
+            reading.TryRemove(new KeyValuePair<string, Lazy<Sprite>>(path, entry));
     }
 
     /// <summary>
@@ -162,20 +108,18 @@ public sealed partial class ResourceLoader
     Sprite StandIn(string path, string problem)
     {
         var empty = new Sprite(path, new PixelSource(new Bitmap(1, 1, new byte[4])), Vector2.One, new Vector2(0.5f));
-        if (sprites.TryAdd(path, empty))
+        var kept = pictures.Keep(path, empty);
+        if (ReferenceEquals(kept, empty))
             Microsoft.Extensions.Logging.LoggerExtensions.LogError(Log!, "{Problem}; it draws as nothing and the game goes on.", problem.TrimEnd('.'));
-        return sprites[path];
+        return kept;
     }
 
     /// <summary>The sprite at <paramref name="path"/>, or null when there is no such picture. A broken picture is still an error.</summary>
     public Sprite? TrySprite(string path)
     {
         CheckPath(path);
-        if (sprites.TryGetValue(path, out var known))
-        {
-            known.Seen(sceneCount);
-            return known;
-        }
+        var listed = pictures;
+        if (listed.Find(path) is { } known) return known;
         var file = FindPicture(path);
         if (file == null) return null;
         var cache = RasterCache;
@@ -183,8 +127,7 @@ public sealed partial class ResourceLoader
         try
         {
             var sprite = entry.Value;
-            sprite.Seen(sceneCount);
-            sprites.TryAdd(path, sprite);
+            listed.Loaded(path, sprite);
             return sprite;
         }
         catch
@@ -291,58 +234,14 @@ public sealed partial class ResourceLoader
 
     // ---- Fonts ---------------------------------------------------------------------------------
 
-    /// <summary>Text bitmaps drawn so far, shared by every text (16 MiB of the most recently used).</summary>
-    internal TextRasterCache Texts { get; } = new(16L << 20);
-
     /// <summary>The bundled font file's name.</summary>
-    public const string FontFile = "Quicksand-Bold.ttf";
-
-    /// <summary>The game's one typeface (the bundled rounded font), loaded once.</summary>
-    internal SKTypeface Font
-    {
-        get
-        {
-            if (font != null) return font;
-            lock (fontGate) return font ??= ReadFont();
-        }
-    }
-
-    SKTypeface ReadFont()
-    {
-        var file = System.IO.Path.Combine(FontsFolder, FontFile);
-        string problem;
-        if (!File.Exists(file)) problem = "is missing";
-        else if (SKTypeface.FromFile(file) is { } bundled) return bundled;
-        else problem = "is broken";
-        // Without its words a first start is a dead end (the privacy notice, the grown-up question):
-        // any font the system has draws them, less round but readable.
-        if (FallbackFont() is { } fallback)
-        {
-            if (Log != null)
-                Microsoft.Extensions.Logging.LoggerExtensions.LogWarning(Log, "The game's font {File} {Problem}; the words are drawn in {Family} instead.", file, problem, fallback.FamilyName);
-            return fallback;
-        }
-        throw new ResourceNotFoundException("fonts/" + FontFile, problem == "is missing" ? "font (nor any font of the system's)" : "usable font (the file is broken, and the system has no other)");
-    }
+    public const string FontFile = GameFont.FileName;
 
     /// <summary>The font standing in for the bundled one when that cannot be read (tests take it away).</summary>
-    internal Func<SKTypeface?> FallbackFont { get; set; } = SystemFont;
-
-    /// <summary>A font the system has that draws Latin letters: a rounded or plain sans-serif first, else whatever it has.</summary>
-    static SKTypeface? SystemFont()
+    internal Func<SKTypeface?> FallbackFont
     {
-        var fonts = SKFontManager.Default;
-        foreach (var family in (string[])["Quicksand", "Nunito", "DejaVu Sans", "Noto Sans", "Liberation Sans", "Arial", "Helvetica", "Segoe UI", "sans-serif"])
-            if (fonts.MatchFamily(family, SKFontStyle.Bold) is { } face && DrawsWords(face)) return face;
-        foreach (var family in fonts.FontFamilies)
-            if (fonts.MatchFamily(family, SKFontStyle.Bold) is { } face && DrawsWords(face)) return face;
-        return null;
-    }
-
-    static bool DrawsWords(SKTypeface face)
-    {
-        using var probe = new SKFont(face);
-        return probe.ContainsGlyphs("Aa09?");
+        get => pictures.Font.Fallback;
+        set => pictures.Font.Fallback = value;
     }
 
     // ---- Paths ---------------------------------------------------------------------------------

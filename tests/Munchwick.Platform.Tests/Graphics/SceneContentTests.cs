@@ -36,7 +36,7 @@ public class SceneContentTests
         host.Step(3);
     }
 
-    static string[] Listed(Game g) => [.. g.Resources.LoadedSprites.Select(s => s.Path).Order()];
+    static string[] Listed(Game g) => [.. g.Pictures.LoadedSprites.Select(s => s.Path).Order()];
 
     [Fact]
     public void A_scenes_pictures_go_once_the_next_scene_is_drawn()
@@ -131,7 +131,7 @@ public class SceneContentTests
         var bitmap = s.Draw().Quads[0].Bitmap;
 
         // Fill the shared cache past its limit: it lets go of the first words, the label does not.
-        var cache = s.Game.Resources.Texts;
+        var cache = s.Game.Pictures.Texts;
         var key = LabelKey(label);
         for (int i = 0; i < 5; i++) // 20 MB of others' words, over the cache's 16 MiB
             cache.Keep(key with { Text = "filler " + i, PixelWidth = 1000, PixelHeight = 1000 }, new Bitmap(1000, 1000, new byte[4_000_000]));
@@ -143,6 +143,27 @@ public class SceneContentTests
         label.SceneObject.Destroy();
         s.Draw();
         Assert.True(bitmap.IsReleased);
+    }
+
+    [Fact]
+    public void Words_drawn_before_the_first_picture_is_loaded_stay_shared_with_the_loader_made_then()
+    {
+        var s = new Scene();
+        Label(s.Game, "Hello");
+        s.Draw();
+
+        // The game's loader is made only now, by the first picture loaded.
+        var canvas = s.Game.Create("Pictures");
+        canvas.Add<Platform.Core.Canvas>();
+        var picture = s.Game.Create("Picture", canvas);
+        picture.Size = new Vector2(200, 100);
+        picture.Add<Image>().Sprite = s.Game.Resources.LoadSprite("GameImages/UI/White");
+        var again = Label(s.Game, "Hello");
+        s.Draw();
+
+        Assert.Equal(0, again.RasterCount); // the same words come from the cache the first label filled
+        Assert.Equal(1, s.Game.TakeCensus().TextBitmaps);
+        Assert.Contains("GameImages/UI/White", Listed(s.Game));
     }
 
     static TextRasterizer.Key LabelKey(Text label)

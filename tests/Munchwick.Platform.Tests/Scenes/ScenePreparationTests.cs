@@ -109,7 +109,7 @@ public class ScenePreparationTests
         // what the scene prepared ahead wants stays.
         g.LoadScene("Between");
         host.Step(3);
-        Assert.All(sprites, s => Assert.Contains(s, g.Resources.LoadedSprites));
+        Assert.All(sprites, s => Assert.Contains(s, g.Pictures.LoadedSprites));
         Assert.True(sprites.Sum(s => s.Kept.Count) >= 3);
 
         g.LoadScene("Next");
@@ -189,7 +189,7 @@ public class ScenePreparationTests
         g.PrepareScene("Next");
         Assert.True(g.WaitForPreparation("Next", TimeSpan.FromSeconds(30), out var failure));
         Assert.Null(failure);
-        Assert.Equal(drawn, g.Resources.Texts.Count);
+        Assert.Equal(drawn, g.Pictures.Texts.Count);
         Assert.Equal(0, Counted.Created); // other handlers still wait for the real load
         Assert.Equal(accepted, g.Preferences.GetInt(Notice.Key));
 

@@ -1,8 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Munchwick.Platform.Core;
-using Munchwick.Platform.Graphics;
 
-namespace Munchwick.Platform.Resources;
+namespace Munchwick.Platform.Graphics;
 
 /// <summary>
 /// Once the scene loaded last has been drawn, what the scenes before it loaded and drew (their
@@ -25,7 +24,7 @@ internal sealed class OldScenePictures(Game game) : IFrameSystem, ISceneLoadList
 
     public void SceneLoading(SceneEntry next)
     {
-        game.Resources.SceneStarts();
+        game.Pictures.SceneStarts();
         sceneFrame = game.PartIfMade<DrawSystem>(FrameSlot.Draw)?.FramesDrawn ?? 0;
         releaseDue = true;
     }
@@ -34,10 +33,10 @@ internal sealed class OldScenePictures(Game game) : IFrameSystem, ISceneLoadList
     {
         if (!releaseDue) return;
         releaseDue = false;
-        var resources = game.Resources;
-        int scene = resources.SceneCount;
+        var pictures = game.Pictures;
+        int scene = pictures.SceneCount;
         KeepPrepared?.Invoke(scene, sceneFrame);
-        long bytes = resources.ReleaseScenesBefore(scene, sceneFrame);
+        long bytes = pictures.ReleaseScenesBefore(scene, sceneFrame);
         if (bytes > 0) game.Log.LogDebug("Pictures of the scenes before let go: {MiB:F1} MiB.", bytes / (1024.0 * 1024.0));
     }
 }
