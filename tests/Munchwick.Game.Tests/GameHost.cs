@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
 using Munchwick.Game.Ads;
 using Munchwick.Game.Framework;
@@ -38,22 +37,36 @@ public sealed class GameHost : HeadlessHost
 
     public LogRecorder Log { get; }
 
-    // One loader per sounds folder for every game of the run: rendering the theme and the effects is
-    // most of what building a scene costs, and a loader may serve many games at once (a game and the
-    // scene it builds on the side already share one).
-    static readonly ConcurrentDictionary<string, AudioClipLoader> sharedSounds = new(StringComparer.Ordinal);
-
-    /// <summary>
-    /// Gives <paramref name="game"/> the run's loader for its pictures' folder, unless the test chose
-    /// a loader of its own (another folder, or one that keeps its sounds on disk).
-    /// </summary>
+    // One loader of the game's own sounds for every game of the run: rendering the theme and the
+    // effects is most of what building a scene costs, and a loader may serve many games at once (a
+    // game and the scene it builds on the side already share one).
     static readonly string GameAssets = new Platform.Resources.ResourceLoader().Root;
 
+    static readonly Lazy<AudioClipLoader> sharedSounds = new(() => new AudioClipLoader(GameAssets));
+
+    /// <summary>
+    /// Gives <paramref name="game"/> the run's loader of the game's own sounds when its sounds are
+    /// those (its pictures' folder is the game's, or a test folder that links the game's sound and
+    /// music folders, as the corner stage's does), unless the test chose a loader of its own
+    /// (another folder, or one that keeps its sounds on disk).
+    /// </summary>
     static void ShareSounds(Platform.Game game)
     {
         var own = game.Audio.Sounds;
-        if (own.Cache != null || own.ResourceRoot != game.Resources.Root || own.ResourceRoot != GameAssets) return;
-        game.Audio.Sounds = sharedSounds.GetOrAdd(own.ResourceRoot, static root => new AudioClipLoader(root));
+        if (own.Cache != null || own.ResourceRoot != game.Resources.Root || !HasGameSounds(own.ResourceRoot)) return;
+        game.Audio.Sounds = sharedSounds.Value;
+    }
+
+    static bool HasGameSounds(string root) =>
+        root == GameAssets || (SameFolder(root, "Sounds") && SameFolder(root, "Music"));
+
+    // Whether the folder of that name under root is the game's own (a link to it).
+    static bool SameFolder(string root, string name)
+    {
+        var folder = new DirectoryInfo(Path.Combine(root, name));
+        if (!folder.Exists || folder.LinkTarget == null) return false;
+        var target = folder.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+        return target != null && Path.GetFullPath(target) == Path.GetFullPath(Path.Combine(GameAssets, name));
     }
 
     // Rasters of the game's own pictures, kept on disk for every game of the run as the real game keeps
@@ -80,7 +93,7 @@ public sealed class GameHost : HeadlessHost
     }
 
     /// <summary>Whether <paramref name="sounds"/> is a loader every game of the run shares (what it holds is no one game's).</summary>
-    public static bool IsShared(AudioClipLoader sounds) => sharedSounds.Values.Contains(sounds);
+    public static bool IsShared(AudioClipLoader sounds) => sharedSounds.IsValueCreated && ReferenceEquals(sounds, sharedSounds.Value);
 
     public IPreferences Prefs => Game.Preferences;
 
