@@ -39,6 +39,11 @@ public sealed partial class SceneObject
 
         public List<SceneObject>.Enumerator GetEnumerator() => list.GetEnumerator();
 
+        /// <summary>A copy, to walk while the children change (no children: the shared empty array).</summary>
+        public SceneObject[] ToArray() => list.ToArray();
+
+        public List<SceneObject> ToList() => [.. list];
+
         IEnumerator<SceneObject> IEnumerable<SceneObject>.GetEnumerator() => list.GetEnumerator();
 
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => list.GetEnumerator();
