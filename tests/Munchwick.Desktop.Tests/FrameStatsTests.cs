@@ -43,10 +43,34 @@ public class FrameStatsTests
         var lines = stats.Report(64L << 20).Split('\n').Where(l => l.StartsWith("scene ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, lines.Count);
         Assert.StartsWith("scene MainMenuScene: frames 101, update ms p50 5.000 p99 9.900 max 10.000, draw ms p50 1.000", lines[0]);
-        Assert.EndsWith("allocated per frame 0.0 bytes", lines[0].TrimEnd());
+        Assert.EndsWith("allocated per frame 0.0 bytes, in steady frames 0.0 bytes (39 frames)", lines[0].TrimEnd());
         // The drink scene's first frame made its rings and is not counted against it; the rest allocated 64 each.
         Assert.StartsWith("scene DrinkScene: frames 50, update ms p50 2.000 p99 2.000 max 2.000, draw ms p50 3.000 p99 40.000 max 40.000", lines[1]);
-        Assert.EndsWith($"allocated per frame {49 * 64 / 50.0:F1} bytes", lines[1].TrimEnd());
+        Assert.EndsWith($"allocated per frame {49 * 64 / 50.0:F1} bytes, in steady frames 0.0 bytes (0 frames)", lines[1].TrimEnd());
+    }
+
+    [Fact]
+    public void Steady_frames_leave_out_each_visits_first_second_and_the_frame_that_brings_the_next_scene()
+    {
+        var stats = new FrameStats(capacity: 1000);
+        long counter = 0;
+        void Visit(string scene, int frames, long arriving, long steady, long leaving)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                stats.FrameStarted(System.Diagnostics.Stopwatch.GetTimestamp(), scene);
+                long allocates = i == frames - 1 ? leaving : i < SceneFrameStats.ArrivalFrames ? arriving : steady;
+                stats.Record(1, 1, counter += allocates);
+            }
+        }
+        Visit("MainMenuScene", 200, arriving: 1000, steady: 2, leaving: 5000);
+        Visit("LoadingScene", 30, arriving: 300, steady: 0, leaving: 300);
+        Visit("MainMenuScene", 70, arriving: 1000, steady: 2, leaving: 5000);
+
+        var lines = stats.Report(64L << 20).Split('\n').Where(l => l.StartsWith("scene ", StringComparison.Ordinal)).ToList();
+        // 139 steady frames in the first visit and 9 in the second, all of them 2 bytes.
+        Assert.EndsWith("in steady frames 2.0 bytes (148 frames)", lines[0].TrimEnd());
+        Assert.EndsWith("in steady frames 0.0 bytes (0 frames)", lines[1].TrimEnd());
     }
 
     [Fact]

@@ -27,8 +27,27 @@ public sealed partial class SceneObject
 
     public SceneObject? Parent { get; private set; }
 
-    /// <summary>Children in drawing order.</summary>
-    public IReadOnlyList<SceneObject> Children => children;
+    /// <summary>Children in drawing order (a foreach over them allocates nothing: it is run every frame).</summary>
+    public ChildList Children => new(children);
+
+    /// <summary>The children of an object, read only, with the list's own enumerator.</summary>
+    public readonly struct ChildList(List<SceneObject> list) : IReadOnlyList<SceneObject>
+    {
+        public int Count => list.Count;
+
+        public SceneObject this[int index] => list[index];
+
+        public List<SceneObject>.Enumerator GetEnumerator() => list.GetEnumerator();
+
+        /// <summary>A copy, to walk while the children change (no children: the shared empty array).</summary>
+        public SceneObject[] ToArray() => list.ToArray();
+
+        public List<SceneObject> ToList() => [.. list];
+
+        IEnumerator<SceneObject> IEnumerable<SceneObject>.GetEnumerator() => list.GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => list.GetEnumerator();
+    }
 
     public int ChildCount => children.Count;
 

@@ -36,4 +36,33 @@ public class FrameAllocationTests
             for (int i = 0; i < 200; i++) Frame();
         }));
     }
+
+    [Fact]
+    public void Looking_objects_up_by_name_and_walking_children_allocate_nothing()
+    {
+        // Scripts look things up by name every frame (the scripted player, the hints), through deep trees.
+        var f = new UiFixture();
+        var parent = f.Canvas;
+        for (int depth = 0; depth < 6; depth++)
+        {
+            for (int i = 0; i < 3; i++) f.Make($"Leaf {depth}.{i}", parent);
+            parent = f.Make($"Branch {depth}", parent);
+        }
+        f.Make("Deepest", parent);
+        f.Host.Step(2);
+
+        int seen = 0;
+        void Look()
+        {
+            Assert.NotNull(f.Game.Find("Deepest"));
+            Assert.Null(f.Game.Find("Nothing"));
+            foreach (var c in f.Canvas.Children) seen += c.ChildCount;
+        }
+        for (int i = 0; i < 100; i++) Look();
+        Assert.Equal(0, Allocation.Of(() =>
+        {
+            for (int i = 0; i < 100; i++) Look();
+        }));
+        Assert.True(seen > 0);
+    }
 }
