@@ -252,7 +252,12 @@ internal sealed partial class DesktopWindow : XnaGame
         stats.FramesSkipped = renderer.FramesSkipped;
         GiveBackFreedTextures();
         if (Game.QuitRequested) Exit();
-        return !(renderer.LastFrameSkipped && stats.FirstFrameMs != null);
+        if (renderer.LastFrameSkipped && stats.FirstFrameMs != null)
+        {
+            SleepToNextStep();
+            return false;
+        }
+        return true;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -278,6 +283,7 @@ internal sealed partial class DesktopWindow : XnaGame
         base.EndDraw();
         renderer?.FrameShown();
         if (stats.FirstFrameMs != null && afterFirstFrame < AfterFirstFrameSteps && AfterFirstFrame(afterFirstFrame)) afterFirstFrame++;
+        SleepToNextStep();
     }
 
     // The sound card is opened off this thread while the first frames go out (opening it takes a few frames' time).
