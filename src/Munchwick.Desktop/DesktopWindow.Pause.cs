@@ -94,6 +94,9 @@ internal sealed partial class DesktopWindow
         still = false;
         IsFixedTimeStep = true;
         ResetElapsedTime();
+        // The picture on the screen was the right one all the while: the wait for the next counts from now.
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (renderer != null) stats.Pacing.Held(now, now, PresentPacing.Counters.Now(renderer.Uploads));
         lastKeys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
         audio?.Start(Game.Audio.Mixer);
         Game.SetAppPaused(false);

@@ -209,6 +209,7 @@ internal sealed partial class DesktopWindow : XnaGame
     {
         // The first step has drawn the first frame into the back buffer: show it before stepping again.
         if (stats.Frames > 0 && stats.FirstFrameMs == null) return;
+        stats.Pacing.Stepping(Stopwatch.GetTimestamp());
         if (WatchWindow()) return;
         long t0 = Stopwatch.GetTimestamp();
         stats.FrameStarted(t0, game?.ActiveScene?.Name);
@@ -222,6 +223,7 @@ internal sealed partial class DesktopWindow : XnaGame
         (audio as MonoGameAudioOutput)?.Pump();
         if (Game.LoadCount != loads && options.Stats) LogLoad();
         long t1 = Stopwatch.GetTimestamp();
+        stats.Pacing.Updated(t1 - t0);
         stats.Record(FrameStats.Ms(0, t1 - t0 + pendingUpdateTicks), FrameStats.Ms(0, pendingDrawTicks), GC.GetAllocatedBytesForCurrentThread());
         pendingUpdateTicks = pendingDrawTicks = 0;
 
@@ -241,6 +243,8 @@ internal sealed partial class DesktopWindow : XnaGame
         long t0 = Stopwatch.GetTimestamp();
         renderer!.PresentTicks = 0;
         int loads = Game.LoadCount;
+        drawnScene = Game.ActiveScene?.Name;
+        var before = PresentPacing.Counters.Now(renderer.Uploads);
         Game.Draw();
         if (Game.LoadCount != loads && options.Stats) LogLoad();
         stats.Drawn(updatesSinceDraw, renderer.Presents - presentsAtDraw);
@@ -249,6 +253,8 @@ internal sealed partial class DesktopWindow : XnaGame
         long t1 = Stopwatch.GetTimestamp();
         pendingDrawTicks += renderer.PresentTicks;
         pendingUpdateTicks += t1 - t0 - renderer.PresentTicks;
+        if (renderer.LastFrameSkipped && stats.FirstFrameMs != null) stats.Pacing.Held(t0, t1, before);
+        stats.Pacing.Drew(t1 - t0);
         stats.FramesSkipped = renderer.FramesSkipped;
         GiveBackFreedTextures();
         if (Game.QuitRequested) Exit();
@@ -278,9 +284,15 @@ internal sealed partial class DesktopWindow : XnaGame
         AfterFrame?.Invoke(this);
     }
 
+    // The scene the frame being drawn shows (a load at the frame's end makes the next one's).
+    string? drawnScene;
+
     protected override void EndDraw()
     {
+        long t0 = Stopwatch.GetTimestamp();
         base.EndDraw();
+        long t1 = Stopwatch.GetTimestamp();
+        if (renderer != null) stats.Pacing.Presented(t1, t1 - t0, drawnScene, PresentPacing.Counters.Now(renderer.Uploads));
         renderer?.FrameShown();
         if (stats.FirstFrameMs != null && afterFirstFrame < AfterFirstFrameSteps && AfterFirstFrame(afterFirstFrame)) afterFirstFrame++;
         SleepToNextStep();
@@ -346,6 +358,7 @@ internal sealed partial class DesktopWindow : XnaGame
     void LogLoad()
     {
         var t = Game.LastLoadTimes;
+        stats.Pacing.SceneLoaded(t.Scene, t.Waited + t.Built + t.Created + t.Loaded);
         log!.LogInformation("Scene {Scene} loaded: waited {Waited:F1} ms, built {Built:F1} ms, created {Created:F1} ms, pictures {Loaded:F1} ms.",
             t.Scene, t.Waited, t.Built, t.Created, t.Loaded);
     }

@@ -139,6 +139,9 @@ internal sealed class FrameStats
     /// <summary>How each change of scene felt.</summary>
     public SceneEntries Entries { get; } = new();
 
+    /// <summary>The time from one picture on the screen to the next, overall and scene by scene, and the slow frames' detail.</summary>
+    public PresentPacing Pacing { get; } = new();
+
     /// <summary>The same figures scene by scene (the scene a frame began in).</summary>
     public SceneFrameStats PerScene { get; } = new();
 
@@ -220,6 +223,7 @@ internal sealed class FrameStats
             ? string.Create(inv, $"allocated per frame: {a:F1} bytes (last {AllocationWindow} frames)")
             : $"allocated per frame: not measured (fewer than {AllocationWindow + 1} frames)");
         PerScene.AppendReport(sb);
+        Pacing.AppendReport(sb);
         Entries.AppendReport(sb);
         if (LastFrameAt is { } last)
             sb.AppendLine(inv, $"last frame ended at: {new DateTimeOffset(last).ToUnixTimeMilliseconds()} ms (Unix time)");

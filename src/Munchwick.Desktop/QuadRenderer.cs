@@ -141,6 +141,9 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         }
     }
 
+    /// <summary>Textures made so far, their bytes, and the <see cref="Stopwatch"/> ticks making them took.</summary>
+    public (long Count, long Bytes, long Ticks) Uploads { get; private set; }
+
     /// <summary>Textures disposed so far because their bitmaps were released, and their bytes.</summary>
     public long TexturesFreed { get; private set; }
 
@@ -381,8 +384,10 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
             return u.Texture;
         }
         if (!bitmap.HasPixels) return null;
+        long since = Stopwatch.GetTimestamp();
         var texture = new Texture2D(device, bitmap.Width, bitmap.Height, false, SurfaceFormat.Color);
         texture.SetData(bitmap.Pixels); // premultiplied RGBA, top row first: the layout the texture wants
+        Uploads = (Uploads.Count + 1, Uploads.Bytes + (long)bitmap.Width * bitmap.Height * 4, Uploads.Ticks + Stopwatch.GetTimestamp() - since);
         var made = new Uploaded(this, bitmap, texture);
         bitmap.DeviceTexture = made;
         uploaded.Add(made);

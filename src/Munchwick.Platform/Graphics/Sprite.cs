@@ -76,7 +76,10 @@ public sealed class Sprite
         width = Math.Clamp(width, 1, Bitmap.MaxSide);
         height = Math.Clamp(height, 1, Bitmap.MaxSide);
         Interlocked.Increment(ref rasterCount);
-        return source.Rasterize(width, height);
+        long since = System.Diagnostics.Stopwatch.GetTimestamp();
+        var made = source.Rasterize(width, height);
+        RasterWork.Made(since);
+        return made;
     }
 
     /// <summary>

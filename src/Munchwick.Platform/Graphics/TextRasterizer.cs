@@ -20,6 +20,14 @@ internal static class TextRasterizer
     /// </summary>
     public static Bitmap Draw(SKTypeface typeface, in Key key)
     {
+        long since = System.Diagnostics.Stopwatch.GetTimestamp();
+        var made = DrawNow(typeface, key);
+        RasterWork.Made(since);
+        return made;
+    }
+
+    static Bitmap DrawNow(SKTypeface typeface, in Key key)
+    {
         int w = key.PixelWidth, h = key.PixelHeight;
         float scale = w / MathF.Max(key.Width, 1e-3f);
         bool outlined = key.Outline is { A: > 0 } && key.OutlineWidth > 0;
