@@ -72,16 +72,14 @@ public sealed class GameHost : HeadlessHost
     // Rasters of the game's own pictures, kept on disk for every game of the run as the real game keeps
     // them between its runs: a scene's pictures are let go when it goes, and a meal that comes back to
     // a scene would otherwise draw every picture again from its SVG. The folder goes when the run ends.
+    // It may hold all the run makes (about 160 MiB): under the player's bound, writes past it trimmed
+    // the folder again and again, and pictures trimmed away were read and drawn again.
+    const long RunRasterBytes = 512L << 20;
+
     static readonly Lazy<Platform.Graphics.RasterCache> sharedRasters = new(() =>
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"munchwick-test-rasters-{Environment.ProcessId}");
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        };
-        return new Platform.Graphics.RasterCache(folder);
+        var folder = RunFolders.Add(Path.Combine(Path.GetTempPath(), $"munchwick-test-rasters-{Environment.ProcessId}"));
+        return new Platform.Graphics.RasterCache(folder, RunRasterBytes);
     });
 
     /// <summary>Gives <paramref name="game"/> the run's raster cache, unless the test chose a cache or a pictures folder of its own.</summary>

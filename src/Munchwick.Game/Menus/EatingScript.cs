@@ -195,13 +195,14 @@ public sealed class EatingScript : Component
 
         var texture = new Texture(w, hgt);
         var px = texture.Pixels;
+        var teeth = ToothCentres(area.holes); // the same for every pixel
         for (int j = 0; j < hgt; j++)
         {
             float y = min.Y + (j + 0.5f) / sy;
             for (int i = 0; i < w; i++)
             {
                 var p = new Vector2(min.X + (i + 0.5f) / sx, y);
-                float cover = Coverage(area.holes, p, ppu);
+                float cover = Coverage(area.holes, teeth, p, ppu);
                 if (cover <= 0) continue;
                 var q = toTray(p);
                 int tx = (int)MathF.Floor((q.X - rect.X) * sx);
@@ -248,23 +249,36 @@ public sealed class EatingScript : Component
     }
 
     /// <summary>How much of the pixel at <paramref name="p"/> the bites take (0 to 1, soft over one pixel).</summary>
-    static float Coverage(List<BiteHole> holes, Vector2 p, float ppu)
+    static float Coverage(List<BiteHole> holes, Vector2[] teeth, Vector2 p, float ppu)
     {
         float best = float.MaxValue;
-        foreach (var h in holes)
+        for (int i = 0; i < holes.Count; i++)
         {
+            var h = holes[i];
             var d = p - h.Centre;
             float far = d.Length();
             if (far - h.Radius * 1.05f > best) continue;
             best = MathF.Min(best, far - h.Radius * 0.8f);
             for (int t = 0; t < Teeth; t++)
-            {
-                float a = h.Turn + t * MathF.Tau / Teeth;
-                var tooth = h.Centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (h.Radius * 0.74f);
-                best = MathF.Min(best, Vector2.Distance(p, tooth) - h.Radius * 0.28f);
-            }
+                best = MathF.Min(best, Vector2.Distance(p, teeth[i * Teeth + t]) - h.Radius * 0.28f);
         }
         return Math.Clamp(0.5f - best * ppu, 0, 1);
+    }
+
+    /// <summary>The centres of the scallops round every bite, <see cref="Teeth"/> a bite, in the bites' order.</summary>
+    static Vector2[] ToothCentres(List<BiteHole> holes)
+    {
+        var teeth = new Vector2[holes.Count * Teeth];
+        for (int i = 0; i < holes.Count; i++)
+        {
+            var h = holes[i];
+            for (int t = 0; t < Teeth; t++)
+            {
+                float a = h.Turn + t * MathF.Tau / Teeth;
+                teeth[i * Teeth + t] = h.Centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (h.Radius * 0.74f);
+            }
+        }
+        return teeth;
     }
 
     /// <summary>Scallops round a bite's edge.</summary>

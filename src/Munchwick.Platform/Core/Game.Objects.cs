@@ -64,8 +64,9 @@ public sealed partial class Game
     {
         if (!o.ActiveSelf || o.IsDestroyed) return null;
         if (o.Name == name) return o;
-        foreach (var c in o.Children)
-            if (FindNamed(c, name) is { } found) return found;
+        var children = o.Children; // by index: a search every frame makes no enumerator per object
+        for (int i = 0; i < children.Count; i++)
+            if (FindNamed(children[i], name) is { } found) return found;
         return null;
     }
 
@@ -73,9 +74,10 @@ public sealed partial class Game
     {
         if (!o.ActiveSelf || o.IsDestroyed) return null;
         if (match(o)) return o;
-        foreach (var c in o.Children)
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindActive(c, match);
+            var found = FindActive(children[i], match);
             if (found != null) return found;
         }
         return null;

@@ -13,6 +13,7 @@ using Xunit.Abstractions;
 
 namespace Munchwick.Game.Tests.Autoplay;
 
+[StartsFirst]
 public class AutoplayTests(ITestOutputHelper output)
 {
     /// <summary>Steps the game with the player at the pointer until <paramref name="done"/> holds or the game time runs out.</summary>

@@ -11,6 +11,7 @@ namespace Munchwick.Game.Tests.Autoplay;
 /// A whole meal as a child plays it, with test ads: with the grown-up's ads and rate switches on, the
 /// meal brings full-screen ads, banners and requests to rate; with both off, none at all.
 /// </summary>
+[StartsFirst]
 public class GrownUpSwitchesMealTests(ITestOutputHelper output)
 {
     sealed record Seen(int FullScreenAds, int ScenesWithBanner, int RateRequests, int Scenes);

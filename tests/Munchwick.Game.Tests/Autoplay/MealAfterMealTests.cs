@@ -14,6 +14,7 @@ namespace Munchwick.Game.Tests.Autoplay;
 /// level, and the managed memory the game holds must not climb beyond what the picture caches took
 /// for variants (glasses, boxes, flavours) seen for the first time.
 /// </summary>
+[StartsFirst]
 public class MealAfterMealTests(ITestOutputHelper output)
 {
     const double MiB = 1024 * 1024;

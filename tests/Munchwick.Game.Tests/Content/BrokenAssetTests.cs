@@ -11,6 +11,7 @@ namespace Munchwick.Game.Tests.Content;
 /// and the button sound (which every scene plays, the menu too) broken, the scene is built and plays
 /// on, the missing picture drawing as nothing and the sound silent, each file named once in the log.
 /// </summary>
+[StartsFirst]
 public sealed class BrokenAssetTests
 {
     public static TheoryData<string> Scenes() => ContentTests.Scenes();

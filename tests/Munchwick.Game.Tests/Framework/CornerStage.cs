@@ -124,12 +124,7 @@ static class TestPictures
     {
         var real = new ResourceLoader().Root;
         // A folder of its own for every run: one left by an earlier run may link to a checkout that is gone.
-        var dir = Directory.CreateTempSubdirectory("munchwick-corner-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Directory.Delete(dir, recursive: true); } // removes the links, not what they point to
-            catch (IOException) { }
-        };
+        var dir = RunFolders.Add(Directory.CreateTempSubdirectory("munchwick-corner-").FullName);
         var resources = Path.Combine(dir, "Resources");
         var images = Path.Combine(resources, "GameImages");
         Directory.CreateDirectory(images);

@@ -12,6 +12,7 @@ namespace Munchwick.Game.Tests.Framework;
 /// nothing moves by itself (no wobble, hop, rocking, pulse or bob), and no sparkle plays. With full
 /// motion the same watch sees the idle animations, so the watch is known to look.
 /// </summary>
+[StartsFirst]
 public class ReducedMotionTests
 {
     public static TheoryData<string> Scenes()
