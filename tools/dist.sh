@@ -29,8 +29,11 @@ publish() { # rid folder [extra msbuild properties]
     local rid=$1 dir=$2
     shift 2
     rm -rf "$dir"
+    # One composite ahead-of-time image of the runtime, the libraries and the game: the code that
+    # crosses them (the runtime's lists and dictionaries of the game's and the pictures' types) is
+    # compiled ahead too, not left to the JIT at every start.
     dotnet publish src/Munchwick.Desktop -c Release -r "$rid" --self-contained true -nologo -v q \
-        -p:RuntimeIdentifier="$rid" -p:PublishReadyToRun=true -p:AppendRuntimeIdentifierToOutputPath=true \
+        -p:RuntimeIdentifier="$rid" -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:AppendRuntimeIdentifierToOutputPath=true \
         -p:DebugType=none -p:SourceRevisionId="$commit" "$@" -o "$dir" > "$out/publish-$rid.log" \
         || { cat "$out/publish-$rid.log" >&2; exit 1; }
     find "$dir" -name '*.pdb' -delete

@@ -151,8 +151,11 @@ internal sealed partial class DesktopWindow : XnaGame
         mouseButtons = MouseButtonEvents.Watch();
         keyEvents = KeyEvents.Watch();
         DisplayLoss.Watch();
-        // Compile the shaders while the worker may still be building the first scene.
-        renderer.WarmUp(QuadRenderer.CommonShapes);
+        // Compile the shaders while the worker is still building the first scene, a shape at a time.
+        // A scene ready before them all is drawn at once: its first frame compiles what it draws, and
+        // the shapes left over follow the first frame.
+        while (commonShapesWarmed < QuadRenderer.CommonShapes.Length && !ready.IsCompleted)
+            renderer.WarmUp(QuadRenderer.CommonShapes.AsSpan(commonShapesWarmed++, 1));
         audioOpening = Task.Run(MonoGameAudioOutput.Open);
         // The first look at the keyboard, mouse and touch screen sets their code up: not in the first frame.
         Keyboard.GetState();
@@ -301,14 +304,17 @@ internal sealed partial class DesktopWindow : XnaGame
     // The sound card is opened off this thread while the first frames go out (opening it takes a few frames' time).
     Task<IAudioOutput>? audioOpening;
 
-    const int AfterFirstFrameSteps = 4;
+    const int AfterFirstFrameSteps = 5;
     int afterFirstFrame;
+    // Shapes of QuadRenderer.CommonShapes warmed before the first frame.
+    int commonShapesWarmed;
 
     /// <summary>
     /// The first frame is on the screen: what the player does not see starts now, so that the window
     /// shows no later for it, one step after each of the first frames so that none of them is held
     /// up by all: the sound card opens and plays the game's mixer (silently where there is no
-    /// device); the rarer shader variants are compiled; the work held back for later starts.
+    /// device); the common shader variants the first frame did not wait for, then the rarer ones,
+    /// are compiled; the work held back for later starts.
     /// </summary>
     bool AfterFirstFrame(int step)
     {
@@ -331,6 +337,12 @@ internal sealed partial class DesktopWindow : XnaGame
                 stats.Mark("sound started");
                 break;
             case 2:
+                if (commonShapesWarmed == QuadRenderer.CommonShapes.Length) return true;
+                renderer!.WarmUp(QuadRenderer.CommonShapes.AsSpan(commonShapesWarmed));
+                commonShapesWarmed = QuadRenderer.CommonShapes.Length;
+                stats.Mark("common shaders warmed");
+                break;
+            case 3:
                 renderer!.WarmUp(QuadRenderer.RareShapes);
                 stats.Mark("shaders warmed");
                 break;
