@@ -152,7 +152,7 @@ internal sealed partial class DesktopWindow : XnaGame
         keyEvents = KeyEvents.Watch();
         DisplayLoss.Watch();
         // Compile the shaders while the worker may still be building the first scene.
-        renderer.WarmUp(QuadRenderer.CommonShapes);
+        renderer.WarmUp(QuadRenderer.CommonVariants);
         audioOpening = Task.Run(MonoGameAudioOutput.Open);
         // The first look at the keyboard, mouse and touch screen sets their code up: not in the first frame.
         Keyboard.GetState();
@@ -302,7 +302,7 @@ internal sealed partial class DesktopWindow : XnaGame
     /// The first frame is on the screen: what the player does not see starts now, so that the window
     /// shows no later for it, one step after each of the first frames so that none of them is held
     /// up by all: the sound card opens and plays the game's mixer (silently where there is no
-    /// device); the rarer shader variants are compiled; the work held back for later starts.
+    /// device); the rarer shader variants are compiled, one a frame; the work held back for later starts.
     /// </summary>
     bool AfterFirstFrame(int step)
     {
@@ -325,7 +325,8 @@ internal sealed partial class DesktopWindow : XnaGame
                 stats.Mark("sound started");
                 break;
             case 2:
-                renderer!.WarmUp(QuadRenderer.RareShapes);
+                // One variant a frame, in the time the loop would wait for the next step anyway.
+                if (renderer!.WarmUpNext()) return false;
                 stats.Mark("shaders warmed");
                 break;
             default:
