@@ -151,11 +151,11 @@ internal sealed partial class DesktopWindow : XnaGame
         mouseButtons = MouseButtonEvents.Watch();
         keyEvents = KeyEvents.Watch();
         DisplayLoss.Watch();
-        // Compile the shaders while the worker is still building the first scene, a shape at a time.
+        // Compile the shaders while the worker is still building the first scene, a variant at a time.
         // A scene ready before them all is drawn at once: its first frame compiles what it draws, and
-        // the shapes left over follow the first frame.
-        while (commonShapesWarmed < QuadRenderer.CommonShapes.Length && !ready.IsCompleted)
-            renderer.WarmUp(QuadRenderer.CommonShapes.AsSpan(commonShapesWarmed++, 1));
+        // the variants left over follow the first frame.
+        while (commonVariantsWarmed < QuadRenderer.CommonVariants.Length && !ready.IsCompleted)
+            renderer.WarmUp(QuadRenderer.CommonVariants.AsSpan(commonVariantsWarmed++, 1));
         audioOpening = Task.Run(MonoGameAudioOutput.Open);
         // The first look at the keyboard, mouse and touch screen sets their code up: not in the first frame.
         Keyboard.GetState();
@@ -306,15 +306,15 @@ internal sealed partial class DesktopWindow : XnaGame
 
     const int AfterFirstFrameSteps = 5;
     int afterFirstFrame;
-    // Shapes of QuadRenderer.CommonShapes warmed before the first frame.
-    int commonShapesWarmed;
+    // Variants of QuadRenderer.CommonVariants warmed before the first frame.
+    int commonVariantsWarmed;
 
     /// <summary>
     /// The first frame is on the screen: what the player does not see starts now, so that the window
     /// shows no later for it, one step after each of the first frames so that none of them is held
     /// up by all: the sound card opens and plays the game's mixer (silently where there is no
     /// device); the common shader variants the first frame did not wait for, then the rarer ones,
-    /// are compiled; the work held back for later starts.
+    /// one a frame, are compiled; the work held back for later starts.
     /// </summary>
     bool AfterFirstFrame(int step)
     {
@@ -337,13 +337,14 @@ internal sealed partial class DesktopWindow : XnaGame
                 stats.Mark("sound started");
                 break;
             case 2:
-                if (commonShapesWarmed == QuadRenderer.CommonShapes.Length) return true;
-                renderer!.WarmUp(QuadRenderer.CommonShapes.AsSpan(commonShapesWarmed));
-                commonShapesWarmed = QuadRenderer.CommonShapes.Length;
+                if (commonVariantsWarmed == QuadRenderer.CommonVariants.Length) return true;
+                renderer!.WarmUp(QuadRenderer.CommonVariants.AsSpan(commonVariantsWarmed));
+                commonVariantsWarmed = QuadRenderer.CommonVariants.Length;
                 stats.Mark("common shaders warmed");
                 break;
             case 3:
-                renderer!.WarmUp(QuadRenderer.RareShapes);
+                // One variant a frame, in the time the loop would wait for the next step anyway.
+                if (renderer!.WarmUpNext()) return false;
                 stats.Mark("shaders warmed");
                 break;
             default:

@@ -163,37 +163,60 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
     public int LastDrawCalls { get; private set; }
 
     /// <summary>
-    /// Sizes of pictures to warm the pipeline with. A software driver compiles a variant of the
-    /// shaders for each mix of sides that are and are not powers of two: most pictures have neither
-    /// side a power of two, and banners and strips often one.
+    /// One way of drawing a picture that a software driver compiles shaders of its own for: a mix of
+    /// sides that are and are not powers of two (its size), filtered (turned or scaled) or nearest
+    /// (on whole pixels), blended or opaque (a backdrop).
     /// </summary>
-    public static readonly (int Width, int Height)[] CommonShapes = [(3, 3), (3, 2)];
-
-    /// <summary>The other mixes: pictures with both sides, or only the height, a power of two.</summary>
-    public static readonly (int Width, int Height)[] RareShapes = [(2, 3), (2, 2)];
+    public readonly record struct Variant(int Width, int Height, bool Nearest, bool Opaque = false);
 
     /// <summary>
-    /// Draws a transparent picture of each size into a corner of the back buffer, so that the shaders
+    /// The variants to warm the pipeline with before the first frame: most pictures have neither side
+    /// a power of two, and banners and strips often one.
+    /// </summary>
+    public static readonly Variant[] CommonVariants = [new(3, 3, false), new(3, 3, true), new(3, 2, false), new(3, 2, true)];
+
+    /// <summary>
+    /// The others a scene may need: pictures with both sides, or only the height, a power of two, and
+    /// opaque backdrops. Compiling one takes a good part of a frame's time on a slow machine: they are
+    /// compiled one a frame after the first ones are on the screen (<see cref="WarmUpNext"/>).
+    /// </summary>
+    public static readonly Variant[] RareVariants =
+    [
+        new(3, 3, true, Opaque: true), new(3, 3, false, Opaque: true),
+        new(2, 3, false), new(2, 3, true), new(2, 2, false), new(2, 2, true),
+    ];
+
+    int rareWarmed;
+
+    /// <summary>Compiles the next of <see cref="RareVariants"/>; false once all are.</summary>
+    public bool WarmUpNext()
+    {
+        if (rareWarmed >= RareVariants.Length) return false;
+        WarmUp(RareVariants.AsSpan(rareWarmed++, 1));
+        return true;
+    }
+
+    /// <summary>
+    /// Draws a transparent picture in each variant into a corner of the back buffer, so that the shaders
     /// and the state the frames use are compiled before a frame needs them; the next frame clears it.
     /// </summary>
-    public void WarmUp(ReadOnlySpan<(int Width, int Height)> sizes)
+    public void WarmUp(ReadOnlySpan<Variant> variants)
     {
         var pp = device.PresentationParameters;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         SetUpFrame(pp.BackBufferWidth, pp.BackBufferHeight);
         var corner = new Rectangle(0, 0, 1, 1);
         var quad = new DrawQuad(null!, new(0, 0), new(0, 1), new(1, 1), new(1, 0), new Platform.Core.Color(0, 0, 0, 0), default, null!);
-        foreach (var (w, h) in sizes)
+        foreach (var (w, h, nearest, opaque) in variants)
         {
             using var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
             texture.SetData(new byte[w * h * 4]);
             Write(0, quad, w, h);
-            // Filtered (pictures turned or scaled) and nearest (pictures on whole pixels): a variant each.
-            device.SamplerStates[0] = SamplerState.LinearClamp;
-            DrawBatch(texture, corner, 1);
-            device.SamplerStates[0] = SamplerState.PointClamp;
+            device.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+            device.SamplerStates[0] = nearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
             DrawBatch(texture, corner, 1);
         }
+        device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         effect.Texture = null;
         frameShown = true;

@@ -24,6 +24,7 @@ public sealed class DrawSystem : IFrameSystem
         game.SceneLoaded += _ =>
         {
             toUpload.Clear(); // what the new scene draws is uploaded as it is drawn
+            stepping.Clear(); // the pictures of the scene before are let go
             if (PrepareScenes) PrepareAll();
         };
         game.Screen.Changed += () =>
@@ -62,8 +63,15 @@ public sealed class DrawSystem : IFrameSystem
     /// frame wait for it. Hits on it are taken meanwhile. A picture that cannot be made is then
     /// drawn here, so that its fault is reported as any drawing fault is.
     /// </summary>
-    internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing)
+    /// <remarks>
+    /// A picture whose size changes (a pulse, a growth) and which would need a new step of its ladder
+    /// is drawn, meanwhile, from its kept raster nearest in size (<paramref name="meanwhile"/>), while
+    /// the step is made on a worker: frames in motion do not wait for rasterizing, and the picture
+    /// never leaves the screen.
+    /// </remarks>
+    internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing, out Bitmap? meanwhile)
     {
+        meanwhile = null;
         game.Pictures.Drawn(sprite);
         if (making.Count > 0 && making.TryGetValue(sprite, out var work))
         {
@@ -71,9 +79,27 @@ public sealed class DrawSystem : IFrameSystem
             making.Remove(sprite);
             return true;
         }
+        if (changing && PrepareScenes && sprite.RasterCount > 0) meanwhile = StepAhead(sprite, widthPixels, heightPixels);
         if (!PrepareScenes || changing || sprite.RasterCount > 0) return true;
         making[sprite] = MakeAhead(sprite, Sprite.ExactSize(widthPixels, heightPixels), FramesDrawn);
         return false;
+    }
+
+    // Steps of pictures' ladders being made on a worker while the pictures change size.
+    readonly Dictionary<Sprite, Task> stepping = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The raster to draw a changing picture from while its ladder's step is made; null when none is needed (or none is kept).</summary>
+    Bitmap? StepAhead(Sprite sprite, float widthPixels, float heightPixels)
+    {
+        if (stepping.Count > 0 && stepping.TryGetValue(sprite, out var step))
+        {
+            if (!step.IsCompleted) return sprite.Nearest(widthPixels, heightPixels, FramesDrawn);
+            stepping.Remove(sprite);
+        }
+        if (!sprite.WouldRasterizeChanging(widthPixels, heightPixels, FramesDrawn, out var size)) return null;
+        if (sprite.Nearest(widthPixels, heightPixels, FramesDrawn) is not { } near) return null;
+        stepping[sprite] = MakeAhead(sprite, size, FramesDrawn);
+        return near;
     }
 
     // Apart from Ready, so that its closure is made only when a picture is made (the draw allocates nothing).

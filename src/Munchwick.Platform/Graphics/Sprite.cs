@@ -132,6 +132,39 @@ public sealed class Sprite
         return slot.Bitmap!;
     }
 
+    /// <summary>
+    /// While its size changes: whether drawing over <paramref name="widthPixels"/> x <paramref name="heightPixels"/>
+    /// in draw frame <paramref name="frame"/> would rasterize now, and at what <paramref name="size"/>
+    /// (the ladder's step), because no kept raster serves.
+    /// </summary>
+    internal bool WouldRasterizeChanging(float widthPixels, float heightPixels, long frame, out (int Width, int Height) size)
+    {
+        lock (gate)
+        {
+            var (w, h) = ExactSize(widthPixels, heightPixels);
+            size = (w, h);
+            if (FindCovering(w, h) >= 0) return false;
+            float scale = Graphic.PixelsPerUnit(NaturalSize, widthPixels, heightPixels);
+            size = RasterScale.SizeFor(Width, Height, Math.Clamp(RasterScale.Bucket(scale), lowestBucket, highestBucket));
+            return Find(size.Width, size.Height) < 0 && FreeSlot(frame) >= 0;
+        }
+    }
+
+    /// <summary>The kept raster nearest in size to the one drawn, marked as used in <paramref name="frame"/>; null when none is kept.</summary>
+    internal Bitmap? Nearest(float widthPixels, float heightPixels, long frame)
+    {
+        lock (gate)
+        {
+            uses++;
+            var (w, h) = ExactSize(widthPixels, heightPixels);
+            int found = Closest(w, h);
+            if (slots[found].Bitmap is not { } b) return null;
+            slots[found].UsedAt = Math.Max(slots[found].UsedAt, frame);
+            slots[found].Order = uses;
+            return b;
+        }
+    }
+
     /// <summary>Rasterizes the sprite at exactly these pixel sizes now (on any thread, one at a time per sprite), so drawing finds them.</summary>
     /// <remarks>
     /// <paramref name="frame"/> is the draw frame they are made for: they count as used then. The

@@ -227,4 +227,36 @@ public class ScenePreparationTests
         Assert.Equal(((int)MathF.Round(300 * ppu), (int)MathF.Round(150 * ppu)), (quad.Bitmap.Width, quad.Bitmap.Height));
         Assert.Equal(1, sprite.RasterCount);
     }
+
+    /// <summary>
+    /// A picture that grows (a pulse, an entrance) needs a new step of its ladder now and then: the
+    /// frame does not wait for it. The picture stays on the screen, drawn from the raster it has
+    /// nearest in size, and takes the step from a frame or two later, made on a worker.
+    /// </summary>
+    [Fact]
+    public void A_growing_picture_is_never_rasterized_by_the_frame_nor_missing_from_it()
+    {
+        var s = new Scene();
+        s.Game.Drawing.PrepareScenes = true;
+        var sprite = new ResourceLoader(Scene.FixtureRoot).LoadSprite("Pictures/Two Halves");
+        var badge = s.Box("Badge", Vector2.Zero, new Vector2(200, 100), Color.White);
+        badge.Sprite = sprite;
+        for (int i = 0; i < 400 && !s.Draw().Quads.ToArray().Any(q => q.Source == badge); i++) Thread.Sleep(5);
+        var rest = s.Game.Drawing.List.Quads.ToArray().Single(q => q.Source == badge).Bitmap;
+
+        long rasterizedHere = RasterWork.OnThisThread.Count;
+        var drawnFrom = new HashSet<Bitmap>();
+        for (int i = 1; i <= 60; i++)
+        {
+            badge.SceneObject.LocalScale = new Vector3(1 + i * 0.02f, 1 + i * 0.02f, 1);
+            var quads = s.Draw().Quads.ToArray().Where(q => q.Source == badge).ToArray();
+            Assert.Single(quads);
+            drawnFrom.Add(quads[0].Bitmap);
+            Thread.Sleep(2);
+        }
+        Assert.Equal(rasterizedHere, RasterWork.OnThisThread.Count);
+        Assert.Contains(rest, drawnFrom);
+        // The grow to 2.2 times crosses several steps of the ladder, each drawn once made.
+        Assert.True(drawnFrom.Count(b => b.Width > rest.Width) >= 2, $"drawn from {drawnFrom.Count} rasters");
+    }
 }
