@@ -45,7 +45,8 @@ public sealed class AboutPanelTests : IDisposable
         game.Folders = new AppFolders(new AppFolderSettings { ConfigFolder = config, PicturesFolder = pictures, LogsFolder = logs });
         game.Preferences = new Preferences(config);
         game.Resources.RasterCache = new RasterCache(cache);
-        game.Audio.Sounds.Cache = new SoundCache(cache);
+        // A sound loader of the game's own: the run's shared one must keep no sounds in this test's folder.
+        game.Audio.Sounds = new AudioClipLoader(game.Audio.Sounds.ResourceRoot) { Cache = new SoundCache(cache), Log = game.Log };
         game.Version = Version;
     });
 
