@@ -123,7 +123,7 @@ public sealed class AboutPanelTests : IDisposable
     [Fact]
     public void A_game_without_a_host_says_it_is_a_development_build_and_keeps_no_cache()
     {
-        var about = About(Opened(new CornerStage()));
+        var about = About(Opened(new CornerStage(keepsRasters: false)));
         Assert.Equal("Version " + Platform.Game.DevelopmentVersion, about.versionText!.Content);
         Assert.Null(about.CacheFolder);
         Assert.False(about.cacheFolderButton!.ActiveSelf);
