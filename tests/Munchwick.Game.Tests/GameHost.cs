@@ -82,6 +82,9 @@ public sealed class GameHost : HeadlessHost
         return new Platform.Graphics.RasterCache(folder, RunRasterBytes);
     });
 
+    /// <summary>The raster cache every game of the run that draws the game's own pictures shares.</summary>
+    public static Platform.Graphics.RasterCache SharedRasters => sharedRasters.Value;
+
     /// <summary>Gives <paramref name="game"/> the run's raster cache, unless the test chose a cache or a pictures folder of its own.</summary>
     static void ShareRasters(Platform.Game game)
     {

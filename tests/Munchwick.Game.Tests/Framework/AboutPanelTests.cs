@@ -45,7 +45,8 @@ public sealed class AboutPanelTests : IDisposable
         game.Folders = new AppFolders(new AppFolderSettings { ConfigFolder = config, PicturesFolder = pictures, LogsFolder = logs });
         game.Preferences = new Preferences(config);
         game.Resources.RasterCache = new RasterCache(cache);
-        game.Audio.Sounds.Cache = new SoundCache(cache);
+        // A sound loader of the game's own: the run's shared one must keep no sounds in this test's folder.
+        game.Audio.Sounds = new AudioClipLoader(game.Audio.Sounds.ResourceRoot) { Cache = new SoundCache(cache), Log = game.Log };
         game.Version = Version;
     });
 
@@ -122,7 +123,7 @@ public sealed class AboutPanelTests : IDisposable
     [Fact]
     public void A_game_without_a_host_says_it_is_a_development_build_and_keeps_no_cache()
     {
-        var about = About(Opened(new CornerStage()));
+        var about = About(Opened(new CornerStage(keepsRasters: false)));
         Assert.Equal("Version " + Platform.Game.DevelopmentVersion, about.versionText!.Content);
         Assert.Null(about.CacheFolder);
         Assert.False(about.cacheFolderButton!.ActiveSelf);

@@ -25,11 +25,15 @@ public sealed class CornerStage
     public const int Variants = 5;
 
     /// <summary>Builds and starts the stage; unless <paramref name="settle"/> is false it waits for the fade-in, whose cover takes every press.</summary>
-    public CornerStage(Action<CornerStage>? setUp = null, bool settle = true)
+    /// <param name="keepsRasters">
+    /// Whether the pictures' rasters are kept in the run's raster cache, as the game's own pictures'
+    /// are (drawn once for the whole run); false for a game that keeps no cache.
+    /// </param>
+    public CornerStage(Action<CornerStage>? setUp = null, bool settle = true, bool keepsRasters = true)
     {
         Host = new GameHost(g =>
         {
-            g.Resources = new ResourceLoader(TestPictures.Root);
+            g.Resources = new ResourceLoader(TestPictures.Root) { RasterCache = keepsRasters ? GameHost.SharedRasters : null };
             g.Scenes.Register(Scene, game =>
             {
                 Build(game);
