@@ -63,17 +63,34 @@ public sealed class DrawSystem : IFrameSystem
     /// frame wait for it. Hits on it are taken meanwhile. A picture that cannot be made is then
     /// drawn here, so that its fault is reported as any drawing fault is.
     /// </summary>
-    internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing)
+    /// <remarks>
+    /// A picture that comes to rest at a size it has no raster of (a tween's end, a pulse's turn) has
+    /// that raster made on a worker too; meanwhile, a frame or two, it goes on being drawn from the
+    /// raster nearest in size, <paramref name="meanwhile"/> (the one it moved with).
+    /// </remarks>
+    internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing, out Bitmap? meanwhile)
     {
+        meanwhile = null;
         game.Resources.Drawn(sprite);
         if (making.Count > 0 && making.TryGetValue(sprite, out var work))
         {
-            if (!work.IsCompleted) return false;
+            if (!work.IsCompleted)
+            {
+                var (w, h) = Sprite.ExactSize(widthPixels, heightPixels);
+                meanwhile = sprite.KeptNearest(w, h, FramesDrawn);
+                return false;
+            }
             making.Remove(sprite);
             return true;
         }
-        if (!PrepareScenes || changing || sprite.RasterCount > 0) return true;
-        making[sprite] = MakeAhead(sprite, Sprite.ExactSize(widthPixels, heightPixels), FramesDrawn);
+        if (!PrepareScenes || changing) return true;
+        var size = Sprite.ExactSize(widthPixels, heightPixels);
+        if (sprite.RasterCount > 0)
+        {
+            if (sprite.Keeps(size.Width, size.Height) || sprite.KeptNearest(size.Width, size.Height, FramesDrawn) is not { } nearest) return true;
+            meanwhile = nearest;
+        }
+        making[sprite] = MakeAhead(sprite, size, FramesDrawn);
         return false;
     }
 
