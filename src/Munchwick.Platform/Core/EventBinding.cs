@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Munchwick.Platform.Core;
@@ -117,11 +118,39 @@ public sealed class EventBindings : ICopiedBindings
     /// </summary>
     public void Invoke(Component? owner = null)
     {
-        foreach (var b in bindings.ToArray()) b.Invoke();
-        foreach (var l in listeners.ToArray())
+        // Each list is run from a copy, so that a handler may bind or unbind; the copies are pooled,
+        // since a drag raises its event on every move.
+        int count = bindings.Count;
+        if (count > 0)
         {
-            if (owner != null) owner.Game.Guard(owner, "event listener", l);
-            else l();
+            var copy = ArrayPool<Binding>.Shared.Rent(count);
+            bindings.CopyTo(copy);
+            try
+            {
+                for (int i = 0; i < count; i++) copy[i].Invoke();
+            }
+            finally
+            {
+                Array.Clear(copy, 0, count);
+                ArrayPool<Binding>.Shared.Return(copy);
+            }
+        }
+        count = listeners.Count;
+        if (count == 0) return;
+        var called = ArrayPool<Action>.Shared.Rent(count);
+        listeners.CopyTo(called);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (owner != null) owner.Game.Guard(owner, "event listener", called[i]);
+                else called[i]();
+            }
+        }
+        finally
+        {
+            Array.Clear(called, 0, count);
+            ArrayPool<Action>.Shared.Return(called);
         }
     }
 

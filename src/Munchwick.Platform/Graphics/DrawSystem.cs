@@ -67,7 +67,9 @@ public sealed class DrawSystem : IFrameSystem
     /// A picture whose size changes (a pulse, a growth) and which would need a new step of its ladder
     /// is drawn, meanwhile, from its kept raster nearest in size (<paramref name="meanwhile"/>), while
     /// the step is made on a worker: frames in motion do not wait for rasterizing, and the picture
-    /// never leaves the screen.
+    /// never leaves the screen. A picture that comes to rest at a size it has no raster of (a tween's
+    /// end, a pulse's turn) has that raster made on a worker too; meanwhile, a frame or two, it goes on
+    /// being drawn from the raster nearest in size (the one it moved with).
     /// </remarks>
     internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing, out Bitmap? meanwhile)
     {
@@ -75,13 +77,24 @@ public sealed class DrawSystem : IFrameSystem
         game.Pictures.Drawn(sprite);
         if (making.Count > 0 && making.TryGetValue(sprite, out var work))
         {
-            if (!work.IsCompleted) return false;
+            if (!work.IsCompleted)
+            {
+                var (w, h) = Sprite.ExactSize(widthPixels, heightPixels);
+                meanwhile = sprite.KeptNearest(w, h, FramesDrawn);
+                return false;
+            }
             making.Remove(sprite);
             return true;
         }
         if (changing && PrepareScenes && sprite.RasterCount > 0) meanwhile = StepAhead(sprite, widthPixels, heightPixels);
-        if (!PrepareScenes || changing || sprite.RasterCount > 0) return true;
-        making[sprite] = MakeAhead(sprite, Sprite.ExactSize(widthPixels, heightPixels), FramesDrawn);
+        if (!PrepareScenes || changing) return true;
+        var size = Sprite.ExactSize(widthPixels, heightPixels);
+        if (sprite.RasterCount > 0)
+        {
+            if (sprite.Keeps(size.Width, size.Height) || sprite.KeptNearest(size.Width, size.Height, FramesDrawn) is not { } nearest) return true;
+            meanwhile = nearest;
+        }
+        making[sprite] = MakeAhead(sprite, size, FramesDrawn);
         return false;
     }
 

@@ -44,7 +44,7 @@ public sealed class Image : Graphic
         bool changing = lastFrame == frame - 1 && !SameSize(size, lastDrawn);
         lastDrawn = size;
         lastFrame = frame;
-        if (!drawing.Ready(Sprite, widthPixels, heightPixels, changing, out var meanwhile)) return null;
+        if (!drawing.Ready(Sprite, widthPixels, heightPixels, changing, out var meanwhile)) return meanwhile;
         return meanwhile ?? Sprite.GetBitmap(widthPixels, heightPixels, changing, frame);
     }
 }

@@ -193,6 +193,32 @@ public sealed class Sprite
         return ready;
     }
 
+    /// <summary>Whether a raster of exactly this pixel size is kept.</summary>
+    internal bool Keeps(int w, int h)
+    {
+        lock (gate) return Find(w, h) >= 0;
+    }
+
+    /// <summary>
+    /// The kept raster of exactly this pixel size, else one at most a quarter above it, else the one
+    /// nearest to it, marked as used in draw frame <paramref name="frame"/>, without making one; null
+    /// when the sprite keeps none.
+    /// </summary>
+    internal Bitmap? KeptNearest(int w, int h, long frame)
+    {
+        lock (gate)
+        {
+            int found = Find(w, h);
+            if (found < 0) found = FindCovering(w, h);
+            if (found < 0) found = Closest(w, h);
+            ref var slot = ref slots[found];
+            if (slot.Bitmap == null) return null;
+            slot.UsedAt = Math.Max(slot.UsedAt, frame);
+            slot.Order = ++uses;
+            return slot.Bitmap;
+        }
+    }
+
     /// <summary>The kept raster of exactly this size, marked as used in <paramref name="frame"/>; null when there is none.</summary>
     Bitmap? Keep(int w, int h, long frame)
     {

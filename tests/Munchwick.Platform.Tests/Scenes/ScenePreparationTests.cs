@@ -259,4 +259,39 @@ public class ScenePreparationTests
         // The grow to 2.2 times crosses several steps of the ladder, each drawn once made.
         Assert.True(drawnFrom.Count(b => b.Width > rest.Width) >= 2, $"drawn from {drawnFrom.Count} rasters");
     }
+
+    /// <summary>
+    /// A picture that comes to rest at a size it has no raster of (a tween's end) has that raster made
+    /// on a worker too: meanwhile it is drawn, in every frame, from the kept raster nearest in size,
+    /// and then at its exact size.
+    /// </summary>
+    [Fact]
+    public void A_picture_come_to_rest_at_a_new_size_is_drawn_from_its_nearest_raster_until_its_own_is_made_on_a_worker()
+    {
+        var s = new Scene();
+        s.Game.Drawing.PrepareScenes = true;
+        s.Draw();
+        var sprite = new ResourceLoader(Scene.FixtureRoot).LoadSprite("Pictures/Two Halves");
+        var panel = s.Box("Panel", Vector2.Zero, new Vector2(300, 150), Color.White);
+        panel.Sprite = sprite;
+        DrawQuad Quad() => s.Game.Drawing.List.Quads.ToArray().Single(q => q.Source == panel);
+        for (int i = 0; i < 400 && !s.Draw().Quads.ToArray().Any(q => q.Source == panel); i++) Thread.Sleep(5);
+        float ppu = s.Game.Screen.PixelsPerUnit;
+        (int, int) Exact(float w, float h) => ((int)MathF.Round(w * ppu), (int)MathF.Round(h * ppu));
+
+        var before = Quad().Bitmap;
+        panel.SceneObject.Size = new Vector2(360, 180); // one frame of growth, then at rest
+        s.Draw();
+        var moving = Quad().Bitmap;
+        int made = sprite.RasterCount;
+        s.Draw();
+        Assert.Contains(Quad().Bitmap, new[] { before, moving }); // at rest: a raster it had, until its own is made
+        for (int i = 0; i < 400 && (Quad().Bitmap.Width, Quad().Bitmap.Height) != Exact(360, 180); i++)
+        {
+            Thread.Sleep(5);
+            s.Draw();
+        }
+        Assert.Equal(Exact(360, 180), (Quad().Bitmap.Width, Quad().Bitmap.Height));
+        Assert.Equal(made + 1, sprite.RasterCount);
+    }
 }

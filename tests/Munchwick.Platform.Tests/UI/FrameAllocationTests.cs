@@ -1,5 +1,6 @@
 using System.Numerics;
 using Munchwick.Platform.Animation;
+using Munchwick.Platform.Core;
 using Munchwick.Platform.UI;
 
 namespace Munchwick.Platform.Tests.UI;
@@ -64,5 +65,39 @@ public class FrameAllocationTests
             for (int i = 0; i < 100; i++) Look();
         }));
         Assert.True(seen > 0);
+    }
+
+    sealed class Stirrer : Component
+    {
+        public int steps;
+        public void Step() => steps++;
+    }
+
+    [Fact]
+    public void Raising_an_event_on_every_drag_allocates_nothing_and_runs_the_listeners_it_had_when_they_began()
+    {
+        var f = new UiFixture();
+        var stirrer = f.Make("Spoon").Add<Stirrer>();
+        var drag = new EventBindings().Bind(stirrer.Step);
+        int heard = 0, late = 0;
+        Action? addLate = null;
+        drag.AddListener(() =>
+        {
+            heard++;
+            addLate?.Invoke();
+        });
+        for (int i = 0; i < 100; i++) drag.Invoke(stirrer);
+        Assert.Equal(0, Allocation.Of(() =>
+        {
+            for (int i = 0; i < 100; i++) drag.Invoke(stirrer);
+        }));
+        Assert.Equal(heard, stirrer.steps);
+
+        // A listener that adds another while the event runs: the new one hears the next raise.
+        addLate = () => { drag.AddListener(() => late++); addLate = null; };
+        drag.Invoke(stirrer);
+        Assert.Equal(0, late);
+        drag.Invoke(stirrer);
+        Assert.Equal(1, late);
     }
 }
