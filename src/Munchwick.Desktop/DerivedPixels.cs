@@ -17,7 +17,12 @@ static class DerivedPixels
     public static byte[]? Get(byte[] source, string what, int size, RasterCache? cache, Func<byte[], byte[]?> draw)
     {
         var key = cache == null ? null : KeyOf(source, what);
-        if (key != null && cache!.TryRead(key, size, size) is { } kept) return kept.Pixels;
+        if (key != null && cache!.TryRead(key, size, size) is { } kept)
+        {
+            var copy = kept.Pixels;
+            kept.ForgetPixels();
+            return copy;
+        }
         var pixels = draw(source);
         if (pixels != null && key != null) cache!.Write(key, new Bitmap(size, size, pixels));
         return pixels;

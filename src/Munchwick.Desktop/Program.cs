@@ -19,6 +19,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         long startedAt = Stopwatch.GetTimestamp();
+        NativeMemory.LargeBlocksOwnPages();
         FilesFolder.Use();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)

@@ -409,7 +409,9 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         if (!bitmap.HasPixels) return null;
         long since = Stopwatch.GetTimestamp();
         var texture = new Texture2D(device, bitmap.Width, bitmap.Height, false, SurfaceFormat.Color);
-        texture.SetData(bitmap.Pixels); // premultiplied RGBA, top row first: the layout the texture wants
+        // Premultiplied RGBA, top row first: the layout the texture wants.
+        if (bitmap.HasPixelArray) texture.SetData(bitmap.Pixels);
+        else SetInBands(texture, bitmap.PixelSpan, bitmap.Width, bitmap.Height);
         Uploads = (Uploads.Count + 1, Uploads.Bytes + (long)bitmap.Width * bitmap.Height * 4, Uploads.Ticks + Stopwatch.GetTimestamp() - since);
         var made = new Uploaded(this, bitmap, texture);
         bitmap.DeviceTexture = made;
@@ -419,6 +421,28 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
         Interlocked.MemoryBarrier();
         if (bitmap.IsReleased) released.Enqueue(made);
         return texture;
+    }
+
+    /// <summary>Bytes of pixels copied into a texture at a time from pixels outside the managed heap.</summary>
+    const int BandBytes = 256 * 1024;
+
+    byte[]? band;
+
+    /// <summary>
+    /// Fills <paramref name="texture"/> from pixels the device cannot take as an array, a band of rows at
+    /// a time through one small array kept for it.
+    /// </summary>
+    void SetInBands(Texture2D texture, ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        int rowBytes = width * 4;
+        int rows = Math.Clamp(BandBytes / rowBytes, 1, height);
+        if (band == null || band.Length < rows * rowBytes) band = new byte[Math.Max(BandBytes, rowBytes)];
+        for (int y = 0; y < height; y += rows)
+        {
+            int n = Math.Min(rows, height - y);
+            pixels.Slice(y * rowBytes, n * rowBytes).CopyTo(band);
+            texture.SetData(0, new Rectangle(0, y, width, n), band, 0, n * rowBytes);
+        }
     }
 
     /// <summary>

@@ -13,7 +13,7 @@ public class WindowTests
     public void TheRealWindowDrawsTheGameAndItsPicturesLandTheRightWayUp()
     {
         var config = Directory.CreateTempSubdirectory("munchwick-window-test");
-        Texture? firstScene = null, firstSceneFiltered = null, check = null;
+        Texture? firstScene = null, firstSceneFiltered = null, check = null, rows = null;
         int shown = 0, shownWithPixels = 0;
         QuadRenderer? renderer = null;
         ViewportFit fit = default;
@@ -32,7 +32,7 @@ public class WindowTests
                     {
                         ContentSetup.Register(game);
                         game.Scenes.Register(CheckScene, BuildCheck);
-                        game.Scenes.Register(CheckScene + " again", BuildCheck);
+                        game.Scenes.Register(CheckScene + " again", BuildRows);
                     },
                     // A slow frame makes the fixed-step loop step twice before it draws: count drawn frames
                     // by ranges, not exact numbers.
@@ -60,6 +60,8 @@ public class WindowTests
                                 fit = w.Fit;
                                 w.Game.LoadScene(CheckScene + " again");
                             }
+                            else if (rows == null && w.Game.ActiveScene?.Name == CheckScene + " again")
+                                rows = w.Renderer!.Capture();
                             renderer ??= w.Renderer;
                         }
                         catch (Exception ex) { failure ??= ex; }
@@ -113,6 +115,14 @@ public class WindowTests
         AssertNear((255, 255, 0), check, 225, 350 + 45);
         AssertNear((255, 0, 0), check, 225, 350 + 55);
 
+        // A picture as tall as the window reaches the device a band of rows at a time: every row lands where it belongs.
+        Assert.NotNull(rows);
+        foreach (int y in new[] { 0, 1, 144, 145, 146, 290, 291, 349, 350, 436, 437, 555, 698, 699 })
+        {
+            var c = RowColour(y);
+            AssertExact(((int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255)), rows!, 7 + y % 400, y);
+        }
+
         // Two scenes on, the first scene's pictures are released and their textures freed at once.
         Assert.True(renderer!.TexturesFreed > 0, "No texture was freed.");
     }
@@ -123,6 +133,27 @@ public class WindowTests
         var got = (R: (int)t.Pixels[i], G: (int)t.Pixels[i + 1], B: (int)t.Pixels[i + 2]);
         Assert.True(Math.Abs(got.R - expected.R) <= 3 && Math.Abs(got.G - expected.G) <= 3 && Math.Abs(got.B - expected.B) <= 3,
             $"Pixel ({x}, {y}) is {got}, expected {expected}.");
+    }
+
+    static void AssertExact((int R, int G, int B) expected, Texture t, int x, int y)
+    {
+        int i = (y * t.Width + x) * 3;
+        var got = (R: (int)t.Pixels[i], G: (int)t.Pixels[i + 1], B: (int)t.Pixels[i + 2]);
+        Assert.True(got == expected, $"Pixel ({x}, {y}) is {got}, expected {expected}.");
+    }
+
+    /// <summary>The colour of row <paramref name="y"/> (from the bottom) of the rows picture: no two rows alike.</summary>
+    static Color RowColour(int y) => new(y % 256 / 255f, y / 256 * 85 / 255f, y * 7 % 256 / 255f);
+
+    // The whole viewport: one picture, a pixel a texel, each row a colour of its own.
+    static void BuildRows(Platform.Game g)
+    {
+        var canvas = g.Create("Canvas");
+        canvas.Add<Canvas>();
+        var texture = new Texture(450, 700);
+        for (int y = 0; y < texture.Height; y++)
+            for (int x = 0; x < texture.Width; x++) texture.SetPixel(x, y, RowColour(y));
+        Fill(g, canvas, "Rows", new Color(1, 1, 1), Vector2.Zero, Vector2.One).Get<Image>()!.Sprite = Sprite.FromTexture(texture, new Vector2(0.5f));
     }
 
     // Viewport 450 x 700 pixels = 823 x 1280 canvas units; one unit is 700/1280 pixels.

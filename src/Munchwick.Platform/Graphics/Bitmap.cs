@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Munchwick.Platform.Graphics;
 
 /// <summary>
@@ -9,6 +11,12 @@ namespace Munchwick.Platform.Graphics;
 /// when the last of them lets it go, it is released, and its copy on the graphics device goes with
 /// it then, not when the collector happens to find it. Once a device has its copy, the pixels
 /// themselves are let go too (see <see cref="ForgetPixels"/>).
+/// <para>
+/// The rasters of pictures (<see cref="Allocate"/>) keep their pixels in memory of their own, outside
+/// the collector's heap: most live only from their drawing to their upload, a frame or two, and
+/// their memory goes back the moment the device has them, instead of waiting in the heap for the
+/// next full collection and leaving it full of holes.
+/// </para>
 /// </remarks>
 public sealed class Bitmap
 {
@@ -17,13 +25,35 @@ public sealed class Bitmap
 
     public Bitmap(int width, int height, byte[] pixels)
     {
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
-            throw new ArgumentOutOfRangeException(nameof(width), $"A bitmap must be 1 to {MaxSide} pixels on each side, not {width} x {height}.");
+        CheckSize(width, height);
         if (pixels.Length != width * height * 4)
             throw new ArgumentException($"A {width} x {height} bitmap needs {width * height * 4} bytes, not {pixels.Length}.", nameof(pixels));
         Width = width;
         Height = height;
         this.pixels = pixels;
+    }
+
+    Bitmap(int width, int height, PixelBlock block)
+    {
+        Width = width;
+        Height = height;
+        this.block = block;
+    }
+
+    static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A bitmap must be 1 to {MaxSide} pixels on each side, not {width} x {height}.");
+    }
+
+    /// <summary>
+    /// A new bitmap whose pixels are memory of its own (see the remarks), transparent black when
+    /// <paramref name="cleared"/>, else to be written in full at once through <see cref="PixelSpan"/>.
+    /// </summary>
+    internal static Bitmap Allocate(int width, int height, bool cleared)
+    {
+        CheckSize(width, height);
+        return new Bitmap(width, height, new PixelBlock(width * height * 4, cleared));
     }
 
     /// <summary>
@@ -39,22 +69,51 @@ public sealed class Bitmap
     public int Height { get; }
 
     byte[]? pixels;
+    readonly PixelBlock? block;
 
-    /// <summary>Premultiplied RGBA bytes, row by row from the top; an error once they went to the graphics device and were let go.</summary>
-    public byte[] Pixels => pixels ?? throw new InvalidOperationException($"The pixels of this {Width} x {Height} bitmap were let go once the graphics device had them.");
+    /// <summary>
+    /// Premultiplied RGBA bytes, row by row from the top; an error once they went to the graphics
+    /// device and were let go. A bitmap whose pixels are memory of its own (<see cref="Allocate"/>)
+    /// gives a copy of them: read them through <see cref="PixelSpan"/> where that matters.
+    /// </summary>
+    public byte[] Pixels => pixels ?? PixelSpan.ToArray();
+
+    /// <summary>The pixels where they are, without a copy; an error once they were let go.</summary>
+    /// <remarks>Valid until <see cref="ForgetPixels"/>: only the graphics device, which has its own copy by then, lets them go.</remarks>
+    public Span<byte> PixelSpan
+    {
+        get
+        {
+            if (pixels is { } managed) return managed;
+            if (block != null && block.Span(out var span)) return span;
+            throw new InvalidOperationException($"The pixels of this {Width} x {Height} bitmap were let go once the graphics device had them.");
+        }
+    }
+
+    /// <summary>Whether the pixels are a managed array (<see cref="Pixels"/> is then the array itself, not a copy).</summary>
+    public bool HasPixelArray => Volatile.Read(ref pixels) != null;
 
     /// <summary>Whether the pixels are still held (a device that has its own copy lets them go).</summary>
-    public bool HasPixels => Volatile.Read(ref pixels) != null;
+    public bool HasPixels => Volatile.Read(ref pixels) != null || block is { IsFreed: false };
 
     /// <summary>
     /// Lets go of the pixels: the graphics device has its own copy, and nothing reads them back (a
-    /// screen capture reads the device's picture). Whether the bitmap is opaque is kept.
+    /// screen capture reads the device's picture). Whether the bitmap is opaque is kept. Pixels of
+    /// their own go back to the system now.
     /// </summary>
     public void ForgetPixels()
     {
-        if (pixels == null) return;
+        if (!HasPixels) return;
         _ = IsOpaque;
         pixels = null;
+        block?.Free();
+    }
+
+    /// <summary>Lets go of pixels that were never drawn from (a raster that could not be read or drawn).</summary>
+    internal void Discard()
+    {
+        pixels = null;
+        block?.Free();
     }
 
     int holders;
@@ -93,9 +152,10 @@ public sealed class Bitmap
             if (opaque < 0)
             {
                 bool all = true;
-                var p = Pixels;
+                var p = PixelSpan;
                 for (int i = 3; i < p.Length; i += 4)
                     if (p[i] != 255) { all = false; break; }
+                GC.KeepAlive(this); // the pixels are this bitmap's own until it goes
                 opaque = all ? 1 : 0;
             }
             return opaque == 1;
@@ -112,7 +172,10 @@ public sealed class Bitmap
     public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
-        return (Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        var p = PixelSpan;
+        var colour = (p[i], p[i + 1], p[i + 2], p[i + 3]);
+        GC.KeepAlive(this);
+        return colour;
     }
 }
 
@@ -121,4 +184,44 @@ public interface IDeviceTexture
 {
     /// <summary>The bitmap is released: the copy may go once no frame draws it any more.</summary>
     void Release();
+}
+
+/// <summary>
+/// Pixel memory of a bitmap's own, outside the collector's heap: freed when the bitmap lets its pixels
+/// go, or at the latest when the bitmap itself is collected. The collector is told of its size, so
+/// that bitmaps nobody let go still count towards the next collection.
+/// </summary>
+internal sealed unsafe class PixelBlock
+{
+    nint address;
+    readonly int length;
+
+    public PixelBlock(int length, bool cleared)
+    {
+        this.length = length;
+        address = (nint)(cleared ? NativeMemory.AllocZeroed((nuint)length) : NativeMemory.Alloc((nuint)length));
+        GC.AddMemoryPressure(length);
+    }
+
+    ~PixelBlock() => Free();
+
+    public bool IsFreed => Volatile.Read(ref address) == 0;
+
+    /// <summary>The memory as a span, false once it was freed.</summary>
+    public bool Span(out Span<byte> span)
+    {
+        nint at = Volatile.Read(ref address);
+        span = at == 0 ? default : new Span<byte>((void*)at, length);
+        return at != 0;
+    }
+
+    /// <summary>Frees the memory now (once; later calls do nothing).</summary>
+    public void Free()
+    {
+        nint at = Interlocked.Exchange(ref address, 0);
+        if (at == 0) return;
+        NativeMemory.Free((void*)at);
+        GC.RemoveMemoryPressure(length);
+        GC.SuppressFinalize(this);
+    }
 }

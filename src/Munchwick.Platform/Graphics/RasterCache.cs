@@ -115,15 +115,17 @@ public sealed class RasterCache
     public Bitmap? TryRead(string key, int width, int height)
     {
         if (width < 1 || height < 1 || width > Bitmap.MaxSide || height > Bitmap.MaxSide) return null;
-        var pixels = Bitmap.NewPixels(width * height * 4, overwritten: true);
-        return TryReadFile(RasterPath(key, width, height), key, width, height, pixels) ? new Bitmap(width, height, pixels) : null;
+        var bitmap = Bitmap.Allocate(width, height, cleared: false);
+        if (TryReadFile(RasterPath(key, width, height), key, width, height, bitmap.PixelSpan)) return bitmap;
+        bitmap.Discard(); // its memory goes back now, not when the bitmap is collected
+        return null;
     }
 
     /// <summary>Keeps <paramref name="bitmap"/> as the raster of <paramref name="key"/> at its size.</summary>
     public void Write(string key, Bitmap bitmap)
     {
         ArgumentNullException.ThrowIfNull(bitmap);
-        WriteFile(RasterPath(key, bitmap.Width, bitmap.Height), key, bitmap.Width, bitmap.Height, bitmap.Pixels);
+        WriteFile(RasterPath(key, bitmap.Width, bitmap.Height), key, bitmap.Width, bitmap.Height, bitmap.PixelSpan);
     }
 
     /// <summary>
@@ -214,7 +216,7 @@ public sealed class RasterCache
     /// an ordinary file is opened (a pipe named like an entry would wait for a writer for ever). A good
     /// entry is marked as just used.
     /// </summary>
-    static bool TryReadFile(string path, string key, int width, int height, byte[] body)
+    static bool TryReadFile(string path, string key, int width, int height, Span<byte> body)
     {
         if (FileKinds.Of(path) != FileKind.Regular) return false;
         try

@@ -25,7 +25,7 @@ public sealed class SkiaFrameRenderer
                 if (!images.TryGetValue(q.Bitmap, out var image))
                 {
                     var info = new SKImageInfo(q.Bitmap.Width, q.Bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-                    images[q.Bitmap] = image = SKImage.FromPixelCopy(info, q.Bitmap.Pixels);
+                    images[q.Bitmap] = image = SKImage.FromPixelCopy(info, q.Bitmap.PixelSpan);
                 }
                 // Screen y runs up, Skia's runs down.
                 SKPoint Flip(System.Numerics.Vector2 p) => new(p.X, h - p.Y);

@@ -18,19 +18,25 @@ internal abstract class SpriteSource
     /// into the bitmap's own bytes. No pixels are held by the C library in between: drawing many rasters
     /// (on many threads) would otherwise leave its heaps holding the freed space of every one of them.
     /// </summary>
-    public static Bitmap Draw<TState>(int width, int height, TState state, Action<SKCanvas, TState> draw)
+    public static unsafe Bitmap Draw<TState>(int width, int height, TState state, Action<SKCanvas, TState> draw)
     {
-        var bytes = Bitmap.NewPixels(width * height * 4);
-        var pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        var bitmap = Bitmap.Allocate(width, height, cleared: true);
         try
         {
-            using var skia = new SKBitmap();
-            if (!skia.InstallPixels(Premultiplied(width, height), pin.AddrOfPinnedObject(), width * 4))
-                throw new InvalidOperationException($"A {width} x {height} picture could not be drawn.");
-            using (var canvas = new SKCanvas(skia)) draw(canvas, state);
+            fixed (byte* pixels = bitmap.PixelSpan)
+            {
+                using var skia = new SKBitmap();
+                if (!skia.InstallPixels(Premultiplied(width, height), (nint)pixels, width * 4))
+                    throw new InvalidOperationException($"A {width} x {height} picture could not be drawn.");
+                using (var canvas = new SKCanvas(skia)) draw(canvas, state);
+            }
         }
-        finally { pin.Free(); }
-        return new Bitmap(width, height, bytes);
+        catch
+        {
+            bitmap.Discard();
+            throw;
+        }
+        return bitmap;
     }
 }
 
@@ -90,7 +96,12 @@ internal sealed class PixelSource(Bitmap pixels) : SpriteSource
 
     public override Bitmap Rasterize(int width, int height)
     {
-        if (width == pixels.Width && height == pixels.Height) return new Bitmap(width, height, (byte[])pixels.Pixels.Clone());
+        if (width == pixels.Width && height == pixels.Height)
+        {
+            var copy = Bitmap.Allocate(width, height, cleared: false);
+            pixels.PixelSpan.CopyTo(copy.PixelSpan);
+            return copy;
+        }
         return Draw(width, height, (pixels, width, height), static (canvas, s) =>
         {
             var pin = GCHandle.Alloc(s.pixels.Pixels, GCHandleType.Pinned);

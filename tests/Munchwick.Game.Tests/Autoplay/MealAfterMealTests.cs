@@ -11,8 +11,8 @@ namespace Munchwick.Game.Tests.Autoplay;
 /// A family leaves the game open for an afternoon: meal after meal, the game must come back to what
 /// it held after the second meal. The scripted player eats several meals; what is not a cache (the
 /// objects, the handlers on the game-wide events, the timed calls, routines, tweens, voices) must stay
-/// level, and the managed memory the game holds must not climb beyond what the picture caches took
-/// for variants (glasses, boxes, flavours) seen for the first time.
+/// level, and the managed memory the game holds (the rasters' pixels are memory of their own, outside
+/// it) must not climb.
 /// </summary>
 [StartsFirst]
 public class MealAfterMealTests(ITestOutputHelper output)
@@ -34,12 +34,8 @@ public class MealAfterMealTests(ITestOutputHelper output)
 
     const int AudioFramesPerStep = Platform.Audio.AudioMixer.SampleRate / 60;
 
-    /// <summary>What the game holds, with the managed memory it holds that the picture caches' rasters are not part of.</summary>
-    static (Census Census, double OtherHeapMiB) Look(GameHost host)
-    {
-        var census = host.Game.TakeCensus();
-        return (census, (HeldMemory.Of(host.Game) - census.RasterBytes) / MiB);
-    }
+    /// <summary>What the game holds, with the managed memory it holds (the rasters' pixels are not part of it).</summary>
+    static (Census Census, double OtherHeapMiB) Look(GameHost host) => (host.Game.TakeCensus(), HeldMemory.Of(host.Game) / MiB);
 
     [Theory]
     [InlineData(1)]

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>Turns one layer (with its repeats and echo) into samples.</summary>
@@ -35,23 +33,15 @@ internal static class LayerRenderer
         length = Math.Min(length, target.Length - first);
         if (length <= 0) return;
 
-        // A note's samples are a passing stage: they come from a pool, so a score of hundreds of
-        // notes does not fill the heap with large arrays for the collector.
-        var rented = ArrayPool<double>.Shared.Rent(length);
-        try
+        // A note's samples are a passing stage: they are scratch memory outside the heap, so a score
+        // of hundreds of notes neither fills the heap with large arrays nor leaves them in a pool.
+        using var scratch = new Scratch<double>(length);
+        var buffer = scratch.Span;
+        Render(buffer, layer, gate, pitch, level, salt, withEcho);
+        for (int i = 0; i < length; i++)
         {
-            var buffer = rented.AsSpan(0, length);
-            buffer.Clear();
-            Render(buffer, layer, gate, pitch, level, salt, withEcho);
-            for (int i = 0; i < length; i++)
-            {
-                int j = first + i;
-                if (j >= 0) target[j] += (float)buffer[i];
-            }
-        }
-        finally
-        {
-            ArrayPool<double>.Shared.Return(rented);
+            int j = first + i;
+            if (j >= 0) target[j] += (float)buffer[i];
         }
     }
 
@@ -149,7 +139,7 @@ internal static class LayerRenderer
     /// Echo for a looping part: the part is first folded onto its first <paramref name="period"/>
     /// samples, then echoed round and round, so the echoes of the last notes sound over the first.
     /// </summary>
-    public static void ApplyLoopingEcho(float[] buffer, Echo echo, int period)
+    public static void ApplyLoopingEcho(Span<float> buffer, Echo echo, int period)
     {
         for (int i = period; i < buffer.Length; i++)
         {
@@ -157,7 +147,8 @@ internal static class LayerRenderer
             buffer[i] = 0;
         }
         int delay = Math.Max(1, (int)Math.Round(echo.Time * Rate));
-        var wet = new double[period];
+        using var scratch = new Scratch<double>(period);
+        var wet = scratch.Span;
         for (int pass = 0; pass < 2; pass++)
             for (int n = 0; n < period; n++)
             {
@@ -170,12 +161,10 @@ internal static class LayerRenderer
     static void ApplyEcho(Span<double> buffer, Echo echo)
     {
         int delay = Math.Max(1, (int)Math.Round(echo.Time * Rate));
-        var rented = ArrayPool<double>.Shared.Rent(buffer.Length);
-        var wet = rented.AsSpan(0, buffer.Length);
-        wet.Clear();
+        using var scratch = new Scratch<double>(buffer.Length);
+        var wet = scratch.Span;
         for (int n = delay; n < buffer.Length; n++)
             wet[n] = buffer[n - delay] + echo.Feedback * wet[n - delay];
         for (int n = 0; n < buffer.Length; n++) buffer[n] += echo.Mix * wet[n];
-        ArrayPool<double>.Shared.Return(rented);
     }
 }

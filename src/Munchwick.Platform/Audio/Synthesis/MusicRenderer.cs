@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Munchwick.Platform.Audio.Synthesis;
 
 /// <summary>Plays a score through its instruments into a mono clip that loops seamlessly.</summary>
@@ -17,19 +15,36 @@ internal static class MusicRenderer
         int period = (int)Math.Round(score.Length * Rate);
         double bar = score.BeatsPerBar * score.BeatSeconds;
         int length = period + (int)Math.Ceiling(bar * Rate);
-        var mix = new float[length];
+        // The mix and the echoes' loops are scratch memory (see Scratch): only the clip stays on the heap.
+        using var mixed = new Scratch<float>(length);
+        var echoed = new List<(Scratch<float> Target, Echo Echo)>();
+        var parts = new Scratch<float>?[Math.Max(2, Environment.ProcessorCount)];
+        try
+        {
+            Mix(score, period, length, mixed, echoed, parts);
+        }
+        finally
+        {
+            foreach (var (target, _) in echoed) target.Dispose();
+            foreach (var part in parts) part?.Dispose();
+        }
+        var samples = SignalOps.FoldTail(mixed.Span, period);
+        SignalOps.Normalize(samples, score.Peak);
+        return new AudioClip(score.Name, 1, samples);
+    }
 
+    static void Mix(Score score, int period, int length, Scratch<float> mix, List<(Scratch<float> Target, Echo Echo)> echoed, Scratch<float>?[] parts)
+    {
         // One job per instrument layer of a track and run of notes, rendered in parallel into its own
         // stretch of samples. A layer with an echo collects its notes dry and is echoed once, round the loop.
-        var jobs = new List<(ScoreTrack Track, SoundLayer Layer, int First, int Count, float[] Target, int Salt)>();
-        var echoed = new List<(float[] Target, Echo Echo)>();
+        var jobs = new List<(ScoreTrack Track, SoundLayer Layer, int First, int Count, Scratch<float> Target, int Salt)>();
         for (int t = 0; t < score.Tracks.Count; t++)
         {
             var track = score.Tracks[t];
             foreach (var layer in score.Instruments[track.Instrument])
             {
                 var target = mix;
-                if (layer.Echo is { } echo) echoed.Add((target = new float[length], echo));
+                if (layer.Echo is { } echo) echoed.Add((target = new Scratch<float>(length), echo));
                 for (int first = 0; first < track.Notes.Count; first += NotesPerJob)
                     jobs.Add((track, layer, first, Math.Min(NotesPerJob, track.Notes.Count - first), target, Salt(track.Name)));
             }
@@ -37,11 +52,8 @@ internal static class MusicRenderer
 
         // The jobs run in parallel a batch at a time, and their parts are added in job order: the mix
         // comes out the same, sample for sample, on every run, and only one batch of parts is alive.
-        int batch = Math.Max(2, Environment.ProcessorCount);
-        // A pool of this rendering's own: its arrays go with it, instead of staying in the shared pool
-        // for the rest of the game.
-        var pool = ArrayPool<float>.Create(maxArrayLength: 1 << 22, maxArraysPerBucket: batch);
-        var parts = new float[batch][];
+        // Each place in a batch keeps its part's memory for the next batch, growing it when a part is longer.
+        int batch = parts.Length;
         var offsets = new int[batch];
         var lengths = new int[batch];
         for (int start = 0; start < jobs.Count; start += batch)
@@ -57,37 +69,38 @@ internal static class MusicRenderer
                     to = Math.Max(to, notes[n].Start * score.BeatSeconds + LayerRenderer.Duration(job.Layer, Gate(job.Track, notes[n])) - (job.Layer.Echo?.Tail ?? 0));
                 int offset = (int)Math.Floor(from * Rate);
                 int partLength = Math.Min(length - offset, (int)Math.Ceiling((to - from) * Rate) + Rate / 10);
-                // The pool may hand out a longer array: the part is its first partLength samples.
-                var part = pool.Rent(partLength);
-                Array.Clear(part, 0, partLength);
+                if (parts[k] is not { } kept || kept.Length < partLength)
+                {
+                    parts[k]?.Dispose();
+                    parts[k] = new Scratch<float>(partLength);
+                }
+                var part = parts[k]!.Span[..partLength];
+                part.Clear();
                 for (int n = job.First; n < job.First + job.Count; n++)
                 {
                     var note = notes[n];
-                    LayerRenderer.AddTo(part.AsSpan(0, partLength), job.Layer, note.Start * score.BeatSeconds - (double)offset / Rate, note.Frequency,
+                    LayerRenderer.AddTo(part, job.Layer, note.Start * score.BeatSeconds - (double)offset / Rate, note.Frequency,
                         Gate(job.Track, note), job.Track.Gain * note.Velocity, job.Salt + n, withEcho: false);
                 }
-                (parts[k], offsets[k], lengths[k]) = (part, offset, partLength);
+                (offsets[k], lengths[k]) = (offset, partLength);
             });
             for (int k = 0; k < count; k++)
             {
-                var target = jobs[start + k].Target;
-                var part = parts[k];
+                var target = jobs[start + k].Target.Span;
+                var part = parts[k]!.Span;
                 for (int i = 0; i < lengths[k]; i++) target[offsets[k] + i] += part[i];
-                pool.Return(part);
-                parts[k] = null!;
             }
         }
 
         double Gate(ScoreTrack track, ScoreNote note) => note.Beats * score.BeatSeconds * track.Legato;
 
+        var sum = mix.Span;
         foreach (var (target, echo) in echoed)
         {
-            LayerRenderer.ApplyLoopingEcho(target, echo, period);
-            for (int i = 0; i < period; i++) mix[i] += target[i];
+            var samples = target.Span;
+            LayerRenderer.ApplyLoopingEcho(samples, echo, period);
+            for (int i = 0; i < period; i++) sum[i] += samples[i];
         }
-        var samples = SignalOps.FoldTail(mix, period);
-        SignalOps.Normalize(samples, score.Peak);
-        return new AudioClip(score.Name, 1, samples);
     }
 
     /// <summary>A noise seed from the track's name, so a track sounds the same whatever its place in the score.</summary>

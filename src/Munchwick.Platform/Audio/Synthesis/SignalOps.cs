@@ -48,10 +48,10 @@ internal static class SignalOps
     }
 
     /// <summary>Adds everything after <paramref name="loop"/> samples back onto the start (ringing tails of a score) and cuts there.</summary>
-    public static float[] FoldTail(float[] samples, int loop)
+    public static float[] FoldTail(ReadOnlySpan<float> samples, int loop)
     {
         var result = new float[loop];
-        Array.Copy(samples, result, loop);
+        samples[..loop].CopyTo(result);
         for (int i = loop; i < samples.Length; i++) result[(i - loop) % loop] += samples[i];
         return result;
     }
