@@ -279,6 +279,10 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
 
     void Draw(DrawList frame)
     {
+        // Textures first: the framework waits for the device to finish all it was asked to draw
+        // whenever a texture is filled, so one made between two batches would have the frame drawn
+        // so far finished then and there (a frame showing a dialog's words split into as many passes).
+        Preload(frame);
         ClearBarsAndBackground();
         SetUpFrame(Fit.Viewport.Width, Fit.Viewport.Height);
 
@@ -386,7 +390,10 @@ internal sealed class QuadRenderer : IGraphicsDevice, IDisposable
     /// <summary>Uploads the textures a frame will need, ahead of its drawing.</summary>
     public void Preload(DrawList frame)
     {
+        long made = Uploads.Count;
         foreach (ref readonly var q in frame.Quads) TextureOf(q.Bitmap);
+        // Making a texture binds it behind the device's back: have the next draw bind its own again.
+        if (Uploads.Count != made) device.Textures[0] = null;
     }
 
     /// <summary>Uploads a picture a later frame will draw (unless it was released meanwhile).</summary>

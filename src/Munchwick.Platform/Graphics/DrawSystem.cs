@@ -143,8 +143,9 @@ public sealed class DrawSystem : IFrameSystem
     {
         Build();
         if (Device is not { } device) return;
-        device.Present(List);
+        // Before the frame's drawing: a device may wait for its drawing to finish to take a picture.
         UploadAhead(device);
+        device.Present(List);
     }
 
     /// <summary>Hands over, once each, the rasters of a scene prepared ahead (null when there are none yet), to upload ahead of it.</summary>

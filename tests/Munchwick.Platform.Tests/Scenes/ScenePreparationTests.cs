@@ -19,12 +19,18 @@ public class ScenePreparationTests
     {
         public readonly List<Bitmap> Uploaded = [];
         public readonly List<Bitmap> Drawn = [];
+        public readonly List<string> Calls = [];
         public void Present(DrawList frame)
         {
+            Calls.Add("present");
             foreach (ref readonly var q in frame.Quads) Drawn.Add(q.Bitmap);
         }
         public Texture Capture() => new(1, 1, TextureFormat.RGBA32);
-        public void Upload(Bitmap bitmap) => Uploaded.Add(bitmap);
+        public void Upload(Bitmap bitmap)
+        {
+            Calls.Add("upload");
+            Uploaded.Add(bitmap);
+        }
     }
 
     sealed class Counted : Component
@@ -70,10 +76,14 @@ public class ScenePreparationTests
         g.PrepareScene("Next");
         for (int i = 0; i < 600 && device.Uploaded.Count < 3; i++)
         {
+            device.Calls.Add("frame");
             host.Step();
             Thread.Sleep(5);
         }
         Assert.Equal(3, device.Uploaded.Count);
+        // Each frame's uploads come before its drawing, which a device may otherwise have to finish first.
+        Assert.Equal("present", device.Calls[^1]);
+        Assert.DoesNotContain("present upload", string.Join(" ", device.Calls));
         Assert.Equal(0, Counted.Created);
         var sprites = new[] { "Pictures/Red Box", "Pictures/Two Halves" }.Select(g.Resources.LoadSprite).ToArray();
         int[] made = sprites.Select(s => s.RasterCount).ToArray();
