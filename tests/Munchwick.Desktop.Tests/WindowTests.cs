@@ -36,33 +36,45 @@ public class WindowTests
                     },
                     // A slow frame makes the fixed-step loop step twice before it draws: count drawn frames
                     // by ranges, not exact numbers.
-                    configure: window => window.AfterFrame = w =>
+                    configure: window =>
                     {
-                        try
+                        window.AfterFrame = w =>
                         {
-                            if (firstScene == null && w.Stats.Frames >= 30)
+                            try
                             {
-                                // What the first scene shows went to the device, and the pixels were let go.
-                                foreach (ref readonly var q in w.Game.Drawing.List.Quads)
+                                if (firstScene == null && w.Stats.Frames >= 30)
                                 {
-                                    shown++;
-                                    if (q.Bitmap.HasPixels) shownWithPixels++;
+                                    // What the first scene shows went to the device, and the pixels were let go.
+                                    foreach (ref readonly var q in w.Game.Drawing.List.Quads)
+                                    {
+                                        shown++;
+                                        if (q.Bitmap.HasPixels) shownWithPixels++;
+                                    }
+                                    firstScene = w.Renderer!.Capture();
+                                    w.Renderer.NearestOnWholePixels = false;
+                                    firstSceneFiltered = w.Renderer.Capture();
+                                    w.Renderer.NearestOnWholePixels = true;
+                                    w.Game.LoadScene(CheckScene);
                                 }
-                                firstScene = w.Renderer!.Capture();
-                                w.Renderer.NearestOnWholePixels = false;
-                                firstSceneFiltered = w.Renderer.Capture();
-                                w.Renderer.NearestOnWholePixels = true;
-                                w.Game.LoadScene(CheckScene);
+                                renderer ??= w.Renderer;
                             }
-                            else if (check == null && w.Stats.Frames >= 50 && w.Game.ActiveScene?.Name == CheckScene)
+                            catch (Exception ex) { failure ??= ex; }
+                        };
+                        // The check scene stands still: its later frames are left undrawn, so it is
+                        // captured between steps (the capture draws the frame on the screen again).
+                        window.BeforeStep = g =>
+                        {
+                            try
                             {
-                                check = w.Renderer!.Capture();
-                                fit = w.Fit;
-                                w.Game.LoadScene(CheckScene + " again");
+                                if (check == null && window.Stats.Frames >= 50 && g.ActiveScene?.Name == CheckScene)
+                                {
+                                    check = window.Renderer!.Capture();
+                                    fit = window.Fit;
+                                    g.LoadScene(CheckScene + " again");
+                                }
                             }
-                            renderer ??= w.Renderer;
-                        }
-                        catch (Exception ex) { failure ??= ex; }
+                            catch (Exception ex) { failure ??= ex; }
+                        };
                     },
                     configFolder: config.FullName, cacheFolder: Path.Combine(config.FullName, "cache"),
                     onClosing: c => { code = c; over.Set(); });
