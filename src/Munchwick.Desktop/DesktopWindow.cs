@@ -34,6 +34,7 @@ internal sealed partial class DesktopWindow : XnaGame
     readonly PointerTracker pointer = new();
     readonly List<MouseButtonEdge> mouseEdges = [];
     MouseButtonEvents? mouseButtons;
+    ExposeEvents? exposed;
     KeyEvents? keyEvents;
     readonly List<KeyEdge> keyEdges = [];
     readonly KeyRouter keyRouter = new();
@@ -149,6 +150,7 @@ internal sealed partial class DesktopWindow : XnaGame
         TouchPanel.EnableMouseTouchPoint = false;
         TouchPanel.EnableMouseGestures = false;
         mouseButtons = MouseButtonEvents.Watch();
+        exposed = ExposeEvents.Watch();
         keyEvents = KeyEvents.Watch();
         DisplayLoss.Watch();
         // Compile the shaders while the worker is still building the first scene, a variant at a time.
@@ -244,6 +246,8 @@ internal sealed partial class DesktopWindow : XnaGame
     {
         if (!base.BeginDraw()) return false;
         long t0 = Stopwatch.GetTimestamp();
+        // The window's picture was spoiled (uncovered, shown again): this frame is drawn whatever it shows.
+        if (exposed != null && exposed.Take()) renderer!.Invalidate();
         renderer!.PresentTicks = 0;
         int loads = Game.LoadCount;
         drawnScene = Game.ActiveScene?.Name;
@@ -549,6 +553,8 @@ internal sealed partial class DesktopWindow : XnaGame
             audio = null;
             mouseButtons?.Dispose();
             mouseButtons = null;
+            exposed?.Dispose();
+            exposed = null;
             DisposePointer();
             keyEvents?.Dispose();
             keyEvents = null;

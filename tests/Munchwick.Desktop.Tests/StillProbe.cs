@@ -10,9 +10,11 @@ namespace Munchwick.Desktop.Tests;
 /// it prints "ready" once the window is up; "hide" and "show" put the window out of sight and back;
 /// "where" prints "at FRAME TIME" (the game's frame and game time, from the window's own thread);
 /// "gate" and "close" open and close the grown-up gate; "look" prints "look LOOK" (the pointer's
-/// look, or "none" before the finger is ready); "quit" closes it. Each pause notice a scene hears is printed as "pause True" or "pause False".
+/// look, or "none" before the finger is ready); "expose" has the window library tell that the
+/// window's picture was spoiled; "drawn" prints "drawn N" (frames drawn so far, not left undrawn as
+/// unchanged); "quit" closes it. Each pause notice a scene hears is printed as "pause True" or "pause False".
 /// </summary>
-static class StillProbe
+static unsafe class StillProbe
 {
     public const string Command = "still-probe";
     const string Scene = "StillProbe";
@@ -37,6 +39,8 @@ static class StillProbe
                     case "gate": w?.Post(() => w.Game.Gate.Ask(() => { })); break;
                     case "close": w?.Post(w.Game.Gate.Close); break;
                     case "look": w?.Post(() => Say($"look {w.PointerLook?.ToString() ?? "none"}")); break;
+                    case "expose": w?.Post(Exposed); break;
+                    case "drawn": w?.Post(() => Say($"drawn {w.Renderer!.Presents - w.Renderer.FramesSkipped}")); break;
                     case "quit": w?.Post(w.Exit); break;
                 }
             }
@@ -50,9 +54,10 @@ static class StillProbe
                 {
                     w.ShouldStandStill = _ => hidden;
                     Volatile.Write(ref window, w);
-                    w.AfterFrame = drawn =>
+                    // The scene stands still: counted in steps, not drawn frames.
+                    w.BeforeStep = _ =>
                     {
-                        if (ready || drawn.Stats.Frames < 10) return;
+                        if (ready || w.Stats.Frames < 10) return;
                         ready = true;
                         Say("ready");
                     };
@@ -66,6 +71,17 @@ static class StillProbe
                 });
         }
         finally { if (config.Exists) config.Delete(recursive: true); }
+    }
+
+    /// <summary>What the window system's word that the window was uncovered comes as: a window event, "exposed".</summary>
+    static void Exposed()
+    {
+        var push = SdlLibrary.Export("SDL_PushEvent");
+        var e = stackalloc byte[56];
+        new Span<byte>(e, 56).Clear();
+        *(uint*)e = 0x200;
+        e[12] = 3;
+        ((delegate* unmanaged[Cdecl]<byte*, int>)push)(e);
     }
 
     static void Say(string line)

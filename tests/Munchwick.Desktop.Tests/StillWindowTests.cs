@@ -36,6 +36,33 @@ public class StillWindowTests
     }
 
     [DisplayFact]
+    public void AStillWindowIsDrawnAgainAtOnceWhenItsPictureWasSpoiled()
+    {
+        using var probe = ChildProcess.Start(typeof(StillProbe).Assembly.Location, [StillProbe.Command]);
+        Assert.True(probe.WaitForLine("ready", Limit) != null, probe.Transcript);
+        long before = Drawn(probe);
+        Thread.Sleep(500);
+        Assert.Equal(before, Drawn(probe)); // nothing moves: nothing is drawn
+
+        // At once: well before a still screen is drawn again anyway, seconds after its last frame.
+        probe.Send("expose");
+        Assert.True(SpinWait.SpinUntil(() => Drawn(probe) > before, TimeSpan.FromSeconds(1.5)), "The uncovered window was not drawn again:\n" + probe.Transcript);
+        Thread.Sleep(500);
+        Assert.Equal(before + 1, Drawn(probe)); // once, then still again
+
+        probe.Send("quit");
+        Assert.Equal(0, probe.WaitForExit(Limit));
+    }
+
+    static long Drawn(ChildProcess probe)
+    {
+        probe.Send("drawn");
+        var line = probe.WaitForLine("drawn ", Limit);
+        Assert.NotNull(line);
+        return long.Parse(line["drawn ".Length..], CultureInfo.InvariantCulture);
+    }
+
+    [DisplayFact]
     public void ThePointerIsTheFingerOverTheGameAndTheDesktopsArrowOverTheGrownUpGate()
     {
         using var probe = ChildProcess.Start(typeof(StillProbe).Assembly.Location, [StillProbe.Command]);

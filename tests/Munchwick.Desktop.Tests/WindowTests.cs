@@ -36,35 +36,48 @@ public class WindowTests
                     },
                     // A slow frame makes the fixed-step loop step twice before it draws: count drawn frames
                     // by ranges, not exact numbers.
-                    configure: window => window.AfterFrame = w =>
+                    configure: window =>
                     {
-                        try
+                        window.AfterFrame = w =>
                         {
-                            if (firstScene == null && w.Stats.Frames >= 30)
+                            try
                             {
-                                // What the first scene shows went to the device, and the pixels were let go.
-                                foreach (ref readonly var q in w.Game.Drawing.List.Quads)
+                                if (firstScene == null && w.Stats.Frames >= 30)
                                 {
-                                    shown++;
-                                    if (q.Bitmap.HasPixels) shownWithPixels++;
+                                    // What the first scene shows went to the device, and the pixels were let go.
+                                    foreach (ref readonly var q in w.Game.Drawing.List.Quads)
+                                    {
+                                        shown++;
+                                        if (q.Bitmap.HasPixels) shownWithPixels++;
+                                    }
+                                    firstScene = w.Renderer!.Capture();
+                                    w.Renderer.NearestOnWholePixels = false;
+                                    firstSceneFiltered = w.Renderer.Capture();
+                                    w.Renderer.NearestOnWholePixels = true;
+                                    w.Game.LoadScene(CheckScene);
                                 }
-                                firstScene = w.Renderer!.Capture();
-                                w.Renderer.NearestOnWholePixels = false;
-                                firstSceneFiltered = w.Renderer.Capture();
-                                w.Renderer.NearestOnWholePixels = true;
-                                w.Game.LoadScene(CheckScene);
+                                renderer ??= w.Renderer;
                             }
-                            else if (check == null && w.Stats.Frames >= 50 && w.Game.ActiveScene?.Name == CheckScene)
+                            catch (Exception ex) { failure ??= ex; }
+                        };
+                        // The check scene stands still: its later frames are left undrawn, so it is
+                        // captured between steps (the capture draws the frame on the screen again).
+                        window.BeforeStep = g =>
+                        {
+                            try
                             {
-                                check = w.Renderer!.Capture();
-                                fit = w.Fit;
-                                w.Game.LoadScene(CheckScene + " again");
+                                if (check == null && window.Stats.Frames >= 50 && g.ActiveScene?.Name == CheckScene)
+                                {
+                                    check = window.Renderer!.Capture();
+                                    fit = window.Fit;
+                                    g.LoadScene(CheckScene + " again");
+                                }
+                                // The rows scene stands still too: captured between steps, once its picture is drawn.
+                                else if (rows == null && g.ActiveScene?.Name == CheckScene + " again" && DrawsRows(g))
+                                    rows = window.Renderer!.Capture();
                             }
-                            else if (rows == null && w.Game.ActiveScene?.Name == CheckScene + " again")
-                                rows = w.Renderer!.Capture();
-                            renderer ??= w.Renderer;
-                        }
-                        catch (Exception ex) { failure ??= ex; }
+                            catch (Exception ex) { failure ??= ex; }
+                        };
                     },
                     configFolder: config.FullName, cacheFolder: Path.Combine(config.FullName, "cache"),
                     onClosing: c => { code = c; over.Set(); });
@@ -140,6 +153,13 @@ public class WindowTests
         int i = (y * t.Width + x) * 3;
         var got = (R: (int)t.Pixels[i], G: (int)t.Pixels[i + 1], B: (int)t.Pixels[i + 2]);
         Assert.True(got == expected, $"Pixel ({x}, {y}) is {got}, expected {expected}.");
+    }
+
+    static bool DrawsRows(Platform.Game g)
+    {
+        foreach (ref readonly var q in g.Drawing.List.Quads)
+            if (q.Source.SceneObject.Name == "Rows") return true;
+        return false;
     }
 
     /// <summary>The colour of row <paramref name="y"/> (from the bottom) of the rows picture: no two rows alike.</summary>

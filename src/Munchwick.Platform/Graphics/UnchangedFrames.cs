@@ -8,8 +8,9 @@ namespace Munchwick.Platform.Graphics;
 /// in the same order, no corner moved by half a pixel or more, no tint or clip changed by more than
 /// rounding. A frame that would look the same need not be drawn or presented again, so a game
 /// standing still costs next to nothing; motion too slow to move anything by half a pixel is drawn
-/// once it has, at its exact place. Every <see cref="MaxSkipped"/> frames a frame is drawn anyway,
-/// so a window the desktop spoiled (covered, uncovered) is mended soon.
+/// once it has, at its exact place. A window the desktop spoiled (covered, uncovered) says so and
+/// is drawn at once (<see cref="Invalidate"/>); every <see cref="MaxSkipped"/> frames a frame is
+/// drawn anyway, for a desktop that spoils a window without a word.
 /// </summary>
 public sealed class UnchangedFrames
 {
@@ -19,8 +20,8 @@ public sealed class UnchangedFrames
     /// <summary>Less than half a step of an 8-bit colour channel.</summary>
     public const float TintTolerance = 0.5f / 255f;
 
-    /// <summary>The most frames in a row that are left undrawn (half a second at 60 frames a second).</summary>
-    public const int MaxSkipped = 30;
+    /// <summary>The most frames in a row that are left undrawn (five seconds at 60 frames a second).</summary>
+    public const int MaxSkipped = 300;
 
     DrawQuad[] drawn = [];
     int drawnCount, drawnWidth = -1, drawnHeight = -1, skipped;
