@@ -64,9 +64,9 @@ public sealed class DrawSystem : IFrameSystem
     /// drawn here, so that its fault is reported as any drawing fault is.
     /// </summary>
     /// <remarks>
-    /// A picture that comes to rest at a size it has no raster of (a tween's end, a pulse's turn) has
-    /// that raster made on a worker too; meanwhile, a frame or two, it goes on being drawn from the
-    /// raster nearest in size, <paramref name="meanwhile"/> (the one it moved with).
+    /// A picture that needs a raster it does not keep yet (it comes to rest at a new size, a tween
+    /// takes it past a step of its ladder) has that raster made on a worker too; meanwhile, a frame
+    /// or two, it is drawn from its kept raster nearest in size, <paramref name="meanwhile"/>.
     /// </remarks>
     internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing, out Bitmap? meanwhile)
     {
@@ -83,14 +83,18 @@ public sealed class DrawSystem : IFrameSystem
             making.Remove(sprite);
             return true;
         }
-        if (!PrepareScenes || changing) return true;
+        if (!PrepareScenes) return true;
         var size = Sprite.ExactSize(widthPixels, heightPixels);
-        if (sprite.RasterCount > 0)
+        if (sprite.RasterCount == 0)
         {
-            if (sprite.Keeps(size.Width, size.Height) || sprite.KeptNearest(size.Width, size.Height, FramesDrawn) is not { } nearest) return true;
-            meanwhile = nearest;
+            if (changing) return true;
+            making[sprite] = MakeAhead(sprite, size, FramesDrawn);
+            return false;
         }
-        making[sprite] = MakeAhead(sprite, size, FramesDrawn);
+        if (sprite.Missing(widthPixels, heightPixels, changing, FramesDrawn) is not { } missing
+            || sprite.KeptNearest(size.Width, size.Height, FramesDrawn) is not { } nearest) return true;
+        meanwhile = nearest;
+        making[sprite] = MakeAhead(sprite, missing, FramesDrawn);
         return false;
     }
 

@@ -109,14 +109,7 @@ public sealed class Sprite
     Bitmap GetBitmapLocked(float widthPixels, float heightPixels, bool sizeChanging, long frame)
     {
         uses++;
-        var (w, h) = ExactSize(widthPixels, heightPixels);
-        int found = sizeChanging ? FindCovering(w, h) : Find(w, h);
-        if (found < 0 && sizeChanging)
-        {
-            float scale = Graphic.PixelsPerUnit(NaturalSize, widthPixels, heightPixels);
-            (w, h) = RasterScale.SizeFor(Width, Height, Math.Clamp(RasterScale.Bucket(scale), lowestBucket, highestBucket));
-            found = Find(w, h);
-        }
+        int found = Lookup(widthPixels, heightPixels, sizeChanging, out int w, out int h);
         if (found < 0)
         {
             found = FreeSlot(frame);
@@ -127,6 +120,38 @@ public sealed class Sprite
         slot.UsedAt = frame;
         slot.Order = uses;
         return slot.Bitmap!;
+    }
+
+    /// <summary>
+    /// The kept raster that serves a draw over these pixel sizes, or -1, with the size of the raster
+    /// to make for it then: at a steady size exactly that size; while the size changes, any kept
+    /// raster at or up to a quarter above it, else the step of the 1.25 ladder at or above it.
+    /// </summary>
+    int Lookup(float widthPixels, float heightPixels, bool sizeChanging, out int w, out int h)
+    {
+        (w, h) = ExactSize(widthPixels, heightPixels);
+        int found = sizeChanging ? FindCovering(w, h) : Find(w, h);
+        if (found < 0 && sizeChanging)
+        {
+            float scale = Graphic.PixelsPerUnit(NaturalSize, widthPixels, heightPixels);
+            (w, h) = RasterScale.SizeFor(Width, Height, Math.Clamp(RasterScale.Bucket(scale), lowestBucket, highestBucket));
+            found = Find(w, h);
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// The raster a draw over these pixel sizes in draw frame <paramref name="frame"/> would make
+    /// (see <see cref="GetBitmap(float, float, bool)"/>); null when a kept raster serves it, or when
+    /// every kept raster is in use and it would share the nearest.
+    /// </summary>
+    internal (int Width, int Height)? Missing(float widthPixels, float heightPixels, bool sizeChanging, long frame)
+    {
+        lock (gate)
+        {
+            if (Lookup(widthPixels, heightPixels, sizeChanging, out int w, out int h) >= 0 || FreeSlot(frame) < 0) return null;
+            return (w, h);
+        }
     }
 
     /// <summary>Rasterizes the sprite at exactly these pixel sizes now (on any thread, one at a time per sprite), so drawing finds them.</summary>
@@ -155,12 +180,6 @@ public sealed class Sprite
             }
         }
         return ready;
-    }
-
-    /// <summary>Whether a raster of exactly this pixel size is kept.</summary>
-    internal bool Keeps(int w, int h)
-    {
-        lock (gate) return Find(w, h) >= 0;
     }
 
     /// <summary>
