@@ -73,6 +73,9 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
     /// <summary>The mixture picture that stirring steps through.</summary>
     public Image? minceWithSpices;
 
+    /// <summary>The mixture's pictures, first to last, loaded and drawn ahead with the scene: stirring only swaps them in.</summary>
+    public Sprite[]? mixtureSteps;
+
     /// <summary>The spoon's own picture.</summary>
     public Image? spoonImage;
 
@@ -351,7 +354,10 @@ public sealed partial class MinceMixingScene : Component, IIdleHint, IItemListen
     {
         if (mixtureFrameNum >= LastPicture) return;
         mixtureFrameNum++;
-        if (minceWithSpices != null) minceWithSpices.Sprite = Game.Resources.LoadSprite(MixturePictures + mixtureFrameNum);
+        if (minceWithSpices != null)
+            minceWithSpices.Sprite = mixtureSteps is { } steps && mixtureFrameNum < steps.Length
+                ? steps[mixtureFrameNum]
+                : Game.Resources.LoadSprite(MixturePictures + mixtureFrameNum);
         if (mixtureFrameNum == LastPicture) FinishMixing();
     }
 

@@ -24,7 +24,6 @@ public sealed class DrawSystem : IFrameSystem
         game.SceneLoaded += _ =>
         {
             toUpload.Clear(); // what the new scene draws is uploaded as it is drawn
-            stepping.Clear(); // the pictures of the scene before are let go
             if (PrepareScenes) PrepareAll();
         };
         game.Screen.Changed += () =>
@@ -64,12 +63,9 @@ public sealed class DrawSystem : IFrameSystem
     /// drawn here, so that its fault is reported as any drawing fault is.
     /// </summary>
     /// <remarks>
-    /// A picture whose size changes (a pulse, a growth) and which would need a new step of its ladder
-    /// is drawn, meanwhile, from its kept raster nearest in size (<paramref name="meanwhile"/>), while
-    /// the step is made on a worker: frames in motion do not wait for rasterizing, and the picture
-    /// never leaves the screen. A picture that comes to rest at a size it has no raster of (a tween's
-    /// end, a pulse's turn) has that raster made on a worker too; meanwhile, a frame or two, it goes on
-    /// being drawn from the raster nearest in size (the one it moved with).
+    /// A picture that needs a raster it does not keep yet (it comes to rest at a new size, a tween
+    /// takes it past a step of its ladder) has that raster made on a worker too; meanwhile, a frame
+    /// or two, it is drawn from its kept raster nearest in size, <paramref name="meanwhile"/>.
     /// </remarks>
     internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing, out Bitmap? meanwhile)
     {
@@ -86,33 +82,19 @@ public sealed class DrawSystem : IFrameSystem
             making.Remove(sprite);
             return true;
         }
-        if (changing && PrepareScenes && sprite.RasterCount > 0) meanwhile = StepAhead(sprite, widthPixels, heightPixels);
-        if (!PrepareScenes || changing) return true;
+        if (!PrepareScenes) return true;
         var size = Sprite.ExactSize(widthPixels, heightPixels);
-        if (sprite.RasterCount > 0)
+        if (sprite.RasterCount == 0)
         {
-            if (sprite.Keeps(size.Width, size.Height) || sprite.KeptNearest(size.Width, size.Height, FramesDrawn) is not { } nearest) return true;
-            meanwhile = nearest;
+            if (changing) return true;
+            making[sprite] = MakeAhead(sprite, size, FramesDrawn);
+            return false;
         }
-        making[sprite] = MakeAhead(sprite, size, FramesDrawn);
+        if (sprite.Missing(widthPixels, heightPixels, changing, FramesDrawn) is not { } missing
+            || sprite.KeptNearest(size.Width, size.Height, FramesDrawn) is not { } nearest) return true;
+        meanwhile = nearest;
+        making[sprite] = MakeAhead(sprite, missing, FramesDrawn);
         return false;
-    }
-
-    // Steps of pictures' ladders being made on a worker while the pictures change size.
-    readonly Dictionary<Sprite, Task> stepping = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>The raster to draw a changing picture from while its ladder's step is made; null when none is needed (or none is kept).</summary>
-    Bitmap? StepAhead(Sprite sprite, float widthPixels, float heightPixels)
-    {
-        if (stepping.Count > 0 && stepping.TryGetValue(sprite, out var step))
-        {
-            if (!step.IsCompleted) return sprite.Nearest(widthPixels, heightPixels, FramesDrawn);
-            stepping.Remove(sprite);
-        }
-        if (!sprite.WouldRasterizeChanging(widthPixels, heightPixels, FramesDrawn, out var size)) return null;
-        if (sprite.Nearest(widthPixels, heightPixels, FramesDrawn) is not { } near) return null;
-        stepping[sprite] = MakeAhead(sprite, size, FramesDrawn);
-        return near;
     }
 
     // Apart from Ready, so that its closure is made only when a picture is made (the draw allocates nothing).

@@ -112,14 +112,7 @@ public sealed class Sprite
     Bitmap GetBitmapLocked(float widthPixels, float heightPixels, bool sizeChanging, long frame)
     {
         uses++;
-        var (w, h) = ExactSize(widthPixels, heightPixels);
-        int found = sizeChanging ? FindCovering(w, h) : Find(w, h);
-        if (found < 0 && sizeChanging)
-        {
-            float scale = Graphic.PixelsPerUnit(NaturalSize, widthPixels, heightPixels);
-            (w, h) = RasterScale.SizeFor(Width, Height, Math.Clamp(RasterScale.Bucket(scale), lowestBucket, highestBucket));
-            found = Find(w, h);
-        }
+        int found = Lookup(widthPixels, heightPixels, sizeChanging, out int w, out int h);
         if (found < 0)
         {
             found = FreeSlot(frame);
@@ -133,35 +126,34 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// While its size changes: whether drawing over <paramref name="widthPixels"/> x <paramref name="heightPixels"/>
-    /// in draw frame <paramref name="frame"/> would rasterize now, and at what <paramref name="size"/>
-    /// (the ladder's step), because no kept raster serves.
+    /// The kept raster that serves a draw over these pixel sizes, or -1, with the size of the raster
+    /// to make for it then: at a steady size exactly that size; while the size changes, any kept
+    /// raster at or up to a quarter above it, else the step of the 1.25 ladder at or above it.
     /// </summary>
-    internal bool WouldRasterizeChanging(float widthPixels, float heightPixels, long frame, out (int Width, int Height) size)
+    int Lookup(float widthPixels, float heightPixels, bool sizeChanging, out int w, out int h)
     {
-        lock (gate)
+        (w, h) = ExactSize(widthPixels, heightPixels);
+        int found = sizeChanging ? FindCovering(w, h) : Find(w, h);
+        if (found < 0 && sizeChanging)
         {
-            var (w, h) = ExactSize(widthPixels, heightPixels);
-            size = (w, h);
-            if (FindCovering(w, h) >= 0) return false;
             float scale = Graphic.PixelsPerUnit(NaturalSize, widthPixels, heightPixels);
-            size = RasterScale.SizeFor(Width, Height, Math.Clamp(RasterScale.Bucket(scale), lowestBucket, highestBucket));
-            return Find(size.Width, size.Height) < 0 && FreeSlot(frame) >= 0;
+            (w, h) = RasterScale.SizeFor(Width, Height, Math.Clamp(RasterScale.Bucket(scale), lowestBucket, highestBucket));
+            found = Find(w, h);
         }
+        return found;
     }
 
-    /// <summary>The kept raster nearest in size to the one drawn, marked as used in <paramref name="frame"/>; null when none is kept.</summary>
-    internal Bitmap? Nearest(float widthPixels, float heightPixels, long frame)
+    /// <summary>
+    /// The raster a draw over these pixel sizes in draw frame <paramref name="frame"/> would make
+    /// (see <see cref="GetBitmap(float, float, bool)"/>); null when a kept raster serves it, or when
+    /// every kept raster is in use and it would share the nearest.
+    /// </summary>
+    internal (int Width, int Height)? Missing(float widthPixels, float heightPixels, bool sizeChanging, long frame)
     {
         lock (gate)
         {
-            uses++;
-            var (w, h) = ExactSize(widthPixels, heightPixels);
-            int found = Closest(w, h);
-            if (slots[found].Bitmap is not { } b) return null;
-            slots[found].UsedAt = Math.Max(slots[found].UsedAt, frame);
-            slots[found].Order = uses;
-            return b;
+            if (Lookup(widthPixels, heightPixels, sizeChanging, out int w, out int h) >= 0 || FreeSlot(frame) < 0) return null;
+            return (w, h);
         }
     }
 
@@ -191,12 +183,6 @@ public sealed class Sprite
             }
         }
         return ready;
-    }
-
-    /// <summary>Whether a raster of exactly this pixel size is kept.</summary>
-    internal bool Keeps(int w, int h)
-    {
-        lock (gate) return Find(w, h) >= 0;
     }
 
     /// <summary>

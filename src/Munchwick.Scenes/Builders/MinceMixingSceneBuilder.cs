@@ -122,7 +122,19 @@ public static class MinceMixingSceneBuilder
     {
         var bowl = canvas.Group("Bowl Stand", BowlAt.X, BowlAt.Y);
         bowl.Picture("Bowl Back", Folder + "Bowl Back").Still();
-        scene.minceWithSpices = bowl.Picture("Mixture", MinceMixingScene.MixturePictures + "0", 0, MinceY).Still();
+        var mixture = scene.minceWithSpices = bowl.Picture("Mixture", MinceMixingScene.MixturePictures + "0", 0, MinceY).Still();
+        // The pictures the stirring moves the mixture through, hidden at its size: the scene's
+        // preparation loads and rasterizes them, so that a step of the stirring only swaps one in.
+        var steps = new Sprite[MinceMixingScene.LastPicture + 1];
+        steps[0] = mixture.Sprite!;
+        for (int i = 1; i < steps.Length; i++)
+        {
+            var step = bowl.Picture("Mixture " + i, MinceMixingScene.MixturePictures + i, 0, MinceY).Still();
+            step.SceneObject.Size = mixture.SceneObject.Size;
+            step.SceneObject.SetActive(false);
+            steps[i] = step.Sprite!;
+        }
+        scene.mixtureSteps = steps;
         var mince = bowl.Picture("Mince", Folder + "Mince", 0, MinceY).Still().SceneObject;
         scene.mince = mince;
         foreach (var name in new[] { MinceMixingScene.OnionName, MinceMixingScene.GarlicName, MinceMixingScene.SaltName, MinceMixingScene.PepperName })

@@ -283,6 +283,34 @@ public class MinceMixingSceneTests
         Assert.True(k.NextButton.ActiveSelf);
     }
 
+    /// <summary>
+    /// With pictures made ahead (the window), the mixture's pictures are loaded and rasterized with the
+    /// scene: each step of the stirring swaps one in, drawn in that very frame, and none is made then.
+    /// </summary>
+    [Fact]
+    public void The_mixture_pictures_are_made_with_the_scene_and_a_step_never_leaves_the_bowl_empty_for_a_frame()
+    {
+        var host = new GameHost(g => g.Drawing.PrepareScenes = true);
+        host.Start(SceneNames.MinceMixing);
+        var k = new MixingKitchen(host);
+        var steps = k.Scene.mixtureSteps!;
+        Assert.Equal(LastPicture + 1, steps.Length);
+        Assert.True(host.WaitForWorkers(() => steps.All(s => s.RasterCount > 0)), "the mixture's pictures were not made with the scene");
+        var made = steps.Select(s => s.RasterCount).ToArray();
+        var mixture = k.Bowl.Find("Mixture")!.Get<Image>()!;
+
+        k.AddEverything();
+        k.Host.Press(k.Host.ScreenCenterOf(k.Ingredient(SpoonName)));
+        k.Host.DragTo(k.StirPoint, 6);
+        for (int moves = 0; k.Scene.MixturePicture < LastPicture && moves < 600; moves++)
+        {
+            k.StirMore(1);
+            Assert.Contains(mixture, host.Game.Drawing.List.Quads.ToArray().Select(q => q.Source));
+        }
+        Assert.Same(steps[LastPicture], mixture.Sprite);
+        Assert.Equal(made, steps.Select(s => s.RasterCount).ToArray());
+    }
+
     [Fact]
     public void Leaving_the_bowl_or_letting_go_stops_the_stirring_and_the_count_resumes_where_it_stopped()
     {

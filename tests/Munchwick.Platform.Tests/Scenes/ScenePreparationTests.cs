@@ -262,7 +262,8 @@ public class ScenePreparationTests
             var quads = s.Draw().Quads.ToArray().Where(q => q.Source == badge).ToArray();
             Assert.Single(quads);
             drawnFrom.Add(quads[0].Bitmap);
-            Thread.Sleep(2);
+            // The worker's step lands before the next frame (a loaded machine may take longer than a frame).
+            Assert.True(s.Game.WaitForBackgroundWork(TimeSpan.FromSeconds(5)));
         }
         Assert.Equal(rasterizedHere, RasterWork.OnThisThread.Count);
         Assert.Contains(rest, drawnFrom);
@@ -271,9 +272,9 @@ public class ScenePreparationTests
     }
 
     /// <summary>
-    /// A picture that comes to rest at a size it has no raster of (a tween's end) has that raster made
-    /// on a worker too: meanwhile it is drawn, in every frame, from the kept raster nearest in size,
-    /// and then at its exact size.
+    /// A picture that needs a raster it does not keep (it grows, then rests at a new size) has it
+    /// made on a worker too: meanwhile it is drawn, in every frame, from the kept raster nearest in
+    /// size, and then at its exact size.
     /// </summary>
     [Fact]
     public void A_picture_come_to_rest_at_a_new_size_is_drawn_from_its_nearest_raster_until_its_own_is_made_on_a_worker()
@@ -292,17 +293,15 @@ public class ScenePreparationTests
         var before = Quad().Bitmap;
         panel.SceneObject.Size = new Vector2(360, 180); // one frame of growth, then at rest
         s.Draw();
-        var moving = Quad().Bitmap;
-        int made = sprite.RasterCount;
-        s.Draw();
-        Assert.Contains(Quad().Bitmap, new[] { before, moving }); // at rest: a raster it had, until its own is made
+        Assert.Same(before, Quad().Bitmap); // growing: the raster it had, until its ladder's step is made
         for (int i = 0; i < 400 && (Quad().Bitmap.Width, Quad().Bitmap.Height) != Exact(360, 180); i++)
         {
             Thread.Sleep(5);
             s.Draw();
         }
         Assert.Equal(Exact(360, 180), (Quad().Bitmap.Width, Quad().Bitmap.Height));
-        // Its own raster, made once; the ladder's step begun for the frame of growth may have landed too.
-        Assert.InRange(sprite.RasterCount, made + 1, made + 2);
+        int made = sprite.RasterCount;
+        for (int i = 0; i < 10; i++) s.Draw();
+        Assert.Equal(made, sprite.RasterCount); // at rest, drawn from its own raster
     }
 }
