@@ -35,14 +35,25 @@ public class StillWindowTests
         Assert.DoesNotContain(probe.Output, l => l.StartsWith("pause", StringComparison.Ordinal) && l is not ("pause True" or "pause False"));
     }
 
-    [DisplayFact]
+    [VirtualDisplayFact]
     public void AStillWindowIsDrawnAgainAtOnceWhenItsPictureWasSpoiled()
     {
-        using var probe = ChildProcess.Start(typeof(StillProbe).Assembly.Location, [StillProbe.Command]);
+        // A display of its own: the windows of tests running beside it would uncover it for real.
+        using var display = VirtualDisplay.Start();
+        using var probe = ChildProcess.Start(typeof(StillProbe).Assembly.Location, [StillProbe.Command],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
         Assert.True(probe.WaitForLine("ready", Limit) != null, probe.Transcript);
+        // Nothing moves: once the window system's own news of the new window is in, nothing is drawn.
         long before = Drawn(probe);
+        for (int i = 0; i < 20; i++)
+        {
+            Thread.Sleep(500);
+            long now = Drawn(probe);
+            if (now == before) break;
+            before = now;
+        }
         Thread.Sleep(500);
-        Assert.Equal(before, Drawn(probe)); // nothing moves: nothing is drawn
+        Assert.Equal(before, Drawn(probe));
 
         // At once: well before a still screen is drawn again anyway, seconds after its last frame.
         probe.Send("expose");
