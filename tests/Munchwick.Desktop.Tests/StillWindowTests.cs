@@ -58,12 +58,8 @@ public class StillWindowTests
         // At once: well before a still screen is drawn again anyway, seconds after its last frame.
         probe.Send("expose");
         Assert.True(SpinWait.SpinUntil(() => Drawn(probe) > before, TimeSpan.FromSeconds(1.5)), "The uncovered window was not drawn again:\n" + probe.Transcript);
-        // Then still again: a loaded machine may have drawn the uncovered frame twice (an exposure of its own).
         Thread.Sleep(500);
-        long after = Drawn(probe);
-        Assert.InRange(after, before + 1, before + 3);
-        Thread.Sleep(500);
-        Assert.Equal(after, Drawn(probe));
+        Assert.Equal(before + 1, Drawn(probe)); // once, then still again
 
         probe.Send("quit");
         Assert.Equal(0, probe.WaitForExit(Limit));
