@@ -42,7 +42,7 @@ internal sealed class PresentPacing
     /// <summary>Where a frame's time went and what happened in it.</summary>
     public readonly record struct Work(
         int Steps, double FirstStepMs, int Updates, double UpdateMs, double DrawMs, double LoadMs, string? Loaded, double PresentMs,
-        long Rasters, double RasterMs, long Uploads, long UploadBytes, double UploadMs,
+        long Rasters, double RasterMs, string? LongestRaster, double LongestRasterMs, long Uploads, long UploadBytes, double UploadMs,
         double GcPauseMs, int Gen0, int Gen1, int Gen2, long Jitted, double JitMs, int PoolThreads, long PoolQueued);
 
     /// <summary>A slow frame: its time from the picture before, the present it was, the scene drawn, and its work.</summary>
@@ -69,6 +69,7 @@ internal sealed class PresentPacing
     readonly List<Scene> order = [];
 
     long lastShownAt;
+    (string? What, long Ticks) longestRaster;
     Counters lastCounters;
     int updates, steps;
     long firstStepAt;
@@ -132,6 +133,7 @@ internal sealed class PresentPacing
     public void Presented(long at, long presentTicks, string? scene, in Counters now)
     {
         Presents++;
+        longestRaster = Platform.Graphics.RasterWork.TakeLongest();
         // The first picture's making is the start-up's time, reported as such; the wait for the next counts from it.
         if (lastShownAt != 0)
         {
@@ -196,7 +198,7 @@ internal sealed class PresentPacing
         var was = lastCounters;
         double tick = 1000.0 / Stopwatch.Frequency;
         return new Work(steps, steps == 0 ? 0 : (firstStepAt - lastShownAt) * tick, updates, updateTicks * tick, drawTicks * tick, loadMs, loaded, presentTicks * tick,
-            now.Rasters - was.Rasters, (now.RasterTicks - was.RasterTicks) * tick,
+            now.Rasters - was.Rasters, (now.RasterTicks - was.RasterTicks) * tick, longestRaster.What, longestRaster.Ticks * tick,
             now.Uploads - was.Uploads, now.UploadBytes - was.UploadBytes, (now.UploadTicks - was.UploadTicks) * tick,
             (now.GcPause - was.GcPause).TotalMilliseconds, now.Gen0 - was.Gen0, now.Gen1 - was.Gen1, now.Gen2 - was.Gen2,
             now.Jitted - was.Jitted, (now.JitTime - was.JitTime).TotalMilliseconds,
@@ -249,6 +251,7 @@ internal sealed class PresentPacing
         if (w.Loaded != null) sb.Append(inv, $" (loading {w.Loaded} {w.LoadMs:F1})");
         sb.Append(inv, $", swap {w.PresentMs:F1}, other {between:F1}");
         if (w.Rasters > 0) sb.Append(inv, $"; rasterized {w.Rasters} in {w.RasterMs:F1}");
+        if (w.LongestRaster != null && w.LongestRasterMs >= 1) sb.Append(inv, $" (longest \"{w.LongestRaster}\" {w.LongestRasterMs:F1})");
         if (w.Uploads > 0) sb.Append(inv, $"; uploaded {w.Uploads} ({w.UploadBytes / (1024.0 * 1024.0):F1} MiB) in {w.UploadMs:F1}");
         if (w.Jitted > 0) sb.Append(inv, $"; compiled {w.Jitted} methods in {w.JitMs:F1}");
         if (w.Gen0 + w.Gen1 + w.Gen2 > 0 || w.GcPauseMs >= 0.05)

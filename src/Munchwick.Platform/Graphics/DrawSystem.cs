@@ -65,10 +65,11 @@ public sealed class DrawSystem : IFrameSystem
     /// drawn here, so that its fault is reported as any drawing fault is.
     /// </summary>
     /// <remarks>
-    /// A picture whose size changes (a pulse, a growth) and which would need a new step of its ladder
-    /// is drawn, meanwhile, from its kept raster nearest in size (<paramref name="meanwhile"/>), while
-    /// the step is made on a worker: frames in motion do not wait for rasterizing, and the picture
-    /// never leaves the screen.
+    /// A picture rasterized before that needs a raster of a new size (a step of its ladder while it
+    /// grows or pulses, or the exact size it comes to rest at) is drawn, meanwhile, from its kept
+    /// raster nearest in size (<paramref name="meanwhile"/>), while that raster is made on a worker:
+    /// no frame waits for rasterizing (a detailed picture can take longer than several frames), and
+    /// the picture never leaves the screen.
     /// </remarks>
     internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing, out Bitmap? meanwhile)
     {
@@ -80,24 +81,24 @@ public sealed class DrawSystem : IFrameSystem
             making.Remove(sprite);
             return true;
         }
-        if (changing && PrepareScenes && sprite.RasterCount > 0) meanwhile = StepAhead(sprite, widthPixels, heightPixels);
+        if (PrepareScenes && sprite.RasterCount > 0) meanwhile = MakeNewSizeAhead(sprite, widthPixels, heightPixels, changing);
         if (!PrepareScenes || changing || sprite.RasterCount > 0) return true;
         making[sprite] = MakeAhead(sprite, Sprite.ExactSize(widthPixels, heightPixels), FramesDrawn);
         return false;
     }
 
-    // Steps of pictures' ladders being made on a worker while the pictures change size.
+    // Rasters of new sizes of pictures already on the screen, being made on a worker.
     readonly Dictionary<Sprite, Task> stepping = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The raster to draw a changing picture from while its ladder's step is made; null when none is needed (or none is kept).</summary>
-    Bitmap? StepAhead(Sprite sprite, float widthPixels, float heightPixels)
+    /// <summary>The raster to draw a picture from while the one of its new size is made; null when none is needed (or none is kept).</summary>
+    Bitmap? MakeNewSizeAhead(Sprite sprite, float widthPixels, float heightPixels, bool changing)
     {
         if (stepping.Count > 0 && stepping.TryGetValue(sprite, out var step))
         {
             if (!step.IsCompleted) return sprite.Nearest(widthPixels, heightPixels, FramesDrawn);
             stepping.Remove(sprite);
         }
-        if (!sprite.WouldRasterizeChanging(widthPixels, heightPixels, FramesDrawn, out var size)) return null;
+        if (!sprite.WouldRasterize(widthPixels, heightPixels, changing, FramesDrawn, out var size)) return null;
         if (sprite.Nearest(widthPixels, heightPixels, FramesDrawn) is not { } near) return null;
         stepping[sprite] = MakeAhead(sprite, size, FramesDrawn);
         return near;

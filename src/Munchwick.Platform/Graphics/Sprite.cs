@@ -78,7 +78,7 @@ public sealed class Sprite
         Interlocked.Increment(ref rasterCount);
         long since = System.Diagnostics.Stopwatch.GetTimestamp();
         var made = source.Rasterize(width, height);
-        RasterWork.Made(since);
+        RasterWork.Made(since, Path);
         return made;
     }
 
@@ -133,16 +133,17 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// While its size changes: whether drawing over <paramref name="widthPixels"/> x <paramref name="heightPixels"/>
-    /// in draw frame <paramref name="frame"/> would rasterize now, and at what <paramref name="size"/>
-    /// (the ladder's step), because no kept raster serves.
+    /// Whether drawing over <paramref name="widthPixels"/> x <paramref name="heightPixels"/> in draw
+    /// frame <paramref name="frame"/> would rasterize now, and at what <paramref name="size"/> (the
+    /// exact size, or while <paramref name="sizeChanging"/> the ladder's step), because no kept raster serves.
     /// </summary>
-    internal bool WouldRasterizeChanging(float widthPixels, float heightPixels, long frame, out (int Width, int Height) size)
+    internal bool WouldRasterize(float widthPixels, float heightPixels, bool sizeChanging, long frame, out (int Width, int Height) size)
     {
         lock (gate)
         {
             var (w, h) = ExactSize(widthPixels, heightPixels);
             size = (w, h);
+            if (!sizeChanging) return Find(w, h) < 0 && FreeSlot(frame) >= 0;
             if (FindCovering(w, h) >= 0) return false;
             float scale = Graphic.PixelsPerUnit(NaturalSize, widthPixels, heightPixels);
             size = RasterScale.SizeFor(Width, Height, Math.Clamp(RasterScale.Bucket(scale), lowestBucket, highestBucket));

@@ -239,9 +239,10 @@ public class ScenePreparationTests
     }
 
     /// <summary>
-    /// A picture that grows (a pulse, an entrance) needs a new step of its ladder now and then: the
-    /// frame does not wait for it. The picture stays on the screen, drawn from the raster it has
-    /// nearest in size, and takes the step from a frame or two later, made on a worker.
+    /// A picture that grows (a pulse, an entrance) needs a new step of its ladder now and then, and
+    /// the exact size it comes to rest at: the frame does not wait for them. The picture stays on the
+    /// screen, drawn from the raster it has nearest in size, and takes the new one from a frame or two
+    /// later, made on a worker.
     /// </summary>
     [Fact]
     public void A_growing_picture_is_never_rasterized_by_the_frame_nor_missing_from_it()
@@ -264,9 +265,21 @@ public class ScenePreparationTests
             drawnFrom.Add(quads[0].Bitmap);
             Thread.Sleep(2);
         }
-        Assert.Equal(rasterizedHere, RasterWork.OnThisThread.Count);
-        Assert.Contains(rest, drawnFrom);
         // The grow to 2.2 times crosses several steps of the ladder, each drawn once made.
         Assert.True(drawnFrom.Count(b => b.Width > rest.Width) >= 2, $"drawn from {drawnFrom.Count} rasters");
+        Assert.Contains(rest, drawnFrom);
+
+        // At rest at 2.2 times: the exact raster follows.
+        var exact = (rest.Width * 2.2, rest.Height * 2.2);
+        Bitmap shown = rest;
+        for (int i = 0; i < 400; i++)
+        {
+            shown = Assert.Single(s.Draw().Quads.ToArray(), q => q.Source == badge).Bitmap;
+            if (Math.Abs(shown.Width - exact.Item1) <= 1 && Math.Abs(shown.Height - exact.Item2) <= 1) break;
+            Thread.Sleep(5);
+        }
+        Assert.Equal(exact.Item1, shown.Width, 1.0);
+        Assert.Equal(exact.Item2, shown.Height, 1.0);
+        Assert.Equal(rasterizedHere, RasterWork.OnThisThread.Count);
     }
 }
