@@ -26,7 +26,7 @@ public sealed class DrawSystem : IFrameSystem
         {
             toUpload.Clear(); // what the new scene draws is uploaded as it is drawn
             stepping.Clear(); // the pictures of the scene before are let go
-            if (PrepareScenes) PrepareAll();
+            if (PrepareScenes) PrepareAll(newSizesWhenDrawn: true);
         };
         game.Screen.Changed += () =>
         {
@@ -209,7 +209,13 @@ public sealed class DrawSystem : IFrameSystem
     /// a scene whose words all wait behind a button never loads the text library for them.
     /// </remarks>
     /// <param name="frame">The draw frame the rasters count as used in (a scene built on the side gives its game's); this one's by default.</param>
-    public int PrepareAll(List<Bitmap>? rasters = null, CancellationToken stop = default, bool texts = true, long? frame = null)
+    /// <param name="newSizesWhenDrawn">
+    /// Leave the pictures that have rasters of other sizes to the drawing, which shows them from the
+    /// nearest while the new size is made on a worker (a scene just loaded on the game's thread, whose
+    /// pictures a preparation made at other sizes: a loaded hub shows more dishes); only pictures
+    /// never rasterized are made now.
+    /// </param>
+    public int PrepareAll(List<Bitmap>? rasters = null, CancellationToken stop = default, bool texts = true, long? frame = null, bool newSizesWhenDrawn = false)
     {
         SetUpProjection();
         var wanted = new Dictionary<Sprite, List<(int, int)>>(ReferenceEqualityComparer.Instance);
@@ -222,7 +228,10 @@ public sealed class DrawSystem : IFrameSystem
         foreach (var w in wanted)
         {
             count += w.Value.Count;
-            if (!w.Key.HasAll(CollectionsMarshal.AsSpan(w.Value))) missing.Add(w);
+            if (!w.Key.HasAll(CollectionsMarshal.AsSpan(w.Value)))
+            {
+                if (!newSizesWhenDrawn || w.Key.RasterCount == 0) missing.Add(w);
+            }
             else Keep(w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), at), rasters); // all kept: they count as used now
         }
         // Each sprite is handled by one worker. Nothing to make (a second look at a scene) or one

@@ -282,4 +282,48 @@ public class ScenePreparationTests
         Assert.Equal(exact.Item2, shown.Height, 1.0);
         Assert.Equal(rasterizedHere, RasterWork.OnThisThread.Count);
     }
+
+    /// <summary>
+    /// A scene loaded with a picture that has rasters only of other sizes (the hub showing more
+    /// dishes than when it was prepared) does not rasterize it in the load: the first frames show
+    /// it from its nearest raster, and its own size follows, made on a worker.
+    /// </summary>
+    [Fact]
+    public void A_scene_load_leaves_pictures_at_new_sizes_to_a_worker_and_shows_them_meanwhile()
+    {
+        var host = new TestGame(register: g =>
+        {
+            g.Resources = new ResourceLoader(Scene.FixtureRoot);
+            g.Scenes.Register("Hub", b =>
+            {
+                var canvas = b.Create("Canvas");
+                canvas.Add<Platform.Core.Canvas>();
+                var tray = b.Create("Tray", canvas);
+                tray.Size = new Vector2(300, 150);
+                tray.Add<Image>().Sprite = b.Resources.LoadSprite("Pictures/Two Halves");
+            });
+        });
+        var g = host.Game;
+        g.Screen.SetSize(540, 960);
+        var device = new RecordingDevice();
+        g.Drawing.Device = device;
+        g.Drawing.PrepareScenes = true;
+        var sprite = g.Resources.LoadSprite("Pictures/Two Halves");
+        var other = sprite.GetBitmap(100, 50, sizeChanging: false); // an earlier visit's size
+
+        long rasterizedHere = RasterWork.OnThisThread.Count;
+        g.LoadScene("Hub");
+        host.Step();
+        host.Step();
+        Assert.Equal(rasterizedHere, RasterWork.OnThisThread.Count);
+        Assert.Same(other, device.Drawn[^1]);
+        for (int i = 0; i < 400 && ReferenceEquals(device.Drawn[^1], other); i++)
+        {
+            Thread.Sleep(5);
+            host.Step();
+        }
+        Assert.True(device.Drawn[^1].Width > other.Width);
+        Assert.Equal(rasterizedHere, RasterWork.OnThisThread.Count);
+        Assert.Empty(host.Log.Errors);
+    }
 }
