@@ -261,7 +261,7 @@ internal sealed partial class DesktopWindow : XnaGame
         pendingDrawTicks += renderer.PresentTicks;
         pendingUpdateTicks += t1 - t0 - renderer.PresentTicks;
         if (renderer.LastFrameSkipped && stats.FirstFrameMs != null) stats.Pacing.Held(t0, t1, before);
-        stats.Pacing.Drew(t1 - t0);
+        stats.Pacing.Drew(t1 - t0, renderer.PresentTicks);
         stats.FramesSkipped = renderer.FramesSkipped;
         GiveBackFreedTextures();
         if (Game.QuitRequested) Exit();

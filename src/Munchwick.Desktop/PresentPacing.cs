@@ -41,8 +41,8 @@ internal sealed class PresentPacing
 
     /// <summary>Where a frame's time went and what happened in it.</summary>
     public readonly record struct Work(
-        int Steps, double FirstStepMs, int Updates, double UpdateMs, double DrawMs, double LoadMs, string? Loaded, double PresentMs,
-        long Rasters, double RasterMs, long Uploads, long UploadBytes, double UploadMs,
+        int Steps, double FirstStepMs, int Updates, double UpdateMs, double DrawMs, double DeviceMs, double LoadMs, string? Loaded, double PresentMs,
+        long Rasters, double RasterMs, string? LongestRaster, double LongestRasterMs, long Uploads, long UploadBytes, double UploadMs,
         double GcPauseMs, int Gen0, int Gen1, int Gen2, long Jitted, double JitMs, int PoolThreads, long PoolQueued);
 
     /// <summary>A slow frame: its time from the picture before, the present it was, the scene drawn, and its work.</summary>
@@ -69,10 +69,11 @@ internal sealed class PresentPacing
     readonly List<Scene> order = [];
 
     long lastShownAt;
+    (string? What, long Ticks) longestRaster;
     Counters lastCounters;
     int updates, steps;
     long firstStepAt;
-    long updateTicks, drawTicks;
+    long updateTicks, drawTicks, deviceTicks;
     double loadMs;
     string? loaded;
 
@@ -95,8 +96,16 @@ internal sealed class PresentPacing
         updateTicks += ticks;
     }
 
-    /// <summary>Notes drawing (the draw list built and handed to the renderer, a scene load at the end of the frame included).</summary>
-    public void Drew(long ticks) => drawTicks += ticks;
+    /// <summary>
+    /// Notes drawing (the draw list built and handed to the renderer, a scene load at the end of the
+    /// frame included), <paramref name="deviceTicks"/> of it in the renderer (its draw calls, where a
+    /// software driver also compiles the shaders a new way of drawing needs).
+    /// </summary>
+    public void Drew(long ticks, long deviceTicks = 0)
+    {
+        drawTicks += ticks;
+        this.deviceTicks += deviceTicks;
+    }
 
     /// <summary>Notes that a scene was loaded, taking <paramref name="ms"/>.</summary>
     public void SceneLoaded(string scene, double ms)
@@ -132,6 +141,7 @@ internal sealed class PresentPacing
     public void Presented(long at, long presentTicks, string? scene, in Counters now)
     {
         Presents++;
+        longestRaster = Platform.Graphics.RasterWork.TakeLongest();
         // The first picture's making is the start-up's time, reported as such; the wait for the next counts from it.
         if (lastShownAt != 0)
         {
@@ -149,7 +159,7 @@ internal sealed class PresentPacing
         lastCounters = now;
         updates = steps = 0;
         firstStepAt = 0;
-        updateTicks = drawTicks = 0;
+        updateTicks = drawTicks = deviceTicks = 0;
         if (keepLoad) return;
         loadMs = 0;
         loaded = null;
@@ -195,8 +205,8 @@ internal sealed class PresentPacing
     {
         var was = lastCounters;
         double tick = 1000.0 / Stopwatch.Frequency;
-        return new Work(steps, steps == 0 ? 0 : (firstStepAt - lastShownAt) * tick, updates, updateTicks * tick, drawTicks * tick, loadMs, loaded, presentTicks * tick,
-            now.Rasters - was.Rasters, (now.RasterTicks - was.RasterTicks) * tick,
+        return new Work(steps, steps == 0 ? 0 : (firstStepAt - lastShownAt) * tick, updates, updateTicks * tick, drawTicks * tick, deviceTicks * tick, loadMs, loaded, presentTicks * tick,
+            now.Rasters - was.Rasters, (now.RasterTicks - was.RasterTicks) * tick, longestRaster.What, longestRaster.Ticks * tick,
             now.Uploads - was.Uploads, now.UploadBytes - was.UploadBytes, (now.UploadTicks - was.UploadTicks) * tick,
             (now.GcPause - was.GcPause).TotalMilliseconds, now.Gen0 - was.Gen0, now.Gen1 - was.Gen1, now.Gen2 - was.Gen2,
             now.Jitted - was.Jitted, (now.JitTime - was.JitTime).TotalMilliseconds,
@@ -245,10 +255,11 @@ internal sealed class PresentPacing
         var inv = CultureInfo.InvariantCulture;
         var w = f.Work;
         double between = f.Ms - w.FirstStepMs - w.UpdateMs - w.DrawMs - w.PresentMs;
-        sb.Append(inv, $"  {f.Ms:F1} ms (present {f.Present}, {f.Scene ?? "?"}): first step after {w.FirstStepMs:F1}, {w.Steps} step(s), {w.Updates} update(s) {w.UpdateMs:F1}, draw {w.DrawMs:F1}");
+        sb.Append(inv, $"  {f.Ms:F1} ms (present {f.Present}, {f.Scene ?? "?"}): first step after {w.FirstStepMs:F1}, {w.Steps} step(s), {w.Updates} update(s) {w.UpdateMs:F1}, draw {w.DrawMs:F1} (renderer {w.DeviceMs:F1})");
         if (w.Loaded != null) sb.Append(inv, $" (loading {w.Loaded} {w.LoadMs:F1})");
         sb.Append(inv, $", swap {w.PresentMs:F1}, other {between:F1}");
         if (w.Rasters > 0) sb.Append(inv, $"; rasterized {w.Rasters} in {w.RasterMs:F1}");
+        if (w.LongestRaster != null && w.LongestRasterMs >= 1) sb.Append(inv, $" (longest \"{w.LongestRaster}\" {w.LongestRasterMs:F1})");
         if (w.Uploads > 0) sb.Append(inv, $"; uploaded {w.Uploads} ({w.UploadBytes / (1024.0 * 1024.0):F1} MiB) in {w.UploadMs:F1}");
         if (w.Jitted > 0) sb.Append(inv, $"; compiled {w.Jitted} methods in {w.JitMs:F1}");
         if (w.Gen0 + w.Gen1 + w.Gen2 > 0 || w.GcPauseMs >= 0.05)

@@ -29,7 +29,7 @@ public class PresentPacingTests
         pacing.Stepping(t + 2 * Ms);
         pacing.Updated(2 * Ms);
         pacing.SceneLoaded("MainMenuScene", 30);
-        pacing.Drew(31 * Ms);
+        pacing.Drew(31 * Ms, 1 * Ms);
         pacing.Presented(t += 40 * Ms, 3 * Ms, "SplashScene", At());
         pacing.Presented(t += 50 * Ms, 0, "MainMenuScene", At(rasters: 2, uploads: 3, uploadBytes: 3 << 20));
         for (int i = 0; i < 9; i++) pacing.Presented(t += 16 * Ms, 0, "MainMenuScene", At(2, 3, 3 << 20));
@@ -54,7 +54,29 @@ public class PresentPacingTests
         var report = sb.ToString();
         Assert.Contains("over 33 ms: 3 of 112", report);
         Assert.Contains("pacing MainMenuScene: frames 10, p50 16.0, p99 50.0, max 50.0, over 33 ms 1", report);
-        Assert.Contains("40.0 ms (present 102, SplashScene): first step after 2.0, 1 step(s), 1 update(s) 2.0, draw 31.0 (loading MainMenuScene 30.0), swap 3.0, other 2.0", report);
+        Assert.Contains("40.0 ms (present 102, SplashScene): first step after 2.0, 1 step(s), 1 update(s) 2.0, draw 31.0 (renderer 1.0) (loading MainMenuScene 30.0), swap 3.0, other 2.0", report);
         Assert.Contains("uploaded 3 (3.0 MiB) in 3.0", report);
+    }
+
+    [Fact]
+    public void Recording_frames_allocates_nothing_once_a_scene_has_its_rings()
+    {
+        var pacing = new PresentPacing();
+        long t = 1_000_000;
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                pacing.Stepping(t += Ms);
+                pacing.Updated(Ms);
+                pacing.Drew(Ms);
+                if (i % 3 == 0) pacing.Held(t, t += Ms, At());
+                else pacing.Presented(t += (i % 50 == 0 ? 40 : 15) * Ms, Ms, "PattyFryScene", PresentPacing.Counters.Now((i, i, i)));
+            }
+        }
+        Frames(100);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(1000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

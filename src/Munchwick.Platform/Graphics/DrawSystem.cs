@@ -24,7 +24,7 @@ public sealed class DrawSystem : IFrameSystem
         game.SceneLoaded += _ =>
         {
             toUpload.Clear(); // what the new scene draws is uploaded as it is drawn
-            if (PrepareScenes) PrepareAll();
+            if (PrepareScenes) PrepareAll(newSizesWhenDrawn: true);
         };
         game.Screen.Changed += () =>
         {
@@ -63,9 +63,11 @@ public sealed class DrawSystem : IFrameSystem
     /// drawn here, so that its fault is reported as any drawing fault is.
     /// </summary>
     /// <remarks>
-    /// A picture that needs a raster it does not keep yet (it comes to rest at a new size, a tween
-    /// takes it past a step of its ladder) has that raster made on a worker too; meanwhile, a frame
-    /// or two, it is drawn from its kept raster nearest in size, <paramref name="meanwhile"/>.
+    /// A picture rasterized before that needs a raster it does not keep yet (a step of its ladder
+    /// while it grows or pulses, or the exact size it comes to rest at) is drawn, meanwhile, from its
+    /// kept raster nearest in size (<paramref name="meanwhile"/>), while that raster is made on a
+    /// worker: no frame waits for rasterizing (a detailed picture can take longer than several
+    /// frames), and the picture never leaves the screen.
     /// </remarks>
     internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing, out Bitmap? meanwhile)
     {
@@ -202,7 +204,13 @@ public sealed class DrawSystem : IFrameSystem
     /// a scene whose words all wait behind a button never loads the text library for them.
     /// </remarks>
     /// <param name="frame">The draw frame the rasters count as used in (a scene built on the side gives its game's); this one's by default.</param>
-    public int PrepareAll(List<Bitmap>? rasters = null, CancellationToken stop = default, bool texts = true, long? frame = null)
+    /// <param name="newSizesWhenDrawn">
+    /// Leave the pictures that have rasters of other sizes to the drawing, which shows them from the
+    /// nearest while the new size is made on a worker (a scene just loaded on the game's thread, whose
+    /// pictures a preparation made at other sizes: a loaded hub shows more dishes); only pictures
+    /// never rasterized are made now.
+    /// </param>
+    public int PrepareAll(List<Bitmap>? rasters = null, CancellationToken stop = default, bool texts = true, long? frame = null, bool newSizesWhenDrawn = false)
     {
         SetUpProjection();
         var wanted = new Dictionary<Sprite, List<(int, int)>>(ReferenceEqualityComparer.Instance);
@@ -215,7 +223,10 @@ public sealed class DrawSystem : IFrameSystem
         foreach (var w in wanted)
         {
             count += w.Value.Count;
-            if (!w.Key.HasAll(CollectionsMarshal.AsSpan(w.Value))) missing.Add(w);
+            if (!w.Key.HasAll(CollectionsMarshal.AsSpan(w.Value)))
+            {
+                if (!newSizesWhenDrawn || w.Key.RasterCount == 0) missing.Add(w);
+            }
             else Keep(w.Key.Prepare(CollectionsMarshal.AsSpan(w.Value), at), rasters); // all kept: they count as used now
         }
         // Each sprite is handled by one worker. Nothing to make (a second look at a scene) or one

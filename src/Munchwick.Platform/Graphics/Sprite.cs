@@ -78,7 +78,7 @@ public sealed class Sprite
         Interlocked.Increment(ref rasterCount);
         long since = System.Diagnostics.Stopwatch.GetTimestamp();
         var made = source.Rasterize(width, height);
-        RasterWork.Made(since);
+        RasterWork.Made(since, Path);
         return made;
     }
 

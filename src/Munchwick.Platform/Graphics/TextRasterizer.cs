@@ -22,7 +22,7 @@ internal static class TextRasterizer
     {
         long since = System.Diagnostics.Stopwatch.GetTimestamp();
         var made = DrawNow(typeface, key);
-        RasterWork.Made(since);
+        RasterWork.Made(since, key.Text);
         return made;
     }
 

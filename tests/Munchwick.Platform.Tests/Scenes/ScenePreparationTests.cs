@@ -239,9 +239,10 @@ public class ScenePreparationTests
     }
 
     /// <summary>
-    /// A picture that grows (a pulse, an entrance) needs a new step of its ladder now and then: the
-    /// frame does not wait for it. The picture stays on the screen, drawn from the raster it has
-    /// nearest in size, and takes the step from a frame or two later, made on a worker.
+    /// A picture that grows (a pulse, an entrance) needs a new step of its ladder now and then, and
+    /// the exact size it comes to rest at: the frame does not wait for them. The picture stays on the
+    /// screen, drawn from the raster it has nearest in size, and takes the new one from a frame or two
+    /// later, made on a worker.
     /// </summary>
     [Fact]
     public void A_growing_picture_is_never_rasterized_by_the_frame_nor_missing_from_it()
@@ -265,10 +266,66 @@ public class ScenePreparationTests
             // The worker's step lands before the next frame (a loaded machine may take longer than a frame).
             Assert.True(s.Game.WaitForBackgroundWork(TimeSpan.FromSeconds(5)));
         }
-        Assert.Equal(rasterizedHere, RasterWork.OnThisThread.Count);
-        Assert.Contains(rest, drawnFrom);
         // The grow to 2.2 times crosses several steps of the ladder, each drawn once made.
         Assert.True(drawnFrom.Count(b => b.Width > rest.Width) >= 2, $"drawn from {drawnFrom.Count} rasters");
+        Assert.Contains(rest, drawnFrom);
+
+        // At rest at 2.2 times: the exact raster follows.
+        var exact = (rest.Width * 2.2, rest.Height * 2.2);
+        Bitmap shown = rest;
+        for (int i = 0; i < 400; i++)
+        {
+            shown = Assert.Single(s.Draw().Quads.ToArray(), q => q.Source == badge).Bitmap;
+            if (Math.Abs(shown.Width - exact.Item1) <= 1 && Math.Abs(shown.Height - exact.Item2) <= 1) break;
+            Thread.Sleep(5);
+        }
+        Assert.Equal(exact.Item1, shown.Width, 1.0);
+        Assert.Equal(exact.Item2, shown.Height, 1.0);
+        Assert.Equal(rasterizedHere, RasterWork.OnThisThread.Count);
+    }
+
+    /// <summary>
+    /// A scene loaded with a picture that has rasters only of other sizes (the hub showing more
+    /// dishes than when it was prepared) does not rasterize it in the load: the first frames show
+    /// it from its nearest raster, and its own size follows, made on a worker.
+    /// </summary>
+    [Fact]
+    public void A_scene_load_leaves_pictures_at_new_sizes_to_a_worker_and_shows_them_meanwhile()
+    {
+        var host = new TestGame(register: g =>
+        {
+            g.Resources = new ResourceLoader(Scene.FixtureRoot);
+            g.Scenes.Register("Hub", b =>
+            {
+                var canvas = b.Create("Canvas");
+                canvas.Add<Platform.Core.Canvas>();
+                var tray = b.Create("Tray", canvas);
+                tray.Size = new Vector2(300, 150);
+                tray.Add<Image>().Sprite = b.Resources.LoadSprite("Pictures/Two Halves");
+            });
+        });
+        var g = host.Game;
+        g.Screen.SetSize(540, 960);
+        var device = new RecordingDevice();
+        g.Drawing.Device = device;
+        g.Drawing.PrepareScenes = true;
+        var sprite = g.Resources.LoadSprite("Pictures/Two Halves");
+        var other = sprite.GetBitmap(100, 50, sizeChanging: false); // an earlier visit's size
+
+        long rasterizedHere = RasterWork.OnThisThread.Count;
+        g.LoadScene("Hub");
+        host.Step();
+        host.Step();
+        Assert.Equal(rasterizedHere, RasterWork.OnThisThread.Count);
+        Assert.Same(other, device.Drawn[^1]);
+        for (int i = 0; i < 400 && ReferenceEquals(device.Drawn[^1], other); i++)
+        {
+            Thread.Sleep(5);
+            host.Step();
+        }
+        Assert.True(device.Drawn[^1].Width > other.Width);
+        Assert.Equal(rasterizedHere, RasterWork.OnThisThread.Count);
+        Assert.Empty(host.Log.Errors);
     }
 
     /// <summary>
