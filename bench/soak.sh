@@ -67,7 +67,7 @@ grep -E 'Memory after meal' "$log" | sed 's/^.*Memory after meal/  meal/' || tru
 [ -n "${SOAK_LOG:-}" ] && cp "$log" "$SOAK_LOG"
 echo "frame times per scene (ms) and allocations:"
 grep -E '^scene ' "$log" | sed 's/^/  /' || true
-grep -E '^(frames:|update ms|draw ms|frame to frame|slowest frames|allocated per frame|peak working set|process CPU)' "$log" | sed 's/^/  /' || true
+grep -E '^(frames:|update ms|draw ms|frame to frame|present to present|pacing |slowest frames|allocated per frame|peak working set|process CPU)' "$log" | sed 's/^/  /' || true
 echo "the scripted player:"
 grep -E '^autoplay' "$log" | sed 's/^/  /' || true
 [ "$errors" -eq 0 ] && [ "$status" -eq 0 ]
