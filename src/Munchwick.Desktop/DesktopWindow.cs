@@ -260,17 +260,15 @@ internal sealed partial class DesktopWindow : XnaGame
         long t1 = Stopwatch.GetTimestamp();
         pendingDrawTicks += renderer.PresentTicks;
         pendingUpdateTicks += t1 - t0 - renderer.PresentTicks;
-        if (renderer.LastFrameSkipped && stats.FirstFrameMs != null) stats.Pacing.Held(t0, t1, before);
+        // A frame like the one on the screen is neither drawn nor presented (the first is always shown).
+        bool held = renderer.LastFrameSkipped && stats.FirstFrameMs != null;
+        if (held) stats.Pacing.Held(t0, t1, before);
         stats.Pacing.Drew(t1 - t0, renderer.PresentTicks);
         stats.FramesSkipped = renderer.FramesSkipped;
         GiveBackFreedTextures();
         if (Game.QuitRequested) Exit();
-        if (renderer.LastFrameSkipped && stats.FirstFrameMs != null)
-        {
-            SleepToNextStep();
-            return false;
-        }
-        return true;
+        if (held) SleepToNextStep();
+        return !held;
     }
 
     protected override void Draw(GameTime gameTime)

@@ -64,10 +64,10 @@ public sealed class DrawSystem : IFrameSystem
     /// </summary>
     /// <remarks>
     /// A picture rasterized before that needs a raster it does not keep yet (a step of its ladder
-    /// while it grows or pulses, or the exact size it comes to rest at) is drawn, meanwhile, from its
-    /// kept raster nearest in size (<paramref name="meanwhile"/>), while that raster is made on a
-    /// worker: no frame waits for rasterizing (a detailed picture can take longer than several
-    /// frames), and the picture never leaves the screen.
+    /// while it grows or pulses, or the exact size it comes to rest at) is not ready either: it is
+    /// drawn, meanwhile, from its kept raster nearest in size (<paramref name="meanwhile"/>, set only
+    /// then), while that raster is made on a worker: no frame waits for rasterizing (a detailed
+    /// picture can take longer than several frames), and the picture never leaves the screen.
     /// </remarks>
     internal bool Ready(Sprite sprite, float widthPixels, float heightPixels, bool changing, out Bitmap? meanwhile)
     {

@@ -45,6 +45,6 @@ public sealed class Image : Graphic
         lastDrawn = size;
         lastFrame = frame;
         if (!drawing.Ready(Sprite, widthPixels, heightPixels, changing, out var meanwhile)) return meanwhile;
-        return meanwhile ?? Sprite.GetBitmap(widthPixels, heightPixels, changing, frame);
+        return Sprite.GetBitmap(widthPixels, heightPixels, changing, frame);
     }
 }

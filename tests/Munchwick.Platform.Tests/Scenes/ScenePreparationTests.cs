@@ -220,22 +220,16 @@ public class ScenePreparationTests
     [Fact]
     public void A_picture_first_seen_after_its_scene_was_prepared_is_made_on_a_worker_without_holding_up_a_frame()
     {
-        var s = new Scene();
-        s.Game.Drawing.PrepareScenes = true;
-        s.Draw();
-        var sprite = new ResourceLoader(Scene.FixtureRoot).LoadSprite("Pictures/Two Halves");
-        var panel = s.Box("Panel", Vector2.Zero, new Vector2(300, 150), Color.White);
-        panel.Sprite = sprite;
+        var (s, panel) = PictureAfterPreparing("Panel", new Vector2(300, 150));
         panel.raycastTarget = true;
 
         var first = s.Draw();
         Assert.DoesNotContain(first.Quads.ToArray(), q => q.Source == panel);
         Assert.Same(panel, first.HitTest(s.ToPixels(Vector2.Zero)));
-        for (int i = 0; i < 400 && !s.Draw().Quads.ToArray().Any(q => q.Source == panel); i++) Thread.Sleep(5);
-        var quad = s.Game.Drawing.List.Quads.ToArray().Single(q => q.Source == panel);
+        var quad = DrawUntilShown(s, panel);
         float ppu = s.Game.Screen.PixelsPerUnit;
         Assert.Equal(((int)MathF.Round(300 * ppu), (int)MathF.Round(150 * ppu)), (quad.Bitmap.Width, quad.Bitmap.Height));
-        Assert.Equal(1, sprite.RasterCount);
+        Assert.Equal(1, panel.Sprite!.RasterCount);
     }
 
     /// <summary>
@@ -247,13 +241,8 @@ public class ScenePreparationTests
     [Fact]
     public void A_growing_picture_is_never_rasterized_by_the_frame_nor_missing_from_it()
     {
-        var s = new Scene();
-        s.Game.Drawing.PrepareScenes = true;
-        var sprite = new ResourceLoader(Scene.FixtureRoot).LoadSprite("Pictures/Two Halves");
-        var badge = s.Box("Badge", Vector2.Zero, new Vector2(200, 100), Color.White);
-        badge.Sprite = sprite;
-        for (int i = 0; i < 400 && !s.Draw().Quads.ToArray().Any(q => q.Source == badge); i++) Thread.Sleep(5);
-        var rest = s.Game.Drawing.List.Quads.ToArray().Single(q => q.Source == badge).Bitmap;
+        var (s, badge) = PictureAfterPreparing("Badge", new Vector2(200, 100));
+        var rest = DrawUntilShown(s, badge).Bitmap;
 
         long rasterizedHere = RasterWork.OnThisThread.Count;
         var drawnFrom = new HashSet<Bitmap>();
@@ -336,14 +325,10 @@ public class ScenePreparationTests
     [Fact]
     public void A_picture_come_to_rest_at_a_new_size_is_drawn_from_its_nearest_raster_until_its_own_is_made_on_a_worker()
     {
-        var s = new Scene();
-        s.Game.Drawing.PrepareScenes = true;
-        s.Draw();
-        var sprite = new ResourceLoader(Scene.FixtureRoot).LoadSprite("Pictures/Two Halves");
-        var panel = s.Box("Panel", Vector2.Zero, new Vector2(300, 150), Color.White);
-        panel.Sprite = sprite;
+        var (s, panel) = PictureAfterPreparing("Panel", new Vector2(300, 150));
+        var sprite = panel.Sprite!;
         DrawQuad Quad() => s.Game.Drawing.List.Quads.ToArray().Single(q => q.Source == panel);
-        for (int i = 0; i < 400 && !s.Draw().Quads.ToArray().Any(q => q.Source == panel); i++) Thread.Sleep(5);
+        DrawUntilShown(s, panel);
         float ppu = s.Game.Screen.PixelsPerUnit;
         (int, int) Exact(float w, float h) => ((int)MathF.Round(w * ppu), (int)MathF.Round(h * ppu));
 
@@ -360,5 +345,23 @@ public class ScenePreparationTests
         int made = sprite.RasterCount;
         for (int i = 0; i < 10; i++) s.Draw();
         Assert.Equal(made, sprite.RasterCount); // at rest, drawn from its own raster
+    }
+
+    /// <summary>A scene whose pictures are made on workers, drawn once, and a picture put in it after that.</summary>
+    static (Scene Scene, Image Picture) PictureAfterPreparing(string name, Vector2 size)
+    {
+        var s = new Scene();
+        s.Game.Drawing.PrepareScenes = true;
+        s.Draw();
+        var picture = s.Box(name, Vector2.Zero, size, Color.White);
+        picture.Sprite = new ResourceLoader(Scene.FixtureRoot).LoadSprite("Pictures/Two Halves");
+        return (s, picture);
+    }
+
+    /// <summary>Draws frames until <paramref name="picture"/> is in one (its raster made on a worker); returns its quad.</summary>
+    static DrawQuad DrawUntilShown(Scene s, Image picture)
+    {
+        for (int i = 0; i < 400 && !s.Draw().Quads.ToArray().Any(q => q.Source == picture); i++) Thread.Sleep(5);
+        return s.Game.Drawing.List.Quads.ToArray().Single(q => q.Source == picture);
     }
 }
